@@ -200,7 +200,8 @@ public sealed class PersistentStore : IDisposable
             var kind = (ValueKind)reader.GetInt32(1);
             StoredValue? value = kind switch
             {
-                ValueKind.Int when !reader.IsDBNull(2) => new StoredValue(kind, reader.GetInt32(2), 0f, null),
+                ValueKind.Int when !reader.IsDBNull(2) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+                    => new StoredValue(kind, (int)reader.GetInt64(2), 0f, null),
                 ValueKind.String when !reader.IsDBNull(3) => new StoredValue(kind, 0, 0f, reader.GetString(3)),
                 ValueKind.Float when !reader.IsDBNull(3)
                     && float.TryParse(reader.GetString(3), NumberStyles.Float, CultureInfo.InvariantCulture, out var f)

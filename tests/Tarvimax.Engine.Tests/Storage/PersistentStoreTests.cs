@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tarvimax.Engine.Storage;
 
 namespace Tarvimax.Engine.Tests.Storage;
@@ -221,6 +222,37 @@ public sealed class PersistentStoreTests : IDisposable
 
         Assert.StartsWith("first", File.ReadAllText(path + ".corrupt-1"));
         Assert.StartsWith("second", File.ReadAllText(path + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void Rows_this_version_cannot_read_are_skipped_logged_and_kept_in_the_file()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("TotalCoinskey", 9);
+        }
+
+        using (var connection = new SqliteConnection($"Data Source={_folder.File(PersistentStore.FileName)};Pooling=False"))
+        {
+            connection.Open();
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO store VALUES ('huge', 1, 1099511627776, NULL), ('future', 9, NULL, 'x'), ('nofloat', 3, NULL, 'abc')";
+            insert.ExecuteNonQuery();
+        }
+
+        var log = new List<string>();
+        using (var store = Open(log))
+        {
+            Assert.Equal(["TotalCoinskey"], store.Keys);
+            Assert.Equal(3, log.Count);
+            store.SetInt("TotalCoinskey", 10);
+        }
+
+        using var check = new SqliteConnection($"Data Source={_folder.File(PersistentStore.FileName)};Pooling=False");
+        check.Open();
+        using var count = check.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM store";
+        Assert.Equal(4L, count.ExecuteScalar());
     }
 
     [Fact]
