@@ -1,0 +1,29 @@
+using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Endpoints;
+
+namespace Tarvimax.Server.Data;
+
+internal static class ScoreStore
+{
+    /// <summary>Keeps the score and raises the player's best of the year, of the week and of all time, in one transaction.</summary>
+    public static async Task AddAsync(TarvimaxDb db, int playerId, int score, int level, DateTime now)
+    {
+        await using var tx = await db.Database.BeginTransactionAsync();
+        await db.Database.ExecuteSqlAsync(
+            $"INSERT INTO scores (player_id, value, level, created_at) VALUES ({playerId}, {score}, {level}, {now})");
+        await RaiseBest(db, Periods.YearKey(now), playerId, score, level, now);
+        await RaiseBest(db, Periods.WeekKey(now), playerId, score, level, now);
+        await db.Database.ExecuteSqlAsync(
+            $"UPDATE players SET best_score = {score} WHERE id = {playerId} AND best_score < {score}");
+        await tx.CommitAsync();
+    }
+
+    private static Task<int> RaiseBest(TarvimaxDb db, string period, int playerId, int score, int level, DateTime now) =>
+        db.Database.ExecuteSqlAsync($"""
+            INSERT INTO period_bests (period_key, player_id, score, level, achieved_at)
+            VALUES ({period}, {playerId}, {score}, {level}, {now})
+            ON CONFLICT (period_key, player_id) DO UPDATE
+            SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+            WHERE excluded.score > period_bests.score
+            """);
+}

@@ -1,0 +1,263 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Accounts;
+using Tarvimax.Server.Data;
+using Tarvimax.Server.Wire;
+
+namespace Tarvimax.Server.Endpoints;
+
+internal static class AccountEndpoints
+{
+    private const string BadLogin = "Invalid e-mail or password";
+
+    // Verified when the e-mail is unknown, so a miss takes as long as a wrong password.
+    private static readonly Lazy<string> DummyHash = new(() => new PasswordHasher<Player>().HashPassword(new Player(), "no such account"));
+
+    public static void Map(RouteGroupBuilder api)
+    {
+        api.MapPost("player_login", Login).RequireRateLimiting(RateLimits.Auth);
+        api.MapPost("player_register", Register).RequireRateLimiting(RateLimits.Auth);
+        api.MapPost("player_update_password", StartReset).RequireRateLimiting(RateLimits.Auth);
+        api.MapPost("player_change_password", ChangePassword).RequireRateLimiting(RateLimits.Auth);
+    }
+
+    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
+    {
+        var form = await Form.ReadAsync(request);
+        var email = form.RequiredText("player_email", 254);
+        var password = form.RequiredText("player_password", 128);
+        var fcm = form.Text("player_fcm_id", 512);
+        var device = form.Text("player_device_id", 128);
+
+        var key = EmailRule.Key(email);
+        var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
+        if (player?.PasswordHash is null)
+        {
+            hasher.VerifyHashedPassword(new Player(), DummyHash.Value, password);
+            return Reply.Fail(BadLogin);
+        }
+
+        var check = hasher.VerifyHashedPassword(player, player.PasswordHash, password);
+        if (check == PasswordVerificationResult.Failed)
+        {
+            return Reply.Fail(BadLogin);
+        }
+
+        if (check == PasswordVerificationResult.SuccessRehashNeeded)
+        {
+            player.PasswordHash = hasher.HashPassword(player, password);
+        }
+
+        if (fcm.Length > 0)
+        {
+            player.FcmId = fcm;
+        }
+
+        if (device.Length > 0)
+        {
+            player.DeviceId = device;
+        }
+
+        await db.SaveChangesAsync();
+        return PlayerReplies.Login(player, "Login successful");
+    }
+
+    private static async Task<IResult> Register(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock)
+    {
+        var form = await Form.ReadAsync(request);
+        var type = form.RequiredText("player_social_type", 16);
+        var socialId = form.Text("player_social_id", 128);
+        var device = form.Text("player_device_id", 128);
+        var name = form.Text("player_name", 64);
+        var email = form.Text("player_email", 254);
+        var password = form.Text("player_password", 128);
+        var fcm = form.Text("player_fcm_id", 512);
+        form.Text("phone_type", 16);
+
+        var player = new Player
+        {
+            SocialType = type,
+            Name = name,
+            Email = email,
+            SocialId = socialId,
+            DeviceId = device,
+            FcmId = fcm,
+            CreatedAt = clock.GetUtcNow().UtcDateTime,
+        };
+
+        switch (type)
+        {
+            case SocialTypes.Normal:
+                if (name.Length == 0)
+                {
+                    return Reply.Fail("player_name is required");
+                }
+
+                if (!EmailRule.IsEmail(email))
+                {
+                    return Reply.Fail("Enter a valid e-mail address");
+                }
+
+                if (password.Length == 0)
+                {
+                    return Reply.Fail("player_password is required");
+                }
+
+                player.AccountKey = EmailRule.Key(email);
+                if (await db.Players.AnyAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == player.AccountKey))
+                {
+                    return Reply.Fail("This e-mail is already registered");
+                }
+
+                player.PasswordHash = hasher.HashPassword(player, password);
+                db.Players.Add(player);
+                try
+                {
+                    await db.SaveChangesAsync();
+                }
+                catch (DbUpdateException)
+                {
+                    return Reply.Fail("This e-mail is already registered");
+                }
+
+                return PlayerReplies.Login(player, "Registration successful");
+
+            case SocialTypes.Guest:
+                if (device.Length == 0)
+                {
+                    return Reply.Fail("player_device_id is required");
+                }
+
+                player.AccountKey = device;
+                return await FindOrCreate(db, player);
+
+            case SocialTypes.Facebook:
+                if (socialId.Length == 0)
+                {
+                    return Reply.Fail("player_social_id is required");
+                }
+
+                player.AccountKey = socialId;
+                return await FindOrCreate(db, player);
+
+            default:
+                return Reply.Fail("player_social_type must be normal, guest or facebook");
+        }
+    }
+
+    /// <summary>Guests and social accounts: the same device or social id always gives the same account.</summary>
+    private static async Task<IResult> FindOrCreate(TarvimaxDb db, Player candidate)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var existing = await db.Players.FirstOrDefaultAsync(p => p.SocialType == candidate.SocialType && p.AccountKey == candidate.AccountKey);
+            if (existing is not null)
+            {
+                if (candidate.FcmId.Length > 0 && existing.FcmId != candidate.FcmId)
+                {
+                    existing.FcmId = candidate.FcmId;
+                    await db.SaveChangesAsync();
+                }
+
+                return PlayerReplies.Login(existing, "Welcome back");
+            }
+
+            db.Players.Add(candidate);
+            try
+            {
+                await db.SaveChangesAsync();
+                return PlayerReplies.Login(candidate, "Registration successful");
+            }
+            catch (DbUpdateException)
+            {
+                // Another request from the same device or social id won the race; answer with its account.
+                db.Entry(candidate).State = EntityState.Detached;
+            }
+        }
+
+        return Reply.Fail("Registration failed, try again");
+    }
+
+    private static async Task<IResult> StartReset(
+        HttpRequest request,
+        TarvimaxDb db,
+        IResetMailer mailer,
+        ServerOptions options,
+        IServer server,
+        TimeProvider clock,
+        ILoggerFactory loggers)
+    {
+        var form = await Form.ReadAsync(request);
+        var email = form.RequiredText("player_email", 254);
+        if (!EmailRule.IsEmail(email))
+        {
+            return Reply.Fail("Enter a valid e-mail address");
+        }
+
+        var key = EmailRule.Key(email);
+        var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
+        if (player is null)
+        {
+            return Reply.Fail("No account uses this e-mail address");
+        }
+
+        var token = ResetTokens.NewToken();
+        db.PasswordResets.Add(new PasswordReset
+        {
+            PlayerId = player.Id,
+            TokenHash = ResetTokens.Hash(token),
+            ExpiresAt = clock.GetUtcNow().UtcDateTime.AddMinutes(options.ResetTokenMinutes),
+        });
+        await db.SaveChangesAsync();
+
+        var baseUrl = options.PublicBaseUrl;
+        if (string.IsNullOrEmpty(baseUrl))
+        {
+            baseUrl = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? "http://127.0.0.1";
+        }
+
+        var link = new Uri(baseUrl.TrimEnd('/') + ResetPage.Path + "?token=" + token);
+        try
+        {
+            await mailer.SendAsync(player.Email, player.Name, link, request.HttpContext.RequestAborted);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The exception text never holds the link; the player id is enough to follow up.
+            loggers.CreateLogger(typeof(AccountEndpoints)).LogWarning("Reset mail for player {PlayerId} failed: {Error}", player.Id, e.GetType().Name);
+            return Reply.Fail("The reset mail could not be sent, try again later");
+        }
+
+        return Reply.Ok("A link to reset your password has been sent to your e-mail address");
+    }
+
+    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
+    {
+        var form = await Form.ReadAsync(request);
+        var id = form.PlayerId("player_id");
+        var newPassword = form.RequiredText("player_password", 128);
+        var current = form.RequiredText("player_current_password", 128);
+
+        var player = id is null ? null : await db.Players.FirstOrDefaultAsync(p => p.Id == id);
+        if (player is null)
+        {
+            return Reply.PlayerNotFound;
+        }
+
+        if (player.PasswordHash is null)
+        {
+            return Reply.Fail("This account has no password");
+        }
+
+        if (hasher.VerifyHashedPassword(player, player.PasswordHash, current) == PasswordVerificationResult.Failed)
+        {
+            return Reply.Fail("The current password is wrong");
+        }
+
+        player.PasswordHash = hasher.HashPassword(player, newPassword);
+        await db.SaveChangesAsync();
+        return Reply.Ok("Your password has been changed");
+    }
+}

@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace Tarvimax.Server.Endpoints;
+
+/// <summary>Board periods in UTC: the calendar year and the ISO week (Monday to Sunday).</summary>
+internal static class Periods
+{
+    public static string YearKey(DateTime utc) => "Y" + utc.Year.ToString(CultureInfo.InvariantCulture);
+
+    public static string WeekKey(DateTime utc) =>
+        string.Create(CultureInfo.InvariantCulture, $"W{ISOWeek.GetYear(utc)}-{ISOWeek.GetWeekOfYear(utc):00}");
+
+    public static DateTime WeekStart(DateTime utc) =>
+        DateTime.SpecifyKind(ISOWeek.ToDateTime(ISOWeek.GetYear(utc), ISOWeek.GetWeekOfYear(utc), DayOfWeek.Monday), DateTimeKind.Utc);
+}

@@ -1,0 +1,103 @@
+using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Data;
+using Tarvimax.Server.Wire;
+
+namespace Tarvimax.Server.Endpoints;
+
+internal static class ScoreEndpoints
+{
+    public static void Map(RouteGroupBuilder api)
+    {
+        api.MapPost("add_score", AddScore);
+        api.MapPost("get_high_score", HighScores);
+        api.MapPost("Api/Player/get_level", Levels);
+    }
+
+    private static async Task<IResult> AddScore(HttpRequest request, TarvimaxDb db, TimeProvider clock)
+    {
+        var form = await Form.ReadAsync(request);
+        var score = form.Number("player_score");
+        var level = form.Number("player_score_level");
+        var id = form.PlayerId("player_id");
+        if (id is null || !await db.Players.AnyAsync(p => p.Id == id))
+        {
+            return Reply.PlayerNotFound;
+        }
+
+        await ScoreStore.AddAsync(db, id.Value, score, level, clock.GetUtcNow().UtcDateTime);
+        return Reply.Ok("Score added");
+    }
+
+    private static async Task<IResult> HighScores(HttpRequest request, TarvimaxDb db, TimeProvider clock, ServerOptions options)
+    {
+        var form = await Form.ReadAsync(request);
+        var (start, limit) = Page(form, options);
+        var type = form.RequiredText("type", 16);
+        var now = clock.GetUtcNow().UtcDateTime;
+        var period = type switch
+        {
+            "yearly" => Periods.YearKey(now),
+            "weekly" => Periods.WeekKey(now),
+            _ => throw new BadInputException("type must be yearly or weekly"),
+        };
+
+        var rows = await Boards.ScoreBoard(db, period, start, limit).ToListAsync();
+        var result = new JsonArray();
+        foreach (var r in rows)
+        {
+            result.Add(new JsonObject
+            {
+                ["player_id"] = Reply.Num(r.PlayerId),
+                ["player_name"] = r.Name,
+                ["player_score"] = Reply.Num(r.Score),
+                ["player_score_level"] = Reply.Num(r.Level),
+            });
+        }
+
+        return Reply.Ok("", result);
+    }
+
+    private static async Task<IResult> Levels(HttpRequest request, TarvimaxDb db, TimeProvider clock, ServerOptions options)
+    {
+        var form = await Form.ReadAsync(request);
+        var (start, limit) = Page(form, options);
+        var type = form.RequiredText("type", 16);
+        var players = db.Players.AsNoTracking();
+        var weekStart = Periods.WeekStart(clock.GetUtcNow().UtcDateTime);
+        players = type switch
+        {
+            "all" => players.OrderByDescending(p => p.Level).ThenBy(p => p.Id),
+            "weekly" => players
+                .Where(p => p.LevelChangedAt >= weekStart)
+                .OrderByDescending(p => p.Level).ThenBy(p => p.LevelChangedAt).ThenBy(p => p.Id),
+            _ => throw new BadInputException("type must be all or weekly"),
+        };
+
+        var rows = await players.Skip(start).Take(limit).Select(p => new { p.Id, p.Name, p.Level }).ToListAsync();
+        var result = new JsonArray();
+        foreach (var r in rows)
+        {
+            result.Add(new JsonObject
+            {
+                ["player_id"] = Reply.Num(r.Id),
+                ["player_name"] = r.Name,
+                ["player_level"] = Reply.Num(r.Level),
+            });
+        }
+
+        return Reply.Ok("", result);
+    }
+
+    private static (int Start, int Limit) Page(Form form, ServerOptions options)
+    {
+        var start = form.Number("start");
+        var limit = form.Number("limit");
+        if (limit > options.MaxBoardRows)
+        {
+            throw new BadInputException($"limit must be at most {options.MaxBoardRows}");
+        }
+
+        return (start, limit);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using SixLabors.ImageSharp;
+using SixLabors.ImageSharp.Formats.Jpeg;
+using SixLabors.ImageSharp.PixelFormats;
+using Tarvimax.Server.Wire;
+
+namespace Tarvimax.Server.Photos;
+
+/// <summary>Profile photos on disk under names the server makes; only such names are ever served.</summary>
+internal sealed partial class PhotoStore(ServerOptions options, string folder)
+{
+    public string Folder { get; } = folder;
+
+    [GeneratedRegex("^[0-9]{1,10}_[0-9a-f]{24}\\.jpg$", RegexOptions.CultureInvariant)]
+    private static partial Regex FileName();
+
+    /// <summary>Checks the base64 JPEG and stores it re-encoded, which also drops its metadata (camera, place).</summary>
+    public async Task<string> SaveAsync(int playerId, string base64, CancellationToken cancellationToken)
+    {
+        var bytes = Decode(base64);
+        var format = Image.DetectFormat(bytes);
+        if (format is not JpegFormat)
+        {
+            throw new BadInputException("player_img must be a JPEG image");
+        }
+
+        var info = Image.Identify(bytes);
+        if (info is null || info.Width <= 0 || info.Height <= 0 || info.Width > options.MaxPhotoSide || info.Height > options.MaxPhotoSide)
+        {
+            throw new BadInputException($"player_img must be at most {options.MaxPhotoSide} pixels wide and high");
+        }
+
+        Image<Rgb24> image;
+        try
+        {
+            image = Image.Load<Rgb24>(bytes);
+        }
+        catch (Exception e) when (e is ImageFormatException or UnknownImageFormatException or InvalidImageContentException)
+        {
+            throw new BadInputException("player_img is not a readable JPEG image");
+        }
+
+        using (image)
+        {
+            Directory.CreateDirectory(Folder);
+            var name = $"{playerId}_{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12))}.jpg";
+            var path = Path.Combine(Folder, name);
+            var temp = path + ".tmp";
+            await image.SaveAsJpegAsync(temp, new JpegEncoder { Quality = 90 }, cancellationToken);
+            File.Move(temp, path);
+            return name;
+        }
+    }
+
+    private byte[] Decode(string base64)
+    {
+        if (base64.Length > (options.MaxPhotoBytes + 2) / 3 * 4)
+        {
+            throw new BadInputException("player_img is too large");
+        }
+
+        var buffer = new byte[base64.Length / 4 * 3 + 3];
+        if (!Convert.TryFromBase64String(base64, buffer, out var written))
+        {
+            throw new BadInputException("player_img is not valid base64");
+        }
+
+        return buffer.AsSpan(0, written).ToArray();
+    }
+
+    /// <summary>The full path of a stored photo, or null for any name the server did not make.</summary>
+    public string? PathOf(string file)
+    {
+        if (!FileName().IsMatch(file))
+        {
+            return null;
+        }
+
+        var root = Path.GetFullPath(Folder) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(Path.Combine(root, file));
+        return path.StartsWith(root, StringComparison.Ordinal) && File.Exists(path) ? path : null;
+    }
+
+    public void Delete(string file)
+    {
+        if (PathOf(file) is { } path)
+        {
+            File.Delete(path);
+        }
+    }
+}

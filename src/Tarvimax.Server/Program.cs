@@ -1,0 +1,2 @@
+var app = Tarvimax.Server.TarvimaxServer.Build(null, args);
+await app.RunAsync();

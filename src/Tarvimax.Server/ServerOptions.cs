@@ -1,0 +1,76 @@
+namespace Tarvimax.Server;
+
+/// <summary>Settings of the game server; bound from the "Tarvimax" configuration section when run alone.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Listen URLs, separated by ';'. Port 0 picks a free port.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>Folder for the SQLite file; uploads and outbox default to folders inside it.</summary>
+    public string DataFolder { get; set; } = "data";
+
+    public string? UploadsFolder { get; set; }
+
+    public string? OutboxFolder { get; set; }
+
+    /// <summary>Scheme and host used in password reset links; the first listen address when empty.</summary>
+    public string? PublicBaseUrl { get; set; }
+
+    public DatabaseOptions Database { get; set; } = new();
+
+    public SmtpOptions Smtp { get; set; } = new();
+
+    /// <summary>The ads switch that show_ads answers, the same for every player.</summary>
+    public bool ShowAds { get; set; }
+
+    public int MaxPhotoBytes { get; set; } = 2 * 1024 * 1024;
+
+    public int MaxPhotoSide { get; set; } = 4096;
+
+    /// <summary>Body limit of every request except the profile update, which carries the photo.</summary>
+    public int MaxFormBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Login, registration, reset and password change attempts per client address per minute.</summary>
+    public int AuthAttemptsPerMinute { get; set; } = 20;
+
+    public int ResetTokenMinutes { get; set; } = 30;
+
+    public int WorldRankingRows { get; set; } = 100;
+
+    public int MaxBoardRows { get; set; } = 100;
+
+    /// <summary>Clock for board periods and token expiry; the system clock when null. Not bound from settings.</summary>
+    public TimeProvider? Clock { get; set; }
+}
+
+public sealed class DatabaseOptions
+{
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public string Provider { get; set; } = "sqlite";
+
+    /// <summary>Npgsql connection string when the provider is "postgres".</summary>
+    public string? ConnectionString { get; set; }
+
+    /// <summary>SQLite file name, relative to the data folder unless rooted.</summary>
+    public string SqliteFile { get; set; } = "tarvimax.db";
+
+    /// <summary>SQLite synchronous mode: FULL keeps acknowledged writes through a power loss, NORMAL through a crash.</summary>
+    public string SqliteSynchronous { get; set; } = "FULL";
+}
+
+public sealed class SmtpOptions
+{
+    /// <summary>SMTP host; when empty, reset mails go to the outbox folder instead.</summary>
+    public string? Host { get; set; }
+
+    public int Port { get; set; } = 587;
+
+    /// <summary>"auto", "starttls", "ssl" or "none".</summary>
+    public string Security { get; set; } = "auto";
+
+    public string? User { get; set; }
+
+    public string? Password { get; set; }
+
+    public string From { get; set; } = "Tarvimax <no-reply@localhost>";
+}

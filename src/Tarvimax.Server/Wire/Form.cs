@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace Tarvimax.Server.Wire;
+
+/// <summary>Reads and checks the fields of a form request; a field that cannot be used throws <see cref="BadInputException"/>.</summary>
+internal sealed class Form
+{
+    private readonly IFormCollection _fields;
+
+    private Form(IFormCollection fields) => _fields = fields;
+
+    public static async Task<Form> ReadAsync(HttpRequest request)
+    {
+        if (!request.HasFormContentType)
+        {
+            throw new BadInputException("The request must be a form");
+        }
+
+        var fields = await request.ReadFormAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
+        return new Form(fields);
+    }
+
+    private string? Raw(string name)
+    {
+        if (!_fields.TryGetValue(name, out var values))
+        {
+            return null;
+        }
+
+        if (values.Count > 1)
+        {
+            throw new BadInputException($"{name} was sent more than once");
+        }
+
+        return values.ToString();
+    }
+
+    /// <summary>A text field; absent and empty read as "".</summary>
+    public string Text(string name, int maxLength)
+    {
+        var value = Raw(name) ?? "";
+        if (value.Length > maxLength)
+        {
+            throw new BadInputException($"{name} is too long");
+        }
+
+        return value;
+    }
+
+    public string RequiredText(string name, int maxLength)
+    {
+        var value = Text(name, maxLength);
+        if (value.Length == 0)
+        {
+            throw new BadInputException($"{name} is required");
+        }
+
+        return value;
+    }
+
+    /// <summary>A whole number from 0 to int.MaxValue written in decimal digits.</summary>
+    public int Number(string name)
+    {
+        var value = Raw(name);
+        if (string.IsNullOrEmpty(value))
+        {
+            throw new BadInputException($"{name} is required");
+        }
+
+        if (value.Length > 10)
+        {
+            throw new BadInputException($"{name} is too large");
+        }
+
+        if (value[0] == '-' && value.Length > 1 && value.AsSpan(1).ContainsAnyExceptInRange('0', '9') is false)
+        {
+            throw new BadInputException($"{name} must not be negative");
+        }
+
+        if (value.AsSpan().ContainsAnyExceptInRange('0', '9'))
+        {
+            throw new BadInputException($"{name} must be a whole number");
+        }
+
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            throw new BadInputException($"{name} is too large");
+        }
+
+        return number;
+    }
+
+    /// <summary>A player id, or null when it cannot name a player (not a positive number): the caller answers "player not found".</summary>
+    public int? PlayerId(string name)
+    {
+        var value = Raw(name);
+        if (string.IsNullOrEmpty(value))
+        {
+            throw new BadInputException($"{name} is required");
+        }
+
+        if (value.Length > 10 || value.AsSpan().ContainsAnyExceptInRange('0', '9'))
+        {
+            return null;
+        }
+
+        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0 ? id : null;
+    }
+}
