@@ -1,0 +1,142 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+
+namespace Tarvimax.Server.Tests;
+
+public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServers>
+{
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Every_endpoint_answers_with_string_scalars_only(string provider)
+    {
+        var server = await servers.Get(provider);
+        var me = await server.RegisterNormalAsync($"wire{provider}@example.com", "secret", "Wire");
+        var other = await server.RegisterGuestAsync("wire-device-" + provider);
+        await server.PostAsync("add_attack", ("user_id", me), ("opponent_id", other), ("attack_count", "1"));
+
+        var calls = new (string Path, (string, string)[] Fields)[]
+        {
+            ("player_login", [("player_email", $"wire{provider}@example.com"), ("player_password", "secret"), ("player_fcm_id", ""), ("player_device_id", "d")]),
+            ("player_register", LiveServer.Register("guest", "", "wire-device-" + provider, "X", "", "")),
+            ("player_update_password", [("player_email", $"wire{provider}@example.com")]),
+            ("player_change_password", [("player_id", me), ("player_password", "secret"), ("player_current_password", "secret")]),
+            ("player_update", [("player_id", me), ("player_social_type", "normal"), ("player_social_id", ""), ("player_device_id", "d"), ("player_name", "Wire"), ("player_email", $"wire{provider}@example.com"), ("player_fcm_id", ""), ("country_code", "FI"), ("player_img", "")]),
+            ("player_otherinfo", [("player_id", me)]),
+            ("get_player_coins", [("player_id", me)]),
+            ("update_coin", [("player_coins", "10"), ("player_level", "2"), ("player_id", me)]),
+            ("add_score", [("player_score", "5"), ("player_score_level", "2"), ("player_id", me)]),
+            ("add_attack", [("user_id", other), ("opponent_id", me), ("attack_count", "1")]),
+            ("add_leaderboard", [("winner_id", me)]),
+            ("Api/Player/get_level", [("start", "0"), ("limit", "20"), ("type", "all")]),
+            ("get_high_score", [("start", "0"), ("limit", "20"), ("type", "yearly")]),
+            ("leaderboard", [("player_id", me)]),
+            ("player_rank", [("player_id", me)]),
+            ("get_attack_player", [("player_id", me)]),
+            ("Api/player/get_tipof_day", [("date_added", "27-03-05"), ("player_id", me)]),
+            ("live_user_update", [("user_id", me), ("status", "1")]),
+            ("item_purchased", [("user_id", me), ("item_id", "31"), ("item_name", "ColourTriangleWear"), ("price", "200 Coins"), ("quantity", "1")]),
+        };
+
+        foreach (var (path, fields) in calls)
+        {
+            var reply = await server.PostAsync(path, fields);
+            Assert.True(reply.Ok(), $"{path}: {reply}");
+            AssertStringScalars(reply, path);
+        }
+
+        var ads = await server.GetAsync("Api/Player/show_ads");
+        Assert.True(ads.Ok());
+        AssertStringScalars(ads, "show_ads");
+    }
+
+    private static void AssertStringScalars(JsonElement e, string where)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    AssertStringScalars(p.Value, where + "." + p.Name);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                {
+                    AssertStringScalars(item, where + "[]");
+                }
+
+                break;
+            default:
+                Assert.True(e.ValueKind == JsonValueKind.String, $"{where} is {e.ValueKind}");
+                break;
+        }
+    }
+
+    public static TheoryData<string, string, string> BadForms => new()
+    {
+        { "add_score", "player_score_level=1&player_id=1", "player_score is required" },
+        { "add_score", "player_score=abc&player_score_level=1&player_id=1", "player_score must be a whole number" },
+        { "add_score", "player_score=-4&player_score_level=1&player_id=1", "player_score must not be negative" },
+        { "add_score", "player_score=99999999999&player_score_level=1&player_id=1", "player_score is too large" },
+        { "add_score", "player_score=1&player_score=2&player_score_level=1&player_id=1", "player_score was sent more than once" },
+        { "add_score", "player_score=1&player_score_level=1&player_id=424242", "player not found" },
+        { "update_coin", "player_coins=1&player_level=1&player_id=abc", "player not found" },
+        { "update_coin", "player_coins=1&player_level=1", "player_id is required" },
+        { "get_high_score", "start=0&limit=20&type=monthly", "type must be yearly or weekly" },
+        { "get_high_score", "start=0&limit=5000&type=weekly", "limit must be at most 100" },
+        { "Api/Player/get_level", "start=-1&limit=20&type=all", "start must not be negative" },
+        { "player_register", "player_social_type=pirate", "player_social_type must be normal, guest or facebook" },
+        { "player_register", "player_social_type=guest&player_device_id=", "player_device_id is required" },
+        { "player_update", "player_id=1&country_code=FIN", "country_code is too long" },
+        { "Api/player/get_tipof_day", "date_added=2027-03-05&player_id=1", "date_added must be a date written yy-MM-dd" },
+        { "live_user_update", "user_id=1&status=7", "status must be 0 or 1" },
+    };
+
+    [Theory, MemberData(nameof(BadForms))]
+    public async Task Bad_fields_get_a_plain_json_failure(string path, string body, string message)
+    {
+        var server = await servers.Get("sqlite");
+        await server.RegisterGuestAsync("bad-fields-device");
+        var response = await server.Http.PostAsync("/tarvimax-admin/" + path, new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded"));
+        var reply = await LiveServer.ReadJson(response);
+        Assert.Equal("false", reply.S("success"));
+        Assert.Equal(message, reply.S("message"));
+    }
+
+    [Fact]
+    public async Task Requests_the_server_cannot_take_get_json_not_error_pages()
+    {
+        var server = await servers.Get("sqlite");
+        var huge = new string('7', 200_000);
+        var cases = new (string What, Func<Task<HttpResponseMessage>> Send, HttpStatusCode Status)[]
+        {
+            ("unknown path", () => server.Http.GetAsync("/tarvimax-admin/no_such_thing"), HttpStatusCode.NotFound),
+            ("GET on a form endpoint", () => server.Http.GetAsync("/tarvimax-admin/add_score"), HttpStatusCode.MethodNotAllowed),
+            ("not a form", () => server.Http.PostAsync("/tarvimax-admin/add_score", new StringContent("{}", Encoding.UTF8, "application/json")), HttpStatusCode.OK),
+            ("oversized body", () => server.PostRawAsync("add_score", ("player_score", huge)), HttpStatusCode.RequestEntityTooLarge),
+        };
+
+        foreach (var (what, send, status) in cases)
+        {
+            var response = await send();
+            Assert.True(status == response.StatusCode, $"{what}: {response.StatusCode}");
+            var reply = await LiveServer.ReadJson(response);
+            Assert.Equal("false", reply.S("success"));
+            Assert.False(string.IsNullOrWhiteSpace(reply.S("message")), what);
+        }
+    }
+
+    [Fact]
+    public async Task Ads_switch_and_health_answer_a_get_without_a_player()
+    {
+        await using var on = await LiveServer.StartAsync("sqlite", o => o.ShowAds = true);
+        Assert.Equal("1", (await on.GetAsync("Api/Player/show_ads")).S("result"));
+        var off = await servers.Get("sqlite");
+        Assert.Equal("0", (await off.GetAsync("Api/Player/show_ads")).S("result"));
+
+        var health = await off.GetAsync("health");
+        Assert.True(health.Ok());
+        Assert.Equal("tarvimax-server", health.S("service"));
+    }
+}
