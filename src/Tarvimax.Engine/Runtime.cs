@@ -435,7 +435,7 @@ public sealed class Runtime
     {
         for (int i = _destroyLater.Count - 1; i >= 0; i--)
         {
-            if (_destroyLater[i].Due > Clock.Time) continue;
+            if (_destroyLater[i].Due > Clock.Time + Clock.DueTolerance) continue;
             var target = _destroyLater[i].Target;
             _destroyLater.RemoveAt(i);
             if (!target.IsDestroyed) Destroy(target, 0f);

@@ -37,4 +37,10 @@ public sealed class Clock
     public bool InFixedStep { get; internal set; }
 
     internal double FixedAccumulator;
+
+    /// <summary>
+    /// Slack for "is it due yet": steps of 0.02f are a hair short of 0.02, so fifty of them must
+    /// still count as one second.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
 }

@@ -66,8 +66,8 @@ internal sealed class CoroutineScheduler
             bool ready = co.Slot switch
             {
                 WaitSlot.NextFrame => true,
-                WaitSlot.ScaledSeconds => _clock.Time >= co.ResumeAt,
-                WaitSlot.RealSeconds => _clock.UnscaledTime >= co.ResumeAt,
+                WaitSlot.ScaledSeconds => _clock.Time + Clock.DueTolerance >= co.ResumeAt,
+                WaitSlot.RealSeconds => _clock.UnscaledTime + Clock.DueTolerance >= co.ResumeAt,
                 WaitSlot.Instruction => !co.Waiting!.KeepWaiting,
                 _ => false,
             };

@@ -76,7 +76,7 @@ internal sealed class TimerScheduler
     /// <summary>Runs every call due by now, earliest first; a repeating call catches up on missed intervals.</summary>
     public void RunDue()
     {
-        double now = _clock.Time;
+        double now = _clock.Time + Clock.DueTolerance;
         while (true)
         {
             Entry? next = null;
