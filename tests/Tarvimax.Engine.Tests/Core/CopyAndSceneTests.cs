@@ -1,0 +1,115 @@
+using Tarvimax.Engine.Scenes;
+
+namespace Tarvimax.Engine.Tests.Core;
+
+[Collection("Runtime")]
+public sealed class CopyAndSceneTests
+{
+    private sealed class Wiring : Behaviour
+    {
+        public GameObject? Target;
+        public Wiring? Peer;
+        public Transform? Outside;
+        public List<GameObject> Parts = new();
+        public int Value;
+        public int AwakeCalls;
+        protected internal override void Awake() => AwakeCalls++;
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_points_its_references_into_the_copy_and_wakes_at_once()
+    {
+        var runtime = new Runtime();
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("coinRow");
+        var coin = GameObject.CreateTemplate("coin");
+        coin.transform.SetParent(template.transform);
+        var wiring = template.AddComponent<Wiring>();
+        var childWiring = coin.AddComponent<Wiring>();
+        wiring.Target = coin;
+        wiring.Peer = childWiring;
+        wiring.Outside = outside.transform;
+        wiring.Parts.Add(coin);
+        wiring.Value = 7;
+        Assert.Equal(0, wiring.AwakeCalls);
+        Assert.Null(GameObject.Find("coinRow"));
+
+        var copy = EngineObject.Instantiate(template, new System.Numerics.Vector3(0, 0, 150), System.Numerics.Quaternion.Identity);
+        var copied = copy.GetComponent<Wiring>()!;
+        var copiedCoin = copy.transform.Find("coin")!.gameObject;
+
+        Assert.Equal(1, copied.AwakeCalls);
+        Assert.Same(copiedCoin, copied.Target);
+        Assert.Same(copiedCoin.GetComponent<Wiring>(), copied.Peer);
+        Assert.Same(outside.transform, copied.Outside);
+        Assert.Equal([copiedCoin], copied.Parts);
+        Assert.NotSame(wiring.Parts, copied.Parts);
+        Assert.Equal(7, copied.Value);
+        Assert.Equal(150f, copiedCoin.transform.position.Z);
+        Assert.Same(copy, GameObject.Find("coinRow"));
+        Assert.Equal(0, wiring.AwakeCalls);
+        runtime.Step();
+    }
+
+    private static class Shared
+    {
+        public static int Loads;
+    }
+
+    [Fact]
+    public void Loading_a_scene_replaces_its_objects_keeps_the_kept_ones_and_all_static_state()
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Add("SplashScreen", () => _ = new GameObject("splash"));
+        runtime.Scenes.Add("Game", () =>
+        {
+            Shared.Loads++;
+            _ = new GameObject("game").AddComponent<CallLog>();
+        });
+        runtime.LoadSceneNow("SplashScreen");
+        var splash = GameObject.Find("splash")!;
+        var sound = new GameObject("SoundManager");
+        EngineObject.DontDestroyOnLoad(sound);
+
+        SceneManager.LoadScene("Game");
+        Assert.Same(splash, GameObject.Find("splash")); // the switch waits for the end of the frame
+        runtime.Step();
+        Assert.True(splash.IsDestroyed);
+        Assert.Equal("Game", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        var probe = GameObject.Find("game")!.GetComponent<CallLog>()!;
+        Assert.Equal(["Awake", "OnEnable"], probe.Log);
+
+        SceneManager.LoadScene(1); // reload by build index, as after every run
+        runtime.Step();
+        Assert.Equal(2, Shared.Loads);
+        Assert.Same(sound, GameObject.Find("SoundManager"));
+        Assert.False(sound.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_background_load_reports_progress_and_switches_when_done()
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Add("SplashScreen", () => { });
+        runtime.Scenes.Add("LoginScene", () => _ = new GameObject("login"));
+        runtime.LoadSceneNow("SplashScreen");
+        var op = SceneManager.LoadSceneAsync("LoginScene");
+        op.allowSceneActivation = false;
+        runtime.Advance(0.2f);
+        Assert.False(op.isDone);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.Null(GameObject.Find("login"));
+        op.allowSceneActivation = true;
+        runtime.Step();
+        Assert.True(op.isDone);
+        Assert.NotNull(GameObject.Find("login"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused()
+    {
+        _ = new Runtime();
+        Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("SplashScene"));
+    }
+}
