@@ -1,0 +1,203 @@
+using System.Net;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Data;
+
+namespace Tarvimax.Server.Tests;
+
+public sealed partial class AccountTests(SharedServers servers) : IClassFixture<SharedServers>
+{
+    private static (string, string)[] Login(string email, string password) =>
+        [("player_email", email), ("player_password", password), ("player_fcm_id", "tok"), ("player_device_id", "dev")];
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Email_account_registers_once_and_logs_in_with_its_password(string provider)
+    {
+        var server = await servers.Get(provider);
+        var email = $"ana.{provider}@example.com";
+        var registered = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Ana", email, "Pa55 word"));
+        Assert.True(registered.Ok());
+        Assert.Equal("Registration successful", registered.S("message"));
+        Assert.Equal("0", registered.GetProperty("score").S("player_score"));
+        var id = registered.Result().S("player_id");
+
+        await server.PostAsync("add_score", ("player_score", "321"), ("player_score_level", "3"), ("player_id", id));
+        await server.PostAsync("update_coin", ("player_coins", "77"), ("player_level", "3"), ("player_id", id));
+
+        var login = await server.PostAsync("player_login", Login(email.ToUpperInvariant(), "Pa55 word"));
+        Assert.True(login.Ok());
+        var result = login.Result();
+        Assert.Equal(id, result.S("player_id"));
+        Assert.Equal("Ana", result.S("player_name"));
+        Assert.Equal(email, result.S("player_email"));
+        Assert.Equal("77", result.S("player_coins"));
+        Assert.Equal("3", result.S("player_level"));
+        Assert.Equal("321", login.GetProperty("score").S("player_score"));
+
+        var wrong = await server.PostAsync("player_login", Login(email, "pa55 word"));
+        Assert.Equal("false", wrong.S("success"));
+        Assert.Equal("Invalid e-mail or password", wrong.S("message"));
+        var unknown = await server.PostAsync("player_login", Login("nobody." + email, "Pa55 word"));
+        Assert.Equal(wrong.S("message"), unknown.S("message"));
+
+        var again = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Ana2", email.ToUpperInvariant(), "x"));
+        Assert.Equal("false", again.S("success"));
+        Assert.Equal("This e-mail is already registered", again.S("message"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Passwords_are_kept_only_as_hashes(string provider)
+    {
+        var server = await servers.Get(provider);
+        var id = int.Parse(await server.RegisterNormalAsync($"hash.{provider}@example.com", "plain-secret-42"), System.Globalization.CultureInfo.InvariantCulture);
+        var player = await server.WithDb(db => db.Players.AsNoTracking().SingleAsync(p => p.Id == id));
+        Assert.NotNull(player.PasswordHash);
+        Assert.DoesNotContain("plain-secret-42", player.PasswordHash, StringComparison.Ordinal);
+        Assert.Equal(PasswordVerificationResult.Success, new PasswordHasher<Player>().VerifyHashedPassword(player, player.PasswordHash!, "plain-secret-42"));
+    }
+
+    public static TheoryData<string, bool> Emails => new()
+    {
+        { "a@bc.de", true },
+        { "first.last@example.com", true },
+        { "x@192.168.0.255", true },
+        { "a@b.com", false },
+        { "ab@example.museum", false },
+        { "1@example.com", false },
+        { "a+b@example.com", false },
+        { "a b@example.com", false },
+    };
+
+    [Theory, MemberData(nameof(Emails))]
+    public async Task Registration_applies_the_games_email_rule(string email, bool accepted)
+    {
+        var server = await servers.Get("sqlite");
+        var reply = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Rule", email, "pw"));
+        if (accepted)
+        {
+            Assert.True(reply.Ok() || reply.S("message") == "This e-mail is already registered", reply.ToString());
+        }
+        else
+        {
+            Assert.Equal("Enter a valid e-mail address", reply.S("message"));
+        }
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Same_device_is_the_same_guest_and_same_social_id_the_same_account(string provider)
+    {
+        var server = await servers.Get(provider);
+        var device = "guest-device-" + provider;
+        var first = await server.PostAsync("player_register", LiveServer.Register("guest", "", device, "Koala", "", ""));
+        var second = await server.PostAsync("player_register", LiveServer.Register("guest", "", device, "Wombat", "", ""));
+        Assert.Equal(first.Result().S("player_id"), second.Result().S("player_id"));
+        Assert.Equal("Koala", second.Result().S("player_name"));
+        var otherDevice = await server.PostAsync("player_register", LiveServer.Register("guest", "", device + "-2", "Koala", "", ""));
+        Assert.NotEqual(first.Result().S("player_id"), otherDevice.Result().S("player_id"));
+
+        var fb = await server.PostAsync("player_register", LiveServer.Register("facebook", "fb-" + provider, "phone-1", "MariaLopez", "maria@example.com", ""));
+        var fbOtherPhone = await server.PostAsync("player_register", LiveServer.Register("facebook", "fb-" + provider, "phone-2", "MariaLopez", "maria@example.com", ""));
+        Assert.True(fb.Ok());
+        Assert.Equal(fb.Result().S("player_id"), fbOtherPhone.Result().S("player_id"));
+        Assert.Equal("MariaLopez", fb.Result().S("player_name"));
+        Assert.NotEqual(first.Result().S("player_id"), fb.Result().S("player_id"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Password_change_needs_the_current_password(string provider)
+    {
+        var server = await servers.Get(provider);
+        var email = $"change.{provider}@example.com";
+        var id = await server.RegisterNormalAsync(email, "old-one");
+
+        var refused = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", "new-one"), ("player_current_password", "wrong"));
+        Assert.Equal("false", refused.S("success"));
+        Assert.Equal("The current password is wrong", refused.S("message"));
+
+        var changed = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", "new-one"), ("player_current_password", "old-one"));
+        Assert.True(changed.Ok());
+        Assert.False(string.IsNullOrEmpty(changed.S("message")));
+        Assert.True((await server.PostAsync("player_login", Login(email, "new-one"))).Ok());
+        Assert.False((await server.PostAsync("player_login", Login(email, "old-one"))).Ok());
+
+        var guest = await server.RegisterGuestAsync("change-guest-" + provider);
+        var noPassword = await server.PostAsync("player_change_password", ("player_id", guest), ("player_password", "a"), ("player_current_password", ""));
+        Assert.Equal("player_current_password is required", noPassword.S("message"));
+    }
+
+    [GeneratedRegex(@"http://\S+/tarvimax-admin/reset_password\?token=([A-Za-z0-9_-]+)")]
+    private static partial Regex ResetLink();
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Reset_link_from_the_outbox_sets_a_new_password_once(string provider)
+    {
+        await using var server = await LiveServer.StartAsync(provider);
+        var email = "reset@example.com";
+        await server.RegisterNormalAsync(email, "forgotten");
+
+        var unknown = await server.PostAsync("player_update_password", ("player_email", "other@example.com"));
+        Assert.Equal("false", unknown.S("success"));
+        Assert.False(string.IsNullOrEmpty(unknown.S("message")));
+        var started = await server.PostAsync("player_update_password", ("player_email", email));
+        Assert.True(started.Ok(), started.ToString());
+
+        var mail = await File.ReadAllTextAsync(Directory.GetFiles(server.OutboxFolder, "*.eml").Single());
+        var link = ResetLink().Match(mail);
+        Assert.True(link.Success, mail);
+        var token = link.Groups[1].Value;
+
+        var page = await server.Http.GetStringAsync($"/tarvimax-admin/reset_password?token={token}");
+        Assert.Contains("name=\"password\"", page, StringComparison.Ordinal);
+
+        var mismatch = await SubmitReset(server, token, "fresh-1", "fresh-2");
+        Assert.Contains("differ", mismatch, StringComparison.Ordinal);
+        var done = await SubmitReset(server, token, "fresh-1", "fresh-1");
+        Assert.Contains("has been changed", done, StringComparison.Ordinal);
+        Assert.True((await server.PostAsync("player_login", Login(email, "fresh-1"))).Ok());
+        Assert.False((await server.PostAsync("player_login", Login(email, "forgotten"))).Ok());
+
+        var reused = await SubmitReset(server, token, "evil", "evil");
+        Assert.Contains("no longer valid", reused, StringComparison.Ordinal);
+        Assert.False((await server.PostAsync("player_login", Login(email, "evil"))).Ok());
+        var storedTokens = await server.WithDb(db => db.PasswordResets.Select(r => r.TokenHash).ToListAsync());
+        Assert.DoesNotContain(token, storedTokens);
+    }
+
+    [Fact]
+    public async Task Reset_link_expires()
+    {
+        await using var server = await LiveServer.StartAsync("sqlite", o => o.ResetTokenMinutes = 30);
+        await server.RegisterNormalAsync("late@example.com", "forgotten");
+        await server.PostAsync("player_update_password", ("player_email", "late@example.com"));
+        var token = ResetLink().Match(await File.ReadAllTextAsync(Directory.GetFiles(server.OutboxFolder).Single())).Groups[1].Value;
+
+        server.Clock.Advance(TimeSpan.FromMinutes(31));
+        Assert.Contains("no longer valid", await SubmitReset(server, token, "n", "n"), StringComparison.Ordinal);
+        Assert.False((await server.PostAsync("player_login", Login("late@example.com", "n"))).Ok());
+    }
+
+    private static async Task<string> SubmitReset(LiveServer server, string token, string password, string confirm)
+    {
+        var response = await server.Http.PostAsync("/tarvimax-admin/reset_password", new FormUrlEncodedContent(
+            [KeyValuePair.Create("token", token), KeyValuePair.Create("password", password), KeyValuePair.Create("confirm", confirm)]));
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    [Fact]
+    public async Task Login_attempts_are_limited_per_address()
+    {
+        await using var server = await LiveServer.StartAsync("sqlite", o => o.AuthAttemptsPerMinute = 3);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.OK, (await server.PostRawAsync("player_login", Login("x@example.com", "guess" + i))).StatusCode);
+        }
+
+        var limited = await server.PostRawAsync("player_login", Login("x@example.com", "guess"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, limited.StatusCode);
+        Assert.Equal("false", (await LiveServer.ReadJson(limited)).S("success"));
+
+        // Game traffic is not limited with the logins.
+        Assert.Equal("player not found", (await server.PostAsync("get_player_coins", ("player_id", "9"))).S("message"));
+    }
+}

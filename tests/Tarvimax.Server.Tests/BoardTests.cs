@@ -1,0 +1,137 @@
+using System.Text.Json;
+
+namespace Tarvimax.Server.Tests;
+
+/// <summary>Each test has a database of its own, so the boards hold only its players.</summary>
+public sealed class BoardTests
+{
+    private static Task<JsonElement> Score(LiveServer s, string id, int score, int level) =>
+        s.PostAsync("add_score", ("player_score", score.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("player_score_level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("player_id", id));
+
+    private static async Task<List<string>> HighScores(LiveServer s, string type, int start = 0, int limit = 20)
+    {
+        var reply = await s.PostAsync("get_high_score", ("start", $"{start}"), ("limit", $"{limit}"), ("type", type));
+        Assert.True(reply.Ok());
+        return reply.Rows().Select(r => $"{r.S("player_name")}:{r.S("player_score")}:{r.S("player_score_level")}").ToList();
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Score_boards_rank_each_players_best_of_the_year_and_of_the_week(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider);
+        s.Clock.Now = new DateTimeOffset(2027, 3, 1, 9, 0, 0, TimeSpan.Zero); // a Monday
+        var ann = await s.RegisterGuestAsync("ann", "Ann");
+        var ben = await s.RegisterGuestAsync("ben", "Ben");
+        var cid = await s.RegisterGuestAsync("cid", "Cid");
+
+        await Score(s, ann, 500, 4);
+        await Score(s, ann, 300, 5);
+        await Score(s, ben, 400, 3);
+
+        s.Clock.Now = new DateTimeOffset(2027, 3, 8, 0, 0, 1, TimeSpan.Zero); // next ISO week
+        await Score(s, ben, 100, 3);
+        await Score(s, cid, 200, 2);
+        s.Clock.Advance(TimeSpan.FromSeconds(1));
+        await Score(s, ann, 200, 6);
+
+        Assert.Equal(["Ann:500:4", "Ben:400:3", "Cid:200:2"], await HighScores(s, "yearly"));
+        // Ann and Cid tie at 200 this week; Cid reached it first.
+        Assert.Equal(["Cid:200:2", "Ann:200:6", "Ben:100:3"], await HighScores(s, "weekly"));
+        Assert.Equal(["Ben:400:3"], await HighScores(s, "yearly", start: 1, limit: 1));
+        Assert.Empty(await HighScores(s, "yearly", start: 3));
+
+        s.Clock.Now = new DateTimeOffset(2028, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        Assert.Empty(await HighScores(s, "yearly"));
+
+        var login = await s.PostAsync("player_register", LiveServer.Register("guest", "", "ann", "", "", ""));
+        Assert.Equal("500", login.GetProperty("score").S("player_score"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Level_board_ranks_all_players_or_those_whose_level_changed_this_week(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider);
+        s.Clock.Now = new DateTimeOffset(2027, 3, 3, 12, 0, 0, TimeSpan.Zero);
+        var ann = await s.RegisterGuestAsync("ann", "Ann");
+        var ben = await s.RegisterGuestAsync("ben", "Ben");
+        var cid = await s.RegisterGuestAsync("cid", "Cid");
+        await s.PostAsync("update_coin", ("player_coins", "0"), ("player_level", "9"), ("player_id", ann));
+
+        s.Clock.Now = new DateTimeOffset(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+        await s.PostAsync("update_coin", ("player_coins", "0"), ("player_level", "4"), ("player_id", ben));
+        await s.PostAsync("update_coin", ("player_coins", "50"), ("player_level", "9"), ("player_id", ann)); // unchanged level
+
+        async Task<List<string>> Levels(string type)
+        {
+            var reply = await s.PostAsync("Api/Player/get_level", ("start", "0"), ("limit", "20"), ("type", type));
+            return reply.Rows().Select(r => $"{r.S("player_name")}:{r.S("player_level")}:{r.S("player_id")}").ToList();
+        }
+
+        Assert.Equal([$"Ann:9:{ann}", $"Ben:4:{ben}", $"Cid:1:{cid}"], await Levels("all"));
+        Assert.Equal([$"Ben:4:{ben}"], await Levels("weekly"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task World_ranking_orders_by_wins_then_attacks_and_ranks_from_zero(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider);
+        var ann = await s.RegisterGuestAsync("ann", "Ann");
+        var ben = await s.RegisterGuestAsync("ben", "Ben");
+        var cid = await s.RegisterGuestAsync("cid", "Cid");
+        var dan = await s.RegisterGuestAsync("dan", "Dan");
+        await s.PostAsync("player_update", ("player_id", cid), ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", "cid"), ("player_name", "Cid"), ("player_email", ""), ("player_fcm_id", ""), ("country_code", "fi"), ("player_img", ""));
+
+        foreach (var winner in new[] { ben, ben, cid })
+        {
+            await s.PostAsync("add_leaderboard", ("winner_id", winner));
+        }
+
+        foreach (var (from, to) in new[] { (cid, ann), (cid, ben), (ann, ben), (ann, "0"), (ann, cid) })
+        {
+            Assert.True((await s.PostAsync("add_attack", ("user_id", from), ("opponent_id", to), ("attack_count", "1"))).Ok());
+        }
+
+        var board = await s.PostAsync("leaderboard", ("player_id", dan));
+        Assert.Equal(
+            ["Ben:2:0:", "Cid:1:2:fi", "Ann:0:3:"],
+            board.Rows().Select(r => $"{r.S("player_name")}:{r.S("winner_count")}:{r.S("total_attacck")}:{r.S("country_code")}").ToList());
+
+        async Task<(string Rank, string Row)> Rank(string id)
+        {
+            var reply = await s.PostAsync("player_rank", ("player_id", id));
+            var row = reply.Rows()[0];
+            return (reply.GetProperty("rank")[0].S("rank"), $"{row.S("player_name")}:{row.S("winner_count")}:{row.S("total_attacck")}");
+        }
+
+        Assert.Equal(("0", "Ben:2:0"), await Rank(ben));
+        Assert.Equal(("1", "Cid:1:2"), await Rank(cid));
+        Assert.Equal(("2", "Ann:0:3"), await Rank(ann));
+        Assert.Equal(("3", "Dan:0:0"), await Rank(dan));
+
+        var attacks = await s.PostAsync("get_attack_player", ("player_id", ann));
+        Assert.Equal(
+            ["Ann:1:Cid:1", "Ann:1:Bot:0", "Ann:1:Ben:0"],
+            attacks.Rows().Select(r => $"{r.S("player_name")}:{r.S("player_attack")}:{r.S("attack_player")}:{r.S("opponent_attact")}").ToList());
+
+        Assert.Equal("A player cannot attack themselves", (await s.PostAsync("add_attack", ("user_id", ann), ("opponent_id", ann), ("attack_count", "1"))).S("message"));
+        Assert.Equal("player not found", (await s.PostAsync("add_attack", ("user_id", ann), ("opponent_id", "999"), ("attack_count", "1"))).S("message"));
+        Assert.Equal("player not found", (await s.PostAsync("add_leaderboard", ("winner_id", "999"))).S("message"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Data_is_kept_across_a_restart(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider);
+        var id = await s.RegisterNormalAsync("keep@example.com", "pw", "Keeper");
+        await s.PostAsync("update_coin", ("player_coins", "1234"), ("player_level", "7"), ("player_id", id));
+        await Score(s, id, 4321, 7);
+
+        await s.RestartAsync();
+
+        var login = await s.PostAsync("player_login", ("player_email", "keep@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""));
+        Assert.Equal(id, login.Result().S("player_id"));
+        Assert.Equal("1234", login.Result().S("player_coins"));
+        Assert.Equal("7", login.Result().S("player_level"));
+        Assert.Equal(["Keeper:4321:7"], await HighScores(s, "weekly"));
+    }
+}
