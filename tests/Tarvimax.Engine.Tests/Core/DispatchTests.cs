@@ -15,9 +15,13 @@ public sealed class DispatchTests
             ContinuedInFrame = Timing.Time.frameCount;
         }
 
+        private bool _begun;
+
         protected internal override void Update()
         {
-            if (Timing.Time.frameCount == 1) Begin(Task.Run(() => { }));
+            if (_begun) return;
+            _begun = true;
+            Begin(Task.Run(() => { }));
         }
     }
 
@@ -27,7 +31,9 @@ public sealed class DispatchTests
         var runtime = new Runtime();
         int mainThread = Environment.CurrentManagedThreadId;
         int? ranOn = null;
-        Task.Run(() => runtime.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        var worker = new Thread(() => runtime.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        worker.Start();
+        worker.Join();
         Assert.Null(ranOn);
         runtime.Step();
         Assert.Equal(mainThread, ranOn);
