@@ -109,6 +109,12 @@ public sealed class Runtime
     /// <summary>The encrypted store for secrets, set by the host.</summary>
     public SecretStore? Secrets { get; set; }
 
+    /// <summary>True once the game asked to close; the host ends its loop.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>True while the window has the focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
     /// <summary>Draws the frame; set by the host, absent headless.</summary>
     public Action<Runtime>? Render { get; set; }
 
@@ -293,6 +299,8 @@ public sealed class Runtime
     /// <summary>Tells behaviours that the window gained or lost the focus.</summary>
     public void SetApplicationFocus(bool hasFocus)
     {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
         foreach (var b in _focus.ToArray())
             if (b.EnabledNotified && !b.IsDestroyed) Invoke(b, x => x.OnApplicationFocus(hasFocus));
     }
