@@ -25,19 +25,25 @@ internal sealed partial class PhotoStore(ServerOptions options, string folder)
             throw new BadInputException("player_img must be a JPEG image");
         }
 
-        var info = Image.Identify(bytes);
-        if (info is null || info.Width <= 0 || info.Height <= 0 || info.Width > options.MaxPhotoSide || info.Height > options.MaxPhotoSide)
-        {
-            throw new BadInputException($"player_img must be at most {options.MaxPhotoSide} pixels wide and high");
-        }
-
         Image<Rgb24> image;
         try
         {
+            var info = Image.Identify(bytes);
+            if (info is null || info.Width <= 0 || info.Height <= 0)
+            {
+                throw new BadInputException("player_img is not a readable JPEG image");
+            }
+
+            if (info.Width > options.MaxPhotoSide || info.Height > options.MaxPhotoSide)
+            {
+                throw new BadInputException($"player_img must be at most {options.MaxPhotoSide} pixels wide and high");
+            }
+
             image = Image.Load<Rgb24>(bytes);
         }
-        catch (Exception e) when (e is ImageFormatException or UnknownImageFormatException or InvalidImageContentException)
+        catch (Exception e) when (e is not (BadInputException or OperationCanceledException or OutOfMemoryException))
         {
+            // A crafted or cut-off file can fail anywhere in the decoder; all of it is the sender's fault.
             throw new BadInputException("player_img is not a readable JPEG image");
         }
 
