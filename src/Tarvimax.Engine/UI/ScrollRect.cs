@@ -14,6 +14,9 @@ public sealed class ScrollRect : Behaviour
     /// <summary>Reference units moved per wheel notch.</summary>
     public float scrollSensitivity = 40f;
 
+    /// <summary>This object's layout.</summary>
+    public UIRect rectTransform => UIRect.Of(gameObject);
+
     /// <summary>The visible window.</summary>
     public UIRect viewRect => viewport ?? UIRect.Of(gameObject);
 

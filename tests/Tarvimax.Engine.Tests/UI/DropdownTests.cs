@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tarvimax.Engine.Rendering;
+using Tarvimax.Engine.UI;
+
+namespace Tarvimax.Engine.Tests.UI;
+
+[Collection("Runtime")]
+public sealed class DropdownTests
+{
+    private readonly Runtime _runtime = new();
+    private readonly Dropdown _dropdown;
+    private readonly List<int> _changes = new();
+
+    public DropdownTests()
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas");
+        _dropdown = UIFactory.CreateDropdown(canvas.transform, "dropDown");
+        _dropdown.options.Add(new OptionData("Select Country"));
+        _dropdown.AddOptions(Enumerable.Range(0, 244).Select(i => new OptionData("Country " + i, new Texture2D(4, 3))));
+        _dropdown.onValueChanged.AddListener(_changes.Add);
+    }
+
+    private Button Item(int index) =>
+        _dropdown.popup!.transform.Find($"List/Viewport/Content/Item {index}")!.gameObject.GetComponent<Button>()!;
+
+    [Fact]
+    public void Setting_the_value_raises_the_handler_once_and_only_when_it_changes()
+    {
+        _dropdown.value = 0;
+        Assert.Empty(_changes);
+        _dropdown.value = 12;
+        _dropdown.value = 12;
+        Assert.Equal([12], _changes);
+        Assert.Equal("Country 11", _dropdown.captionText!.text);
+        Assert.True(_dropdown.captionImage!.enabled);
+
+        _dropdown.value = 1000;
+        Assert.Equal(244, _dropdown.value);
+    }
+
+    [Fact]
+    public void Choosing_an_option_from_the_open_list_sets_the_value_once_and_closes_it()
+    {
+        UiTestDriver.Click(_runtime, _dropdown);
+        Assert.True(_dropdown.isExpanded);
+        UiTestDriver.Click(_runtime, Item(3));
+        Assert.False(_dropdown.isExpanded);
+        Assert.Equal([3], _changes);
+        Assert.Equal("Country 2", _dropdown.captionText!.text);
+    }
+
+    [Fact]
+    public void The_long_list_scrolls_to_its_last_option_and_a_click_outside_closes_it_without_a_change()
+    {
+        UiTestDriver.Click(_runtime, _dropdown);
+        var list = _dropdown.popup!.transform.Find("List")!.gameObject.GetComponent<ScrollRect>()!;
+        var last = Item(244);
+        Assert.NotSame(last.gameObject, _runtime.EventSystem.RaycastTopmost(UiTestDriver.CenterOf(last)));
+
+        UiTestDriver.Scroll(_runtime, list, -1000f);
+        UiTestDriver.Click(_runtime, last);
+        Assert.Equal([244], _changes);
+
+        UiTestDriver.Click(_runtime, _dropdown);
+        UiTestDriver.ClickAt(_runtime, new Vector2(5f, 5f));
+        Assert.False(_dropdown.isExpanded);
+        Assert.Equal([244], _changes);
+    }
+}

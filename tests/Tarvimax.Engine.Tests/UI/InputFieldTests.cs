@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tarvimax.Engine.Input;
+using Tarvimax.Engine.UI;
+
+namespace Tarvimax.Engine.Tests.UI;
+
+[Collection("Runtime")]
+public sealed class InputFieldTests
+{
+    private readonly Runtime _runtime = new();
+    private readonly Canvas _canvas = UIFactory.CreateCanvas("Canvas");
+
+    private InputField Field(string name, float y)
+    {
+        var field = UIFactory.CreateInputField(_canvas.transform, name, name);
+        field.rectTransform.anchoredPosition = new Vector2(0f, y);
+        return field;
+    }
+
+    [Fact]
+    public void Typing_goes_to_the_clicked_field_and_Tab_moves_on_to_the_next_one()
+    {
+        var email = Field("email", 100f);
+        var password = Field("password", 0f);
+        password.contentType = ContentType.Password;
+        var ended = new List<string>();
+        email.onEndEdit.AddListener(ended.Add);
+
+        UiTestDriver.Type(_runtime, "ignored");
+        UiTestDriver.Click(_runtime, email);
+        Assert.True(email.isFocused);
+        UiTestDriver.Type(_runtime, "ann@x.org");
+        UiTestDriver.PressKey(_runtime, KeyCode.Backspace);
+        UiTestDriver.Type(_runtime, "g");
+        UiTestDriver.PressKey(_runtime, KeyCode.Tab);
+        UiTestDriver.Type(_runtime, "s3cret");
+
+        Assert.Equal("ann@x.org", email.text);
+        Assert.Equal(["ann@x.org"], ended);
+        Assert.True(password.isFocused);
+        Assert.Equal("s3cret", password.text);
+        Assert.Equal("******", password.textComponent!.text);
+        Assert.False(password.placeholder!.enabled);
+
+        UiTestDriver.PressKey(_runtime, KeyCode.Tab);
+        Assert.True(email.isFocused);
+    }
+
+    [Fact]
+    public void The_character_limit_holds_for_typing_and_for_setting()
+    {
+        var nick = Field("nick", 0f);
+        nick.characterLimit = 5;
+        var changes = new List<string>();
+        nick.onValueChanged.AddListener(changes.Add);
+        nick.ActivateInputField();
+        UiTestDriver.Type(_runtime, "abcdefgh");
+        Assert.Equal("abcde", nick.text);
+
+        nick.text = "0123456789";
+        Assert.Equal("01234", nick.text);
+        Assert.Equal(["abcde", "01234"], changes);
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, "a b-1.@", "a b-1.@")]
+    [InlineData(ContentType.IntegerNumber, "-12-a3", "-123")]
+    [InlineData(ContentType.DecimalNumber, "1.2.3", "1.23")]
+    [InlineData(ContentType.Alphanumeric, "ab c_9", "abc9")]
+    [InlineData(ContentType.EmailAddress, "a b@c,d", "ab@cd")]
+    [InlineData(ContentType.Pin, "12ab34", "1234")]
+    public void Typed_characters_are_filtered_by_content_type(ContentType type, string typed, string expected)
+    {
+        var field = Field("f", 0f);
+        field.contentType = type;
+        field.ActivateInputField();
+        UiTestDriver.Type(_runtime, typed + "\t\n");
+        Assert.Equal(expected, field.text);
+    }
+
+    [Fact]
+    public void Escape_Return_and_a_click_elsewhere_drop_the_focus_and_read_only_fields_keep_their_text()
+    {
+        var field = Field("f", 0f);
+        foreach (var leave in new Action[]
+                 {
+                     () => UiTestDriver.PressKey(_runtime, KeyCode.Escape),
+                     () => UiTestDriver.PressKey(_runtime, KeyCode.Return),
+                     () => UiTestDriver.ClickAt(_runtime, new Vector2(5f, 5f)),
+                 })
+        {
+            UiTestDriver.Click(_runtime, field);
+            Assert.True(field.isFocused);
+            leave();
+            Assert.False(field.isFocused);
+            Assert.Null(_runtime.EventSystem.focusedField);
+        }
+
+        field.text = "fixed@mail";
+        field.readOnly = true;
+        UiTestDriver.Click(_runtime, field);
+        UiTestDriver.Type(_runtime, "x");
+        UiTestDriver.PressKey(_runtime, KeyCode.Backspace);
+        Assert.Equal("fixed@mail", field.text);
+    }
+
+    [Fact]
+    public void Hiding_a_focused_field_ends_its_edit()
+    {
+        var field = Field("f", 0f);
+        var ended = 0;
+        field.onEndEdit.AddListener(_ => ended++);
+        UiTestDriver.Click(_runtime, field);
+        field.gameObject.SetActive(false);
+        Assert.False(field.isFocused);
+        Assert.Equal(1, ended);
+    }
+}
