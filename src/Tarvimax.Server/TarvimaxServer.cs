@@ -64,6 +64,7 @@ public static class TarvimaxServer
             ? new OutboxResetMailer(outbox, options.Smtp.From, clock)
             : new SmtpResetMailer(options.Smtp));
         AddDatabase(builder.Services, options, dataFolder);
+        builder.Services.AddSingleton<ScoreWriter>();
 
         builder.Services.AddRateLimiter(r =>
         {
@@ -142,6 +143,7 @@ public static class TarvimaxServer
                 var pragmas = new SqlitePragmas(options.Database.SqliteSynchronous);
                 services.AddDbContextPool<SqliteTarvimaxDb>(o => o.UseSqlite($"Data Source={file};Pooling=True").AddInterceptors(pragmas));
                 services.AddScoped<TarvimaxDb>(sp => sp.GetRequiredService<SqliteTarvimaxDb>());
+                services.AddSingleton(WriteGate.Serialized());
                 break;
             case "POSTGRES":
             case "POSTGRESQL":
@@ -152,6 +154,7 @@ public static class TarvimaxServer
 
                 services.AddDbContextPool<PostgresTarvimaxDb>(o => o.UseNpgsql(options.Database.ConnectionString));
                 services.AddScoped<TarvimaxDb>(sp => sp.GetRequiredService<PostgresTarvimaxDb>());
+                services.AddSingleton(WriteGate.Open());
                 break;
             default:
                 throw new InvalidOperationException($"Unknown database provider '{options.Database.Provider}'");

@@ -5,7 +5,7 @@ namespace Tarvimax.Server.Data;
 internal static class CoinStore
 {
     /// <summary>One set-based update; a value of 0 leaves the stored one, since the menu reports coins and level separately.</summary>
-    public static async Task<bool> UpdateAsync(TarvimaxDb db, int playerId, int coins, int level, DateTime now)
+    public static async Task<bool> UpdateAsync(TarvimaxDb db, WriteGate gate, int playerId, int coins, int level, DateTime now)
     {
         var players = db.Players.Where(p => p.Id == playerId);
         if (coins == 0 && level == 0)
@@ -13,6 +13,7 @@ internal static class CoinStore
             return await players.AnyAsync();
         }
 
+        using var entered = await gate.EnterAsync();
         var rows = await players.ExecuteUpdateAsync(s =>
         {
             if (coins != 0)

@@ -5,17 +5,24 @@ namespace Tarvimax.Server.Data;
 
 internal static class ScoreStore
 {
-    /// <summary>Keeps the score and raises the player's best of the year, of the week and of all time, in one transaction.</summary>
-    public static async Task AddAsync(TarvimaxDb db, int playerId, int score, int level, DateTime now)
+    /// <summary>Keeps one score in a transaction of its own.</summary>
+    public static async Task AddAsync(TarvimaxDb db, WriteGate gate, int playerId, int score, int level, DateTime now)
     {
+        using var entered = await gate.EnterAsync();
         await using var tx = await db.Database.BeginTransactionAsync();
+        await WriteAsync(db, playerId, score, level, now);
+        await tx.CommitAsync();
+    }
+
+    /// <summary>Keeps the score and raises the player's best of the year, of the week and of all time; the caller holds the transaction.</summary>
+    public static async Task WriteAsync(TarvimaxDb db, int playerId, int score, int level, DateTime now)
+    {
         await db.Database.ExecuteSqlAsync(
             $"INSERT INTO scores (player_id, value, level, created_at) VALUES ({playerId}, {score}, {level}, {now})");
         await RaiseBest(db, Periods.YearKey(now), playerId, score, level, now);
         await RaiseBest(db, Periods.WeekKey(now), playerId, score, level, now);
         await db.Database.ExecuteSqlAsync(
             $"UPDATE players SET best_score = {score} WHERE id = {playerId} AND best_score < {score}");
-        await tx.CommitAsync();
     }
 
     private static Task<int> RaiseBest(TarvimaxDb db, string period, int playerId, int score, int level, DateTime now) =>

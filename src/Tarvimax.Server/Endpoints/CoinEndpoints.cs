@@ -28,7 +28,7 @@ internal static class CoinEndpoints
         return Reply.Ok("", new JsonObject { ["player_coins"] = Reply.Num(row.Coins), ["player_level"] = Reply.Num(row.Level) });
     }
 
-    private static async Task<IResult> UpdateCoin(HttpRequest request, TarvimaxDb db, TimeProvider clock)
+    private static async Task<IResult> UpdateCoin(HttpRequest request, TarvimaxDb db, WriteGate gate, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var coins = form.Number("player_coins");
@@ -39,7 +39,7 @@ internal static class CoinEndpoints
             return Reply.PlayerNotFound;
         }
 
-        var changed = await CoinStore.UpdateAsync(db, id.Value, coins, level, clock.GetUtcNow().UtcDateTime);
+        var changed = await CoinStore.UpdateAsync(db, gate, id.Value, coins, level, clock.GetUtcNow().UtcDateTime);
         return changed ? Reply.Ok("Coins updated") : Reply.PlayerNotFound;
     }
 }

@@ -19,7 +19,7 @@ internal static class RaceEndpoints
         api.MapPost("get_attack_player", AttackBoard);
     }
 
-    private static async Task<IResult> AddAttack(HttpRequest request, TarvimaxDb db)
+    private static async Task<IResult> AddAttack(HttpRequest request, TarvimaxDb db, WriteGate gate)
     {
         var form = await Form.ReadAsync(request);
         var attacker = form.PlayerId("user_id");
@@ -47,6 +47,7 @@ internal static class RaceEndpoints
         }
 
         // One request is one attack whatever attack_count says, so a client cannot inflate the boards.
+        using var entered = await gate.EnterAsync();
         await using var tx = await db.Database.BeginTransactionAsync();
         await db.Database.ExecuteSqlAsync($"""
             INSERT INTO attack_counts (attacker_id, victim_id, count) VALUES ({attacker}, {victim}, 1)
@@ -57,10 +58,11 @@ internal static class RaceEndpoints
         return Reply.Ok("Attack counted");
     }
 
-    private static async Task<IResult> AddWin(HttpRequest request, TarvimaxDb db)
+    private static async Task<IResult> AddWin(HttpRequest request, TarvimaxDb db, WriteGate gate)
     {
         var form = await Form.ReadAsync(request);
         var id = form.PlayerId("winner_id");
+        using var entered = await gate.EnterAsync();
         var rows = id is null ? 0 : await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Wins, p => p.Wins + 1));
         return rows > 0 ? Reply.Ok("Win counted") : Reply.PlayerNotFound;
     }

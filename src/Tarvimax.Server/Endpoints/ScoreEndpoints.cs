@@ -14,7 +14,7 @@ internal static class ScoreEndpoints
         api.MapPost("Api/Player/get_level", Levels);
     }
 
-    private static async Task<IResult> AddScore(HttpRequest request, TarvimaxDb db, TimeProvider clock)
+    private static async Task<IResult> AddScore(HttpRequest request, TarvimaxDb db, ScoreWriter writer, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var score = form.Number("player_score");
@@ -25,7 +25,7 @@ internal static class ScoreEndpoints
             return Reply.PlayerNotFound;
         }
 
-        await ScoreStore.AddAsync(db, id.Value, score, level, clock.GetUtcNow().UtcDateTime);
+        await writer.AddAsync(id.Value, score, level, clock.GetUtcNow().UtcDateTime);
         return Reply.Ok("Score added");
     }
 

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Tarvimax.Server.Load;
+
+// Loopback load and crash test of the game server.
+//   load  [--seconds 20] [--connections 64] [--postgres CS]   bare endpoint, add_score, get_high_score
+//   fault [--seconds 8]  [--connections 64]                   SIGKILL under add_score, restart, count lost scores
+var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "load";
+string? Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+var seconds = int.Parse(Option("--seconds") ?? (mode == "fault" ? "8" : "20"), CultureInfo.InvariantCulture);
+var connections = int.Parse(Option("--connections") ?? "64", CultureInfo.InvariantCulture);
+var postgres = Option("--postgres");
+var serverDll = Path.GetFullPath(Option("--server") ?? Path.Combine(AppContext.BaseDirectory, "../../../../../src/Tarvimax.Server/bin/Release/net10.0/Tarvimax.Server.dll"));
+if (!File.Exists(serverDll))
+{
+    Console.Error.WriteLine($"server not found at {serverDll}; build it with: dotnet build src/Tarvimax.Server -c Release");
+    return 2;
+}
+
+var dataFolder = Path.Combine(Path.GetTempPath(), "tarvimax-load", Guid.NewGuid().ToString("N"));
+var port = ServerProcess.FreePort();
+var server = await ServerProcess.StartAsync(serverDll, dataFolder, port, postgres);
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
+{
+    BaseAddress = server.BaseUrl,
+    Timeout = TimeSpan.FromSeconds(30),
+};
+
+var players = new string[200];
+for (var i = 0; i < players.Length; i++)
+{
+    using var reply = await http.SendAsync(LoadRun.Form("player_register",
+        ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", $"load-{i}"), ("player_name", $"Runner{i}"),
+        ("player_email", ""), ("player_password", ""), ("player_fcm_id", ""), ("phone_type", "0")));
+    players[i] = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("result").GetProperty("player_id").GetString()!;
+}
+
+static bool Succeeded(string body) => body.Contains("\"success\":\"true\"", StringComparison.Ordinal);
+
+if (mode == "load")
+{
+    var duration = TimeSpan.FromSeconds(seconds);
+    Console.WriteLine($"loopback load: {connections} connections, {seconds} s per endpoint, {Environment.ProcessorCount} cores, database {(postgres is null ? "SQLite" : "PostgreSQL")}");
+    var bare = await LoadRun.RunAsync("bare (health)", http, connections, duration,
+        (_, _) => LoadRun.Form("health", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
+    var add = await LoadRun.RunAsync("add_score", http, connections, duration,
+        (w, n) => LoadRun.Form("add_score", ("player_score", LoadRun.N((n * 7919 + w) % 100_000)), ("player_score_level", "3"), ("player_id", players[(w + (int)n) % players.Length])), Succeeded);
+    var board = await LoadRun.RunAsync("get_high_score", http, connections, duration,
+        (_, _) => LoadRun.Form("get_high_score", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
+
+    Console.WriteLine($"{"endpoint",-16} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"failed",7} {"of bare",8}");
+    foreach (var r in new[] { bare, add, board })
+    {
+        Console.WriteLine($"{r.Name,-16} {r.PerSecond,10:F0} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {r.Failures,7} {r.PerSecond / bare.PerSecond,8:P1}");
+    }
+
+    server.Dispose();
+    return add.Failures + board.Failures + bare.Failures == 0 ? 0 : 1;
+}
+
+if (mode != "fault")
+{
+    Console.Error.WriteLine("mode must be load or fault");
+    return 2;
+}
+
+if (postgres is not null)
+{
+    Console.Error.WriteLine("the fault run checks the SQLite file; run it without --postgres");
+    return 2;
+}
+
+// Every score value is unique, so each acknowledged one can be looked for after the crash.
+var acknowledged = new System.Collections.Concurrent.ConcurrentBag<long>();
+var next = 0L;
+var killAt = TimeSpan.FromSeconds(seconds);
+using var stop = new CancellationTokenSource();
+var load = Enumerable.Range(0, connections).Select(async w =>
+{
+    while (!stop.IsCancellationRequested)
+    {
+        var score = Interlocked.Increment(ref next);
+        try
+        {
+            using var response = await http.SendAsync(
+                LoadRun.Form("add_score", ("player_score", LoadRun.N(score)), ("player_score_level", "1"), ("player_id", players[score % players.Length])),
+                stop.Token);
+            if (Succeeded(await response.Content.ReadAsStringAsync(stop.Token)))
+            {
+                acknowledged.Add(score);
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+        {
+            // Requests in flight when the server dies were never acknowledged.
+        }
+    }
+}).ToArray();
+
+await Task.Delay(killAt);
+server.Kill();
+var killedAfter = acknowledged.Count;
+await Task.Delay(500);
+await stop.CancelAsync();
+await Task.WhenAll(load);
+
+using (var restarted = await ServerProcess.StartAsync(serverDll, dataFolder, ServerProcess.FreePort(), null))
+{
+    var stored = new HashSet<long>();
+    await using (var connection = new SqliteConnection($"Data Source={Path.Combine(dataFolder, "tarvimax.db")};Mode=ReadOnly"))
+    {
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM scores";
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            stored.Add(reader.GetInt64(0));
+        }
+    }
+
+    var missing = acknowledged.Count(a => !stored.Contains(a));
+    Console.WriteLine($"fault run: {connections} connections, SIGKILL after {seconds} s of add_score");
+    Console.WriteLine($"acknowledged {acknowledged.Count} (at the kill: {killedAfter}), stored after restart {stored.Count}, acknowledged but missing {missing}");
+    return missing == 0 ? 0 : 1;
+}
