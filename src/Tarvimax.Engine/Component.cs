@@ -19,6 +19,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _gameObject is not null;
 
+    /// <summary>True while the component is not destroyed and belongs to the current runtime (a stale singleton of an earlier runtime is not alive).</summary>
+    public bool isAlive => !IsDestroyed && _gameObject is { IsDestroyed: false } go && go.Owner is { } owner && Runtime.HasCurrent && ReferenceEquals(owner, Runtime.Current);
+
     internal virtual void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>Copies what the field copy leaves out (private collections) when a template is copied.</summary>

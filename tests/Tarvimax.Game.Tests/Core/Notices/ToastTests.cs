@@ -1,0 +1,88 @@
+using Tarvimax.Engine;
+using Tarvimax.Engine.Scenes;
+using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Platform;
+
+namespace Tarvimax.Game.Tests.Core.Notices;
+
+[Collection("SharedState")]
+public sealed class ToastTests : IDisposable
+{
+    private sealed class Switchable(NetworkReachability value) : INetworkReachability
+    {
+        public NetworkReachability Reachability { get; set; } = value;
+    }
+
+    private readonly Runtime _runtime = new();
+    private readonly Switchable _network = new(NetworkReachability.ReachableViaLocalAreaNetwork);
+    private int _splashLoads;
+
+    public ToastTests()
+    {
+        PlatformServices.Reachability = _network;
+        _runtime.Scenes.Add("SplashScreen", () =>
+        {
+            _splashLoads++;
+            ToastFactory.Create();
+        });
+        _runtime.Scenes.Add("Game", () => ToastFactory.Create());
+        _runtime.LoadSceneNow("SplashScreen");
+    }
+
+    public void Dispose() => PlatformServices.Reachability = new AlwaysReachable();
+
+    private static string Shown => Toast.instance!.toastObj.activeSelf ? Toast.instance.toastObj.GetComponentInChildren<Text>()!.text : "(hidden)";
+
+    [Fact]
+    public void A_later_notice_replaces_the_text_and_hides_after_its_own_time()
+    {
+        Toast.Show("Please enter email", 4f);
+        _runtime.Advance(1f);
+        Toast.Show("Please enter password", 2f);
+        Assert.Equal("Please enter password", Shown);
+        _runtime.Advance(1.9f);
+        Assert.Equal("Please enter password", Shown);
+        _runtime.Advance(0.2f); // 3.1 s after the first call
+        Assert.Equal("(hidden)", Shown);
+    }
+
+    [Fact]
+    public void A_notice_stays_its_full_time()
+    {
+        Toast.Show("Invalid password", 4f);
+        _runtime.Advance(3.9f);
+        Assert.Equal("Invalid password", Shown);
+        _runtime.Advance(0.2f);
+        Assert.Equal("(hidden)", Shown);
+    }
+
+    [Fact]
+    public void The_first_notice_service_survives_scene_loads_and_a_newcomer_is_destroyed()
+    {
+        var first = Toast.instance;
+        SceneManager.LoadScene("Game");
+        _runtime.Step();
+        _runtime.Step();
+        Assert.Same(first, Toast.instance);
+        Assert.Equal(1, _runtime.All<Toast>().Count);
+        Toast.Show("still here", 2f);
+        Assert.Equal("still here", Shown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Retry_starts_over_at_the_launch_scene_with_a_network_and_quits_without(bool networkBack)
+    {
+        Toast.instance!.ShowInternetPopUp();
+        _network.Reachability = networkBack ? NetworkReachability.ReachableViaCarrierDataNetwork : NetworkReachability.NotReachable;
+        var retry = Toast.instance.InternetPopUpObj.transform.Find("Box/RetryButton")!.gameObject.GetComponent<Button>()!;
+        UiTestDriver.Click(_runtime, retry);
+        _runtime.Step();
+
+        Assert.Equal(networkBack ? 2 : 1, _splashLoads);
+        Assert.Equal(!networkBack, _runtime.QuitRequested);
+        Assert.Equal(!networkBack, Toast.instance.IsInternetPopUpShown);
+    }
+}
