@@ -29,8 +29,12 @@ public static class PlayerPrefs
     /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => S.DeleteKey(key);
 
-    /// <summary>Removes every key.</summary>
-    public static void DeleteAll() => S.DeleteAll();
+    /// <summary>Removes every key, and every secret with them: a remembered password belongs to the store it was saved beside.</summary>
+    public static void DeleteAll()
+    {
+        S.DeleteAll();
+        Runtime.Current.Secrets?.DeleteAll();
+    }
 
     /// <summary>Nothing to do: every write is already on disk.</summary>
     public static void Save() { }
