@@ -338,16 +338,17 @@ public sealed class PhysicsWorld
         for (int i = 1; i <= samples; i++)
         {
             float f = (float)i / samples;
-            if (!Hits(origin.Translated(delta * f), solids))
+            if (!Hits(origin.Translated(delta * f), solids, 0f))
             {
                 free = f;
                 continue;
             }
+            // Close in on the point where the shapes just touch, a margin short of blocking, so the next move starts clear of it.
             float hit = f;
             for (int step = 0; step < 20; step++)
             {
                 float mid = (free + hit) * 0.5f;
-                if (Hits(origin.Translated(delta * mid), solids)) hit = mid;
+                if (Hits(origin.Translated(delta * mid), solids, Epsilon)) hit = mid;
                 else free = mid;
             }
             blocked = true;
@@ -356,10 +357,10 @@ public sealed class PhysicsWorld
         return from + delta;
     }
 
-    private bool Hits(in WorldShape shape, ReadOnlySpan<WorldShape> solids)
+    private bool Hits(in WorldShape shape, ReadOnlySpan<WorldShape> solids, float margin)
     {
         for (int k = 0; k < solids.Length; k++)
-            if (ShapeMath.Gap(shape, solids[k]) < _thresholds[k]) return true;
+            if (ShapeMath.Gap(shape, solids[k]) < _thresholds[k] + margin) return true;
         return false;
     }
 }
