@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Net.Http.Headers;
+using System.Text;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Threading;
+
+namespace Tarvimax.Game.Core.Server;
+
+/// <summary>
+/// The request sequence every server call runs as a timed sequence of its caller: install the
+/// certificate check where asked, send, wait one frame and end. The reply handler runs later,
+/// on the main thread, once, with the whole body or the failure. Nothing is retried.
+/// </summary>
+public static class ServerRequest
+{
+    /// <summary>Posts the form to the server base URL + path.</summary>
+    public static IEnumerator Post(string path, RequestForm form, Action<ServerReply>? onReply, bool installCertificateCheck = false)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        if (installCertificateCheck) CertificateCheck.Install();
+        Send(HttpMethod.Post, path, form.ToBody(), onReply);
+        yield return null;
+    }
+
+    /// <summary>A GET of the server base URL + path, with no body and no query.</summary>
+    public static IEnumerator Get(string path, Action<ServerReply>? onReply, bool installCertificateCheck = false)
+    {
+        if (installCertificateCheck) CertificateCheck.Install();
+        Send(HttpMethod.Get, path, null, onReply);
+        yield return null;
+    }
+
+    private static void Send(HttpMethod method, string path, byte[]? body, Action<ServerReply>? onReply)
+    {
+        // The reply goes back through the runtime's queue, whichever thread started the request.
+        var dispatcher = Runtime.Current.Dispatcher;
+        var uri = ServerSettings.Join(ServerSettings.ServerBaseUrl, path);
+        if (uri is null)
+        {
+            Deliver(dispatcher, path, null, "No game server address is set", onReply);
+            return;
+        }
+        _ = TransferAsync(dispatcher, method, uri, path, body, onReply);
+    }
+
+    private static async Task TransferAsync(MainThreadDispatcher dispatcher, HttpMethod method, Uri uri, string path, byte[]? body, Action<ServerReply>? onReply)
+    {
+        string? text = null;
+        string? error = null;
+        try
+        {
+            using var client = ServerHttp.NewClient();
+            using var request = new HttpRequestMessage(method, uri);
+            if (body is not null)
+            {
+                request.Content = new ByteArrayContent(body);
+                request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(FormEncoder.ContentType);
+            }
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
+            text = Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
+            if (!response.IsSuccessStatusCode) error = DescribeStatus(response);
+        }
+        catch (Exception ex)
+        {
+            error = Describe(ex);
+        }
+        Deliver(dispatcher, path, text, error, onReply);
+    }
+
+    private static void Deliver(MainThreadDispatcher dispatcher, string path, string? text, string? error, Action<ServerReply>? onReply)
+    {
+        if (onReply is null) return;
+        dispatcher.Post(() => onReply(ServerReply.Read(path, text, error)));
+    }
+
+    internal static string DescribeStatus(HttpResponseMessage response) =>
+        "HTTP " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + (string.IsNullOrEmpty(response.ReasonPhrase) ? "" : " " + response.ReasonPhrase);
+
+    // Exception messages name the failure (refused, timed out, bad certificate), never the body.
+    internal static string Describe(Exception ex) =>
+        ex.InnerException is { } inner && !string.IsNullOrEmpty(inner.Message) && inner.Message != ex.Message
+            ? ex.Message + " " + inner.Message
+            : ex.Message;
+}
