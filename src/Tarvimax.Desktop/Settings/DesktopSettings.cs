@@ -1,0 +1,57 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Tarvimax.Desktop.Settings;
+
+/// <summary>What the desktop host reads from appsettings.json, TARVIMAX__ variables and the command line.</summary>
+public sealed class DesktopSettings
+{
+    /// <summary>Base URL of the game server; empty means the embedded server.</summary>
+    [ConfigurationKeyName("Server")]
+    public string ServerUrl { get; set; } = "";
+
+    /// <summary>Base URL of the photo host; empty means the game server's.</summary>
+    [ConfigurationKeyName("PhotoHost")]
+    public string PhotoHostUrl { get; set; } = "";
+
+    /// <summary>Link to the game's store page.</summary>
+    [ConfigurationKeyName("StorePage")]
+    public string StorePageUrl { get; set; } = "";
+
+    /// <summary>Link to the community chat.</summary>
+    [ConfigurationKeyName("CommunityChat")]
+    public string CommunityChatUrl { get; set; } = "";
+
+    /// <summary>Window width; unset means the remembered size.</summary>
+    public int? Width { get; set; }
+
+    /// <summary>Window height; unset means the remembered size.</summary>
+    public int? Height { get; set; }
+
+    /// <summary>Borderless full screen; unset means the remembered mode.</summary>
+    public bool? FullScreen { get; set; }
+
+    /// <summary>Music volume from 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Sound effects volume from 0 to 1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Folder for the store, secrets, window state and log; empty means the user's data folder.</summary>
+    [ConfigurationKeyName("Data")]
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>Report no network, to play the offline paths on purpose.</summary>
+    public bool ForceOffline { get; set; }
+
+    /// <summary>Where to save a screenshot of the last frame before exiting (smoke test).</summary>
+    public string Screenshot { get; set; } = "";
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>The data folder with the default filled in.</summary>
+    public string ResolvedDataFolder =>
+        string.IsNullOrWhiteSpace(DataFolder)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tarvimax")
+            : Path.GetFullPath(DataFolder);
+}
