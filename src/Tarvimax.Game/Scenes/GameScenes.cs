@@ -1,0 +1,14 @@
+using Tarvimax.Engine;
+
+namespace Tarvimax.Game.Scenes;
+
+/// <summary>Registers the game's scenes in build order.</summary>
+public static class GameScenes
+{
+    /// <summary>Adds every scene to the runtime; the first one is where the game starts.</summary>
+    public static void RegisterAll(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        SplashScreenScene.Register(runtime);
+    }
+}
