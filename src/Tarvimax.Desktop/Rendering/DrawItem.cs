@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Tarvimax.Desktop.Rendering;
+
+/// <summary>One part of one object to draw in a camera's pass.</summary>
+internal struct DrawItem
+{
+    public GpuMesh Mesh;
+    public int Part;
+    public object Key;
+    public Surface Surface;
+    public Matrix4x4 World;
+}

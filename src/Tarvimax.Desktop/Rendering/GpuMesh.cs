@@ -1,0 +1,139 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvimax.Engine.Diagnostics;
+using EngineMesh = Tarvimax.Engine.Rendering.Mesh;
+
+namespace Tarvimax.Desktop.Rendering;
+
+/// <summary>The uploaded raylib meshes of one engine mesh, one per sub-mesh (material slot).</summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    private readonly Mesh[] _parts;
+    private readonly bool[] _uploaded;
+
+    private GpuMesh(Mesh[] parts, bool[] uploaded, int id, int version)
+    {
+        _parts = parts;
+        _uploaded = uploaded;
+        Id = id;
+        Version = version;
+    }
+
+    /// <summary>A small number that sorts draws of the same mesh together.</summary>
+    public int Id { get; }
+
+    /// <summary>The engine mesh's version when this was uploaded.</summary>
+    public int Version { get; }
+
+    /// <summary>Frame in which it was last drawn, for freeing meshes nobody draws any more.</summary>
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>Number of parts.</summary>
+    public int PartCount => _parts.Length;
+
+    /// <summary>True when a part has triangles on the GPU.</summary>
+    public bool HasPart(int index) => (uint)index < (uint)_parts.Length && _uploaded[index];
+
+    /// <summary>The raylib mesh of a part.</summary>
+    public Mesh Part(int index) => _parts[index];
+
+    /// <summary>Uploads prepared triangles as a single part.</summary>
+    public static GpuMesh FromData(MeshData data, int id, int version = 0)
+    {
+        var mesh = Upload(data);
+        return new GpuMesh([mesh], [mesh.VertexCount > 0], id, version);
+    }
+
+    /// <summary>Uploads an engine mesh's arrays, each sub-mesh with only the vertices it uses.</summary>
+    public static GpuMesh FromEngineMesh(EngineMesh source, int id)
+    {
+        int count = source.subMeshes.Length;
+        var parts = new Mesh[count];
+        var uploaded = new bool[count];
+        for (int s = 0; s < count; s++)
+        {
+            var data = ExtractPart(source, source.subMeshes[s]);
+            if (data is null) continue;
+            parts[s] = Upload(data);
+            uploaded[s] = data.Indices.Count > 0;
+        }
+        return new GpuMesh(parts, uploaded, id, source.Version);
+    }
+
+    private static MeshData? ExtractPart(EngineMesh source, int[] indices)
+    {
+        var vertices = source.vertices;
+        var data = new MeshData();
+        var remap = new Dictionary<int, ushort>();
+        try
+        {
+            foreach (int index in indices)
+            {
+                if ((uint)index >= (uint)vertices.Length) throw new InvalidOperationException($"index {index} is past the {vertices.Length} vertices");
+                if (!remap.TryGetValue(index, out ushort local))
+                {
+                    var normal = index < source.normals.Length ? source.normals[index] : Vector3.UnitY;
+                    var uv = index < source.uv.Length ? source.uv[index] : Vector2.Zero;
+                    uint rgba = index < source.colors.Length ? Pack(source.colors[index]) : 0xFFFFFFFF;
+                    local = data.Add(vertices[index], normal, uv, rgba);
+                    remap[index] = local;
+                }
+                data.Indices.Add(local);
+            }
+        }
+        catch (InvalidOperationException ex)
+        {
+            Debug.LogError($"Mesh '{source.name}' cannot be drawn: {ex.Message}.");
+            return null;
+        }
+        return data;
+    }
+
+    private static uint Pack(Tarvimax.Engine.Rendering.Color c)
+    {
+        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return B(c.r) | B(c.g) << 8 | B(c.b) << 16 | B(c.a) << 24;
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        int n = data.Positions.Count;
+        var mesh = new Mesh { VertexCount = n, TriangleCount = data.Indices.Count / 3 };
+        if (n == 0 || data.Indices.Count == 0) return mesh;
+        mesh.Vertices = Raylib.New<float>((uint)(n * 3));
+        mesh.Normals = Raylib.New<float>((uint)(n * 3));
+        mesh.TexCoords = Raylib.New<float>((uint)(n * 2));
+        mesh.Colors = Raylib.New<byte>((uint)(n * 4));
+        mesh.Indices = Raylib.New<ushort>((uint)data.Indices.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var p = data.Positions[i];
+            var q = data.Normals[i];
+            var t = data.TexCoords[i];
+            uint c = data.Colors[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = q.X;
+            mesh.Normals[i * 3 + 1] = q.Y;
+            mesh.Normals[i * 3 + 2] = q.Z;
+            mesh.TexCoords[i * 2] = t.X;
+            mesh.TexCoords[i * 2 + 1] = t.Y;
+            *(uint*)(mesh.Colors + i * 4) = c;
+        }
+        for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            if (_parts[i].VertexCount > 0 && _parts[i].Vertices != null) Raylib.UnloadMesh(_parts[i]);
+            _parts[i] = default;
+            _uploaded[i] = false;
+        }
+    }
+}
