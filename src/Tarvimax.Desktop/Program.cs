@@ -1,1 +1,6 @@
-System.Console.WriteLine("Tarvimax");
+using Tarvimax.Desktop;
+using Tarvimax.Desktop.Settings;
+using Tarvimax.Game.Core;
+
+Constants.ResetToLaunchValues();
+return new DesktopHost(SettingsLoader.Load(args)).Run();

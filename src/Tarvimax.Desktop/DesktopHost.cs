@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvimax.Desktop.Audio;
+using Tarvimax.Desktop.Diagnostics;
+using Tarvimax.Desktop.Input;
+using Tarvimax.Desktop.Platform;
+using Tarvimax.Desktop.Rendering;
+using Tarvimax.Desktop.Settings;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Diagnostics;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Platform;
+using Tarvimax.Game.Scenes;
+
+namespace Tarvimax.Desktop;
+
+/// <summary>Opens the window and runs the game in it until the window closes (or the smoke test's frames are done).</summary>
+public sealed class DesktopHost
+{
+    private const float MinimisedFrameSeconds = 0.1f;
+
+    private readonly DesktopSettings _settings;
+    private readonly string _dataFolder;
+    private WindowState _windowState;
+
+    /// <summary>A host for the given settings.</summary>
+    public DesktopHost(DesktopSettings settings)
+    {
+        _settings = settings;
+        _dataFolder = settings.ResolvedDataFolder;
+        _windowState = new WindowState();
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run()
+    {
+        Directory.CreateDirectory(_dataFolder);
+        using var log = new LogFile(_dataFolder);
+        Debug.Log($"Tarvimax starting; data in {_dataFolder}");
+        PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
+
+        var runtime = new Runtime(Environment.TickCount);
+        using var store = new PersistentStore(_dataFolder, Debug.LogWarning);
+        using var secrets = new SecretStore(_dataFolder, Debug.LogWarning);
+        runtime.Store = store;
+        runtime.Secrets = secrets;
+        GameScenes.RegisterAll(runtime);
+
+        if (!OpenWindow()) return 1;
+        try
+        {
+            return RunWindow(runtime);
+        }
+        finally
+        {
+            RememberWindow();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        _windowState = WindowState.Load(_dataFolder);
+        int width = _settings.Width ?? _windowState.Width;
+        int height = _settings.Height ?? _windowState.Height;
+        bool fullScreen = _settings.FullScreen ?? _windowState.FullScreen;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "Tarvimax");
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("The window could not be opened (no display or no OpenGL 3.3).");
+            return false;
+        }
+        // Esc is the game's back key; only the window's close button ends the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (_settings.Width is null && _windowState is { X: int x, Y: int y }) Raylib.SetWindowPosition(x, y);
+        if (fullScreen) Raylib.ToggleBorderlessWindowed();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // Caps the rate where the driver ignores vsync (virtual screens), so the loop does not spin.
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        return true;
+    }
+
+    private int RunWindow(Runtime runtime)
+    {
+        using var scene = new SceneRenderer(GameFonts.Regular);
+        using var ui = new UiRenderer(GameFonts.Regular);
+        using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
+        var input = new InputMapper();
+        runtime.Render = r =>
+        {
+            scene.Draw(r);
+            ui.Draw(r);
+        };
+        runtime.LoadSceneNow(runtime.Scenes.NameAt(0));
+
+        bool focused = Raylib.IsWindowFocused();
+        int frames = 0;
+        string screenshot = string.IsNullOrWhiteSpace(_settings.Screenshot) ? "" : Path.GetFullPath(_settings.Screenshot);
+        int frameLimit = _settings.Frames > 0 ? _settings.Frames : screenshot.Length > 0 ? 60 : 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                runtime.SetApplicationFocus(focused);
+            }
+            bool minimised = Raylib.IsWindowMinimized();
+
+            input.Map(runtime.Input);
+            Raylib.BeginDrawing();
+            // The runtime clamps long frames, so a window coming back from the background does not run away.
+            runtime.Frame(Raylib.GetFrameTime());
+            audio.Update(runtime);
+            frames++;
+            if (frameLimit > 0 && frames >= frameLimit)
+            {
+                if (screenshot.Length > 0) SaveScreenshot(screenshot);
+                Raylib.EndDrawing();
+                return 0;
+            }
+            Raylib.EndDrawing();
+            // Minimised, frames go on at a walk so timers and the network keep up without burning a core.
+            if (minimised) Raylib.WaitTime(MinimisedFrameSeconds);
+        }
+        return 0;
+    }
+
+    private void ToggleFullScreen()
+    {
+        bool wasFullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!wasFullScreen) RememberWindow();
+        Raylib.ToggleBorderlessWindowed();
+        _windowState = _windowState with { FullScreen = !wasFullScreen };
+        _windowState.TrySave(_dataFolder);
+    }
+
+    private void RememberWindow()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen)
+        {
+            _windowState = _windowState with { FullScreen = true };
+        }
+        else
+        {
+            Vector2 position = Raylib.GetWindowPosition();
+            _windowState = new WindowState
+            {
+                Width = Raylib.GetScreenWidth(),
+                Height = Raylib.GetScreenHeight(),
+                X = (int)position.X,
+                Y = (int)position.Y,
+                FullScreen = false,
+            };
+        }
+        if (!_windowState.TrySave(_dataFolder)) Debug.LogWarning("The window's size could not be remembered.");
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) Debug.Log($"Screenshot saved to {path}");
+        else Debug.LogError($"The screenshot could not be saved to {path}");
+    }
+}
