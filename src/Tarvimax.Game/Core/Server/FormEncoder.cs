@@ -13,46 +13,72 @@ public static class FormEncoder
     public const string ContentType = "application/x-www-form-urlencoded; charset=utf-8";
 
     private const string Reserved = "@&;:<>=?'/\\!#%+$,{}|^[]\"`";
-    private const string Hex = "0123456789abcdef";
+    private static readonly byte[] Hex = "0123456789abcdef"u8.ToArray();
+    private static readonly bool[] Escaped = BuildTable();
 
     /// <summary>The body for these fields, in their order.</summary>
     public static byte[] Encode(IReadOnlyList<KeyValuePair<string, string>> fields)
     {
         ArgumentNullException.ThrowIfNull(fields);
-        var body = new List<byte>(64);
+        var raw = new byte[fields.Count * 2][];
+        int length = Math.Max(0, fields.Count * 2 - 1);
         for (int i = 0; i < fields.Count; i++)
         {
-            if (i > 0) body.Add((byte)'&');
-            Append(body, fields[i].Key);
-            body.Add((byte)'=');
-            Append(body, fields[i].Value);
+            raw[2 * i] = Encoding.UTF8.GetBytes(fields[i].Key ?? "");
+            raw[2 * i + 1] = Encoding.UTF8.GetBytes(fields[i].Value ?? "");
+            length += EscapedLength(raw[2 * i]) + EscapedLength(raw[2 * i + 1]);
         }
-        return body.ToArray();
+
+        // Sized up front: a photo makes the profile update a few megabytes.
+        var body = new byte[length];
+        int at = 0;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            if (i > 0) body[at++] = (byte)(i % 2 == 1 ? '=' : '&');
+            at = Write(raw[i], body, at);
+        }
+        return body;
     }
 
     /// <summary>One name or value, escaped.</summary>
     public static string Escape(string text)
     {
-        var bytes = new List<byte>(text.Length);
-        Append(bytes, text);
-        return Encoding.ASCII.GetString(bytes.ToArray());
+        var bytes = Encoding.UTF8.GetBytes(text ?? "");
+        var output = new byte[EscapedLength(bytes)];
+        Write(bytes, output, 0);
+        return Encoding.ASCII.GetString(output);
     }
 
-    private static void Append(List<byte> output, string? text)
+    private static int EscapedLength(byte[] bytes)
     {
-        if (string.IsNullOrEmpty(text)) return;
-        foreach (byte b in Encoding.UTF8.GetBytes(text))
+        int length = bytes.Length;
+        foreach (byte b in bytes)
+            if (Escaped[b]) length += 2;
+        return length;
+    }
+
+    private static int Write(byte[] bytes, byte[] output, int at)
+    {
+        foreach (byte b in bytes)
         {
-            if (b < 32 || b > 126 || b == (byte)' ' || Reserved.Contains((char)b, StringComparison.Ordinal))
+            if (Escaped[b])
             {
-                output.Add((byte)'%');
-                output.Add((byte)Hex[b >> 4]);
-                output.Add((byte)Hex[b & 0xF]);
+                output[at++] = (byte)'%';
+                output[at++] = Hex[b >> 4];
+                output[at++] = Hex[b & 0xF];
             }
             else
             {
-                output.Add(b);
+                output[at++] = b;
             }
         }
+        return at;
+    }
+
+    private static bool[] BuildTable()
+    {
+        var table = new bool[256];
+        for (int b = 0; b < 256; b++) table[b] = b <= 32 || b > 126 || Reserved.Contains((char)b, StringComparison.Ordinal);
+        return table;
     }
 }

@@ -37,6 +37,12 @@ public sealed class FormEncoderTests
     }
 
     [Fact]
+    public void A_single_value_escapes_like_the_body()
+    {
+        Assert.Equal("a%20b%40c%c3%a9", FormEncoder.Escape("a b@cé"));
+    }
+
+    [Fact]
     public void Content_type_names_the_charset()
     {
         Assert.Equal("application/x-www-form-urlencoded; charset=utf-8", FormEncoder.ContentType);

@@ -27,8 +27,7 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerSettings.ServerBaseUrl = "";
-        ServerSettings.PhotoHostBaseUrl = null!;
+        ServerSettings.Reset();
         await _server.DisposeAsync();
         try
         {

@@ -24,8 +24,7 @@ public sealed class ServerRequestTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerSettings.ServerBaseUrl = "";
-        ServerSettings.PhotoHostBaseUrl = null!;
+        ServerSettings.Reset();
         CertificateCheck.Install();
         Constants.ResetToLaunchValues();
         await _server.DisposeAsync();
