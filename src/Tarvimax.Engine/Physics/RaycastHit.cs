@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarvimax.Engine.Physics;
 
-/// <summary>Where a ray hit a collider.</summary>
+/// <summary>Where a ray hit a collider; filled only when the ray hit something.</summary>
 public readonly struct RaycastHit
 {
     internal RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)

@@ -169,6 +169,25 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_copy_of_an_object_in_contact_makes_a_contact_of_its_own()
+    {
+        var runtime = new Runtime();
+        var runnerLog = Build.Log(Build.Runner(Vector3.Zero).gameObject);
+        var template = GameObject.CreateTemplate("Coin");
+        template.AddComponent<SphereCollider>().isTrigger = true;
+        var first = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity);
+
+        runtime.Step();
+        EngineObject.Instantiate(first);
+        runtime.Step();
+        runtime.Step();
+
+        Assert.Equal(2, runnerLog.Others.Count);
+        Assert.NotSame(runnerLog.Others[0], runnerLog.Others[1]);
+        Assert.Equal(2, runtime.Physics.ContactCount);
+    }
+
+    [Fact]
     public void Only_enabled_behaviours_hear_a_contact()
     {
         var runtime = new Runtime();
