@@ -4,11 +4,19 @@ namespace Tarvimax.Game.Platform;
 public static class PlatformServices
 {
     private static INetworkReachability _reachability = new AlwaysReachable();
+    private static IDeviceIdentity _device = new FixedDeviceIdentity("headless-device");
 
     /// <summary>Network reachability; a headless run is reachable via the local network until set.</summary>
     public static INetworkReachability Reachability
     {
         get => _reachability;
         set => _reachability = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The device's identifier; a fixed one until the host sets the real one.</summary>
+    public static IDeviceIdentity Device
+    {
+        get => _device;
+        set => _device = value ?? throw new ArgumentNullException(nameof(value));
     }
 }
