@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tarvimax.Desktop.Rendering;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Rendering;
+using Tarvimax.RenderBench;
+
+// Draws the same boxes through the game's renderer (from scene objects) and through a bare raylib
+// loop with the same shader, one after the other in one window, and prints both frame rates.
+double seconds = ArgValue("--seconds", 10);
+int boxes = (int)ArgValue("--boxes", 1000);
+int shotsAt = Array.IndexOf(args, "--shots");
+string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+Raylib.InitWindow(1280, 720, "Tarvimax renderer bench");
+Raylib.SetTargetFPS(0);
+if (!Raylib.IsWindowReady()) return 1;
+
+var runtime = new Runtime();
+runtime.Scenes.Add("Boxes", () => BoxField.Build(boxes));
+runtime.LoadSceneNow("Boxes");
+
+double rendererFps, bareFps;
+long bytesPerFrame;
+int drawCalls;
+using (var renderer = new SceneRenderer(GameFonts.Regular))
+{
+    runtime.Render = renderer.Draw;
+    (rendererFps, bytesPerFrame) = Measure(seconds, () => runtime.Frame(Raylib.GetFrameTime()));
+    Shot(shots, "renderer.png", () => runtime.Frame(Raylib.GetFrameTime()));
+    drawCalls = renderer.DrawCalls;
+    runtime.Render = null;
+    Console.WriteLine($"drawn by the renderer: {renderer.DrawnItems} boxes in {drawCalls} draw call(s)");
+}
+using (var bare = new BareLoop(runtime, boxes))
+{
+    (bareFps, _) = Measure(seconds, bare.DrawFrame);
+    Shot(shots, "bare.png", bare.DrawFrame);
+}
+Raylib.CloseWindow();
+
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boxes: {boxes}, seconds per side: {seconds}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game renderer:  {rendererFps:F1} FPS ({bytesPerFrame} bytes allocated per frame)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib:    {bareFps:F1} FPS (one DrawMesh per box)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio renderer/bare: {rendererFps / bareFps:F2} (target >= 0.95)"));
+return 0;
+
+static (double Fps, long BytesPerFrame) Measure(double seconds, Action frame)
+{
+    // A second of warm-up fills the caches and lets the driver settle.
+    RunFor(1.0, frame);
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var (frames, elapsed) = RunFor(seconds, frame);
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    return (frames / elapsed, bytes / Math.Max(frames, 1));
+}
+
+// Saves one more frame of a side, to check by eye that both draw the same picture.
+static void Shot(string? folder, string name, Action frame)
+{
+    if (folder is null) return;
+    Directory.CreateDirectory(folder);
+    Raylib.BeginDrawing();
+    frame();
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, Path.Combine(folder, name));
+    Raylib.UnloadImage(image);
+    Raylib.EndDrawing();
+}
+
+static (int Frames, double Elapsed) RunFor(double seconds, Action frame)
+{
+    var clock = Stopwatch.StartNew();
+    int frames = 0;
+    while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+    {
+        Raylib.BeginDrawing();
+        frame();
+        Raylib.EndDrawing();
+        frames++;
+    }
+    return (frames, clock.Elapsed.TotalSeconds);
+}
+
+double ArgValue(string name, double fallback)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? double.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
+}
