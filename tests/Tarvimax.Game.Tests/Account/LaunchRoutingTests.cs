@@ -1,0 +1,128 @@
+using Tarvimax.Engine;
+using Tarvimax.Engine.Scenes;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Account;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Platform;
+using Tarvimax.Game.Tests.Core.Server;
+using Tarvimax.Server;
+
+namespace Tarvimax.Game.Tests.Account;
+
+[Collection(SharedStateCollection.Name)]
+public sealed class LaunchRoutingTests : IAsyncLifetime
+{
+    private sealed class Network : INetworkReachability
+    {
+        public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+
+    private readonly Runtime _runtime = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvimax-launch-tests", Guid.NewGuid().ToString("N"));
+    private readonly Network _network = new();
+    private RunningServer _server = null!;
+    private int _splashes;
+
+    public async Task InitializeAsync()
+    {
+        Constants.ResetToLaunchValues();
+        PlatformServices.Reachability = _network;
+        _runtime.Store = new PersistentStore(Path.Combine(_folder, "store"));
+        _server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = Path.Combine(_folder, "server") });
+        ServerSettings.ServerBaseUrl = _server.BaseUrl.ToString();
+        _runtime.Scenes.Add("SplashScreen", () =>
+        {
+            _splashes++;
+            var loading = new GameObject("LoadingPanel");
+            loading.SetActive(false);
+            new GameObject("SplashScreen").AddComponent<SplashScreen>().LoadingPanel = loading;
+        });
+        _runtime.Scenes.Add("LoginScene", () => { });
+        _runtime.Scenes.Add("Game", () => { });
+    }
+
+    public async Task DisposeAsync()
+    {
+        ServerSettings.Reset();
+        PlatformServices.Reachability = new AlwaysReachable();
+        _runtime.Store!.Dispose();
+        await _server.DisposeAsync();
+        Constants.ResetToLaunchValues();
+    }
+
+    private string Scene => SceneManager.GetActiveScene().name;
+
+    private string RememberPlayer(int deviceCoins, int deviceLevel)
+    {
+        var reply = RequestHost.Send(_runtime, h => GameServerApi.player_register("guest", "", "launch-device", "Runner", "", "", "", h));
+        string id = reply["result"]["player_id"].GetString();
+        PlayerPrefs.SetString(Constants.IsLoginBy, "guest");
+        PlayerPrefs.SetString(Constants.IsLoginUserID, id);
+        PlayerPrefs.SetString(Constants.IsLoginUserName, "Runner");
+        PlayerPrefs.SetInt(Constants.TotalCoinskey, deviceCoins);
+        PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, deviceLevel);
+        return id;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_first_launch_goes_to_the_login_scene_after_four_seconds(bool online)
+    {
+        _network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(3.9f);
+        Assert.Equal("SplashScreen", Scene);
+        _runtime.Advance(0.2f);
+        Assert.Equal("LoginScene", Scene);
+        Assert.Empty(PlayerPrefs.GetString(Constants.IsLoginUserID));
+    }
+
+    [Fact]
+    public void A_remembered_player_offline_plays_with_the_device_values()
+    {
+        RememberPlayer(deviceCoins: 40, deviceLevel: 2);
+        _network.Reachability = NetworkReachability.NotReachable;
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(4.1f);
+        Assert.Equal("Game", Scene);
+        Assert.Equal(40, PlayerPrefs.GetInt(Constants.TotalCoinskey));
+        Assert.Equal(2, PlayerPrefs.GetInt(Constants.CurrentLevelNoKey));
+        Assert.Equal("Runner", Constants.Player_Name);
+    }
+
+    [Theory]
+    [InlineData(3, 5, 5)]
+    [InlineData(7, 5, 7)]
+    public void Online_the_server_coins_win_and_the_level_only_rises(int serverLevel, int deviceLevel, int expectedLevel)
+    {
+        string id = RememberPlayer(deviceCoins: 999, deviceLevel: deviceLevel);
+        RequestHost.Send(_runtime, h => GameServerApi.update_coin(120, serverLevel, id, h));
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(4.1f);
+        RequestHost.Pump(_runtime, () => Scene == "Game");
+
+        Assert.Equal("Game", Scene);
+        Assert.Equal(id, Constants.Player_ID);
+        Assert.Equal(120, PlayerPrefs.GetInt(Constants.TotalCoinskey));
+        Assert.Equal(expectedLevel, PlayerPrefs.GetInt(Constants.CurrentLevelNoKey));
+    }
+
+    [Fact]
+    public void A_player_the_server_no_longer_knows_is_forgotten_and_sent_to_login_after_a_second_wait()
+    {
+        RememberPlayer(deviceCoins: 10, deviceLevel: 1);
+        PlayerPrefs.SetString(Constants.IsLoginUserID, "424242");
+        PlayerPrefs.SetString("FirstUnderKey", "true");
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(4.1f);
+        RequestHost.Pump(_runtime, () => _runtime.Store!.Keys.Count == 0);
+
+        Assert.Empty(_runtime.Store!.Keys);
+        Assert.Equal("SplashScreen", Scene);
+        _runtime.Advance(4.1f);
+        Assert.Equal("LoginScene", Scene);
+        Assert.Equal(1, _splashes);
+    }
+}
