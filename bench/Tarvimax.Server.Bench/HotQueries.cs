@@ -13,9 +13,6 @@ public class HotQueries
 {
     private const int Players = 5000;
 
-    private static readonly Func<TarvimaxDb, string, int, int, IAsyncEnumerable<ScoreRow>> CompiledBoard =
-        EF.CompileAsyncQuery((TarvimaxDb db, string period, int start, int limit) => Boards.ScoreBoard(db, period, start, limit));
-
     private readonly DateTime _now = new(2027, 3, 5, 12, 0, 0, DateTimeKind.Utc);
     private string _folder = "";
     private PooledDbContextFactory<SqliteTarvimaxDb> _contexts = null!;
@@ -80,7 +77,7 @@ public class HotQueries
             _connection);
         _board.Parameters.Add(new SqliteParameter("$k", null));
         _board.Parameters.Add(new SqliteParameter("$limit", 20));
-        _board.Parameters.Add(new SqliteParameter("$start", 0));
+        _board.Parameters.Add(new SqliteParameter("$start", null) { Value = 0 });
     }
 
     [GlobalCleanup]
@@ -118,11 +115,20 @@ public class HotQueries
         await tx.CommitAsync();
     }
 
-    [Benchmark(Description = "coin update: EF Core set-based (as served)")]
+    [Benchmark(Description = "coin update: EF Core raw SQL (as served)")]
     public async Task CoinUpdateEf()
     {
         await using var db = _contexts.CreateDbContext();
         await CoinStore.UpdateAsync(db, WriteGate.Open(), NextPlayer(), _n % 5000 + 1, 0, _now);
+    }
+
+    [Benchmark(Description = "coin update: EF Core ExecuteUpdate")]
+    public async Task CoinUpdateExecuteUpdate()
+    {
+        await using var db = _contexts.CreateDbContext();
+        var id = NextPlayer();
+        var coins = _n % 5000 + 1;
+        await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Coins, coins));
     }
 
     [Benchmark(Description = "coin update: EF Core tracked")]
@@ -150,12 +156,12 @@ public class HotQueries
         return (await Boards.ScoreBoard(db, Periods.WeekKey(_now), 0, 20).ToListAsync()).Count;
     }
 
-    [Benchmark(Description = "weekly board: EF Core compiled")]
+    [Benchmark(Description = "weekly board: EF Core compiled (as served)")]
     public async Task<int> WeeklyBoardCompiled()
     {
         await using var db = _contexts.CreateDbContext();
         var n = 0;
-        await foreach (var _ in CompiledBoard(db, Periods.WeekKey(_now), 0, 20))
+        await foreach (var _ in Boards.CompiledScoreBoard(db, Periods.WeekKey(_now), 0, 20))
         {
             n++;
         }

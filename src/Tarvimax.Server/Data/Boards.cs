@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.EntityFrameworkCore;
 
 namespace Tarvimax.Server.Data;
@@ -13,4 +14,15 @@ internal static class Boards
             .OrderByDescending(b => b.Score).ThenBy(b => b.AchievedAt).ThenBy(b => b.PlayerId)
             .Skip(start).Take(limit)
             .Select(b => new ScoreRow(b.PlayerId, b.Player!.Name, b.Score, b.Level));
+
+    private static readonly ConcurrentDictionary<Type, Func<TarvimaxDb, string, int, int, IAsyncEnumerable<ScoreRow>>> Compiled = new();
+
+    /// <summary>The same board compiled once per provider (a compiled query keeps the SQL of the first context it ran on).</summary>
+    public static IAsyncEnumerable<ScoreRow> CompiledScoreBoard(TarvimaxDb db, string period, int start, int limit) =>
+        Compiled.GetOrAdd(db.GetType(), _ => EF.CompileAsyncQuery((TarvimaxDb db, string period, int start, int limit) =>
+            db.PeriodBests.AsNoTracking()
+                .Where(b => b.PeriodKey == period)
+                .OrderByDescending(b => b.Score).ThenBy(b => b.AchievedAt).ThenBy(b => b.PlayerId)
+                .Skip(start).Take(limit)
+                .Select(b => new ScoreRow(b.PlayerId, b.Player!.Name, b.Score, b.Level))))(db, period, start, limit);
 }

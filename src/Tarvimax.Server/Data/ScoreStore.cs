@@ -15,22 +15,20 @@ internal static class ScoreStore
     }
 
     /// <summary>Keeps the score and raises the player's best of the year, of the week and of all time; the caller holds the transaction.</summary>
-    public static async Task WriteAsync(TarvimaxDb db, int playerId, int score, int level, DateTime now)
+    /// <remarks>One command for the four statements: a round trip each cost EF Core half again as much as the same work by hand.</remarks>
+    public static Task<int> WriteAsync(TarvimaxDb db, int playerId, int score, int level, DateTime now)
     {
-        await db.Database.ExecuteSqlAsync(
-            $"INSERT INTO scores (player_id, value, level, created_at) VALUES ({playerId}, {score}, {level}, {now})");
-        await RaiseBest(db, Periods.YearKey(now), playerId, score, level, now);
-        await RaiseBest(db, Periods.WeekKey(now), playerId, score, level, now);
-        await db.Database.ExecuteSqlAsync(
-            $"UPDATE players SET best_score = {score} WHERE id = {playerId} AND best_score < {score}");
-    }
-
-    private static Task<int> RaiseBest(TarvimaxDb db, string period, int playerId, int score, int level, DateTime now) =>
-        db.Database.ExecuteSqlAsync($"""
-            INSERT INTO period_bests (period_key, player_id, score, level, achieved_at)
-            VALUES ({period}, {playerId}, {score}, {level}, {now})
-            ON CONFLICT (period_key, player_id) DO UPDATE
-            SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
-            WHERE excluded.score > period_bests.score
+        var year = Periods.YearKey(now);
+        var week = Periods.WeekKey(now);
+        return db.Database.ExecuteSqlAsync($"""
+            INSERT INTO scores (player_id, value, level, created_at) VALUES ({playerId}, {score}, {level}, {now});
+            INSERT INTO period_bests (period_key, player_id, score, level, achieved_at) VALUES ({year}, {playerId}, {score}, {level}, {now})
+              ON CONFLICT (period_key, player_id) DO UPDATE SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+              WHERE excluded.score > period_bests.score;
+            INSERT INTO period_bests (period_key, player_id, score, level, achieved_at) VALUES ({week}, {playerId}, {score}, {level}, {now})
+              ON CONFLICT (period_key, player_id) DO UPDATE SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+              WHERE excluded.score > period_bests.score;
+            UPDATE players SET best_score = {score} WHERE id = {playerId} AND best_score < {score};
             """);
+    }
 }

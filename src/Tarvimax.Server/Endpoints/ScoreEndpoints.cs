@@ -42,9 +42,8 @@ internal static class ScoreEndpoints
             _ => throw new BadInputException("type must be yearly or weekly"),
         };
 
-        var rows = await Boards.ScoreBoard(db, period, start, limit).ToListAsync();
         var result = new JsonArray();
-        foreach (var r in rows)
+        await foreach (var r in Boards.CompiledScoreBoard(db, period, start, limit))
         {
             result.Add(new JsonObject
             {
