@@ -48,7 +48,7 @@ public static class SplashScreenScene
         var ground = Shape("Ground", PrimitiveType.Plane, new Vector3(0f, 0f, 40f), new Vector3(1.2f, 1f, 10f), new Material(Color.white, Checker(new Color(0.55f, 0.6f, 0.5f), new Color(0.47f, 0.52f, 0.43f))));
         ground.GetComponent<MeshRenderer>()!.sharedMaterial.textureScale = new Vector2(6f, 50f);
 
-        var hero = Shape("Turntable", PrimitiveType.Cube, new Vector3(0f, 1.3f, 2f), new Vector3(1.6f), new Material(Color.white, Checker(new Color(0.95f, 0.55f, 0.15f), new Color(0.98f, 0.9f, 0.75f))));
+        var hero = Shape("Turntable", PrimitiveType.Cube, new Vector3(0f, 1.05f, 1.5f), new Vector3(1.3f), new Material(Color.white, Checker(new Color(0.95f, 0.55f, 0.15f), new Color(0.98f, 0.9f, 0.75f))));
         hero.transform.rotation = MathX.Euler(0f, 30f, 0f);
         hero.AddComponent<Turntable>();
 
@@ -60,12 +60,28 @@ public static class SplashScreenScene
             Shape($"Right{row}", row % 2 == 0 ? PrimitiveType.Capsule : PrimitiveType.Cube, new Vector3(Lanes[2], 1f, z), new Vector3(1f, row % 2 == 0 ? 1f : 2f, 1f), new Material(new Color(0.2f, 0.35f, 0.9f)));
         }
 
+        // A custom mesh with two material slots, a lamp that lights it, and a glass pane in front.
+        var ramp = new GameObject("Ramp");
+        ramp.transform.position = new Vector3(0f, 0f, 12f);
+        ramp.transform.localScale = new Vector3(2.2f, 1.6f, 3f);
+        var rampRenderer = ramp.AddComponent<MeshRenderer>();
+        rampRenderer.mesh = Wedge.Create();
+        rampRenderer.sharedMaterials = [new Material(new Color(0.95f, 0.8f, 0.2f)), new Material(new Color(0.35f, 0.3f, 0.3f))];
+        var lamp = new GameObject("Lamp");
+        lamp.transform.position = new Vector3(-1.2f, 2.2f, 9.5f);
+        var lampLight = lamp.AddComponent<Light>();
+        lampLight.type = LightType.Point;
+        lampLight.color = new Color(1f, 0.55f, 0.2f);
+        lampLight.intensity = 1.5f;
+        lampLight.range = 7f;
+        Shape("Glass", PrimitiveType.Quad, new Vector3(1.25f, 1.1f, 6f), new Vector3(1.4f, 2f, 1f), new Material(new Color(0.6f, 0.9f, 1f, 0.35f)));
+
         var labelObject = new GameObject("Label");
-        labelObject.transform.position = new Vector3(0f, 3f, 2f);
+        labelObject.transform.position = new Vector3(0f, 2.6f, 1.5f);
         var label = labelObject.AddComponent<TextMesh>();
         label.text = "Run. Jump. Race.";
         label.characterSize = 0.45f;
-        label.color = new Color(1f, 1f, 1f);
+        label.color = new Color(0.08f, 0.12f, 0.3f);
 
         var canvas = UIFactory.CreateCanvas("Canvas");
         var title = UIFactory.CreateText(canvas.transform, "Title", "Tarvimax", 72f);
