@@ -1,0 +1,140 @@
+using Tarvimax.Engine;
+using Tarvimax.Engine.Audio;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Audio;
+
+namespace Tarvimax.Game.Core;
+
+/// <summary>
+/// The one sound player of the game: music, one-shot effects and the runner's footsteps, all
+/// behind the stored sound switch. It wakes once and is kept across scene loads.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    /// <summary>The player that is kept across scene loads; null before the first one wakes.</summary>
+    public static SoundManager? instance;
+
+    public AudioSource musicSource = null!;
+    public AudioSource efxSource = null!;
+    public AudioSource efxSource1 = null!;
+
+    public AudioClip? MainBGClip;
+    public AudioClip? forest1Clip;
+    public AudioClip? forest2Clip;
+    public AudioClip? forest3Clip;
+    public AudioClip? iceBGClip;
+    public AudioClip? lavaBGClip;
+    public AudioClip? scaryBGClip;
+    public AudioClip? cityBGClip;
+    public AudioClip? warBGClip;
+    public AudioClip? waterBGClip;
+    public AudioClip? FootStepsClip;
+    public AudioClip? CollisionClip;
+    public AudioClip? MenuTapClip;
+    public AudioClip? CoinSound;
+    public AudioClip? JumpSound;
+    public AudioClip? KobzloRemove;
+    public AudioClip? KobzloReceive;
+    public AudioClip? TeliportSoundClip;
+
+    /// <summary>
+    /// The sound player for a scene builder to place in the first scene: an object named
+    /// "SoundManager" with its three sources (the music looping) and every clip assigned, woken at once.
+    /// </summary>
+    public static SoundManager CreateShared()
+    {
+        var bank = SoundBank.Shared;
+        bank.RegisterIn(Runtime.Current.Resources);
+        var go = new GameObject("SoundManager");
+        // Fields first, then wake: Awake reads the music source.
+        go.SetActive(false);
+        var sound = go.AddComponent<SoundManager>();
+        sound.musicSource = AddSource(go, "Music", loop: true);
+        sound.efxSource = AddSource(go, "Efx", loop: false);
+        sound.efxSource1 = AddSource(go, "Efx1", loop: false);
+        sound.MainBGClip = bank["MainMusic"];
+        sound.forest1Clip = bank["forest1"];
+        sound.forest2Clip = bank["forest2"];
+        sound.forest3Clip = bank["forest3"];
+        sound.iceBGClip = bank["ICE"];
+        sound.lavaBGClip = bank["lavasound"];
+        sound.scaryBGClip = bank["scarysound"];
+        sound.cityBGClip = bank["citysound"];
+        sound.warBGClip = bank["warsound"];
+        sound.waterBGClip = bank["watersound"];
+        sound.FootStepsClip = bank["FootStepsClip"];
+        sound.CollisionClip = bank["CollisionClip"];
+        sound.MenuTapClip = bank["MenuTapClip"];
+        sound.CoinSound = bank["CoinSound"];
+        sound.JumpSound = bank["JumpSound"];
+        sound.KobzloRemove = bank["KobzloRemove"];
+        sound.KobzloReceive = bank["KobzloReceive"];
+        sound.TeliportSoundClip = bank["TeliportSoundClip"];
+        sound.musicSource.clip = sound.MainBGClip;
+        go.SetActive(true);
+        return sound;
+    }
+
+    private static AudioSource AddSource(GameObject owner, string name, bool loop)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(owner.transform);
+        var source = child.AddComponent<AudioSource>();
+        source.loop = loop;
+        return source;
+    }
+
+    /// <summary>The stored sound switch: "true", "false", or empty before the first launch.</summary>
+    public static string SwitchValue => PlayerPrefs.GetString(Constants.MusicStatus);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (SwitchValue.Length == 0) PlayerPrefs.SetString(Constants.MusicStatus, "true");
+        // A second player is removed at the end of the frame; it stays silent until then, so
+        // its music does not sound over the first one's for a frame.
+        bool duplicate = IsLive(instance) && !ReferenceEquals(instance, this);
+        var value = SwitchValue;
+        if (value == "true" && !duplicate) musicSource.Play();
+        else if (value == "false") musicSource.Stop();
+
+        if (!duplicate) instance = this;
+        else Destroy(gameObject);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // A player left over from an earlier runtime (a test, a restarted host) does not count.
+    private static bool IsLive(SoundManager? player)
+    {
+        if (player is null || player.IsDestroyed) return false;
+        var players = Runtime.Current.All<SoundManager>();
+        for (int i = 0; i < players.Count; i++)
+            if (ReferenceEquals(players[i], player)) return true;
+        return false;
+    }
+
+    /// <summary>Plays an effect on efxSource, cutting off the one before, unless the switch is "false".</summary>
+    public void PlaySingle(AudioClip? clip) => PlayOn(efxSource, clip);
+
+    /// <summary>The same on efxSource1, the footsteps' source.</summary>
+    public void PlaySingleEfx1(AudioClip? clip) => PlayOn(efxSource1, clip);
+
+    private static void PlayOn(AudioSource source, AudioClip? clip)
+    {
+        source.clip = clip;
+        if (SwitchValue != "false") source.Play();
+    }
+
+    /// <summary>Puts a piece into musicSource; plays it only when the switch is "true".</summary>
+    public void PlayMainBG(AudioClip? clip)
+    {
+        musicSource.clip = clip;
+        if (SwitchValue == "true") musicSource.Play();
+    }
+}
