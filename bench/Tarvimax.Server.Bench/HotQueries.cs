@@ -115,7 +115,7 @@ public class HotQueries
         await tx.CommitAsync();
     }
 
-    [Benchmark(Description = "coin update: EF Core raw SQL (as served)")]
+    [Benchmark(Description = "coin update: EF Core set-based (as served)")]
     public async Task CoinUpdateEf()
     {
         await using var db = _contexts.CreateDbContext();
