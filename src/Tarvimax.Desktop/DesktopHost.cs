@@ -5,10 +5,12 @@ using Tarvimax.Desktop.Diagnostics;
 using Tarvimax.Desktop.Input;
 using Tarvimax.Desktop.Platform;
 using Tarvimax.Desktop.Rendering;
+using Tarvimax.Desktop.Server;
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
 
@@ -38,6 +40,11 @@ public sealed class DesktopHost
         using var log = new LogFile(_dataFolder);
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
         PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
+        PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
+        // The server is found or started before the first scene, whose launch check talks to it.
+        var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder).GetAwaiter().GetResult();
+        ServerSettings.ServerBaseUrl = server.BaseUrl;
+        if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
 
         var runtime = new Runtime(Environment.TickCount);
         using var store = new PersistentStore(_dataFolder, Debug.LogWarning);
@@ -46,15 +53,22 @@ public sealed class DesktopHost
         runtime.Secrets = secrets;
         GameScenes.RegisterAll(runtime);
 
-        if (!OpenWindow()) return 1;
         try
         {
-            return RunWindow(runtime);
+            if (!OpenWindow()) return 1;
+            try
+            {
+                return RunWindow(runtime);
+            }
+            finally
+            {
+                RememberWindow();
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            RememberWindow();
-            Raylib.CloseWindow();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -100,7 +114,7 @@ public sealed class DesktopHost
         int frames = 0;
         string screenshot = string.IsNullOrWhiteSpace(_settings.Screenshot) ? "" : Path.GetFullPath(_settings.Screenshot);
         int frameLimit = _settings.Frames > 0 ? _settings.Frames : screenshot.Length > 0 ? 60 : 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow();

@@ -1,0 +1,94 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using Tarvimax.Engine.Diagnostics;
+using Tarvimax.Server;
+
+namespace Tarvimax.Desktop.Server;
+
+/// <summary>
+/// Finds the game server for this window: a remote one from the settings, the one another window
+/// of this data folder already runs, or a new one started in this process on a loopback port.
+/// </summary>
+internal sealed class GameServerLink : IAsyncDisposable
+{
+    private const string AddressFile = "server-address.json";
+    private readonly RunningServer? _owned;
+    private readonly string? _addressFile;
+
+    private GameServerLink(string baseUrl, RunningServer? owned, string? addressFile)
+    {
+        BaseUrl = baseUrl;
+        _owned = owned;
+        _addressFile = addressFile;
+    }
+
+    /// <summary>The server's base URL, ending in "/".</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>True when this process runs the server.</summary>
+    public bool IsEmbedded => _owned is not null;
+
+    /// <summary>Connects to the configured server, joins a running embedded one, or starts one.</summary>
+    public static async Task<GameServerLink> ConnectAsync(string configuredUrl, string dataFolder)
+    {
+        if (!string.IsNullOrWhiteSpace(configuredUrl))
+        {
+            Debug.Log($"Game server: {configuredUrl}");
+            return new GameServerLink(WithSlash(configuredUrl), null, null);
+        }
+
+        string addressPath = Path.Combine(dataFolder, AddressFile);
+        if (await FindRunningAsync(addressPath).ConfigureAwait(false) is { } running)
+        {
+            Debug.Log($"Game server: joined the one already running at {running}");
+            return new GameServerLink(running, null, null);
+        }
+
+        var server = await TarvimaxServer.StartAsync(new ServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(dataFolder, "server"),
+        }).ConfigureAwait(false);
+        string url = WithSlash(server.BaseUrl.ToString());
+        await File.WriteAllTextAsync(addressPath, JsonSerializer.Serialize(new { url, pid = Environment.ProcessId })).ConfigureAwait(false);
+        Debug.Log($"Game server: started in this process at {url}");
+        return new GameServerLink(url, server, addressPath);
+    }
+
+    private static async Task<string?> FindRunningAsync(string addressPath)
+    {
+        if (!File.Exists(addressPath)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(await File.ReadAllTextAsync(addressPath).ConfigureAwait(false));
+            string url = doc.RootElement.GetProperty("url").GetString() ?? "";
+            var uri = new Uri(url);
+            // Only a server on this machine is joined; the file could have been edited.
+            if (!uri.IsLoopback) return null;
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+            var health = await http.GetFromJsonAsync<JsonElement>(new Uri(uri, "tarvimax-admin/health")).ConfigureAwait(false);
+            return health.TryGetProperty("success", out var ok) && ok.GetString() == "true" ? WithSlash(url) : null;
+        }
+        catch (Exception ex) when (ex is IOException or JsonException or HttpRequestException or TaskCanceledException or UriFormatException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string WithSlash(string url) => url.EndsWith('/') ? url : url + "/";
+
+    /// <inheritdoc />
+    public async ValueTask DisposeAsync()
+    {
+        if (_owned is null) return;
+        try
+        {
+            if (_addressFile is not null) File.Delete(_addressFile);
+        }
+        catch (IOException)
+        {
+            // Another window may be reading it; a stale file fails its health check anyway.
+        }
+        await _owned.DisposeAsync().ConfigureAwait(false);
+    }
+}
