@@ -110,7 +110,7 @@ public static class SoundEffects
         {
             float t = i / (float)Rate;
             p += f / Rate;
-            float square = (p % 1.0) < 0.5 ? 0.5f : -0.5f;
+            float square = 0.5f * Oscillator.Sample(Waveform.Square, p % 1.0, f / (double)Rate);
             float sine = MathF.Sin(TwoPi * (float)p) + 0.3f * MathF.Sin(TwoPi * (float)p * 2.0f);
             float fade = Math.Min(1f, (n - i) / (0.004f * Rate));
             s[at + i] += (lp.Process(square) * 0.5f + sine * 0.6f) * MathF.Exp(-t / decay) * level * Math.Min(1f, t * 3000f) * fade;
