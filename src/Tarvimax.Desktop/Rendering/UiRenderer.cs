@@ -15,7 +15,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const int BaseFontSize = 64;
     private Font _font;
     private readonly bool _ownsFont;
-    private readonly float[] _advance = new float[256];
+    // Advances by code point up to the last symbol the font atlas holds; anything above draws as '?'.
+    private readonly float[] _advance = new float[0x2800];
     private readonly UiTextureCache _textures = new();
     private readonly Dictionary<Text, UiTextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
@@ -24,11 +25,20 @@ internal sealed unsafe class UiRenderer : IDisposable
     private ScreenRect _scissor;
     private InputField? _focused;
 
+    // Latin-1, Latin Extended-A (names in boards and bot names), and the punctuation that texts use: dashes, quotes, the ellipsis, the bullet.
+    private static int[] UiCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x17F; c++) list.Add(c);
+        for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
+        list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+
     /// <summary>Loads the UI font; call after the window has opened.</summary>
     public UiRenderer(string fontPath)
     {
-        var codepoints = new int[224];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var codepoints = UiCodepoints();
         if (File.Exists(fontPath))
         {
             _font = Raylib.LoadFontEx(fontPath, BaseFontSize, codepoints, codepoints.Length);
@@ -247,7 +257,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (int i = start; i < start + length; i++)
         {
             int c = s[i];
-            if (c > 255) c = '?';
+            if (c >= _advance.Length) c = '?';
             if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), size, color);
             x += _advance[c] * k;
         }
@@ -259,7 +269,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (int i = start; i < start + length; i++)
         {
             int c = s[i];
-            sum += _advance[c > 255 ? '?' : c];
+            sum += _advance[c >= _advance.Length ? '?' : c];
         }
         return sum * size / _font.BaseSize;
     }

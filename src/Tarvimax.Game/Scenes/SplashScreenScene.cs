@@ -2,10 +2,14 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Core.UiBits;
 
 namespace Tarvimax.Game.Scenes;
 
-/// <summary>The first scene: the title over a lit, turning object on a track that fades into the fog.</summary>
+/// <summary>The launch scene: the title and a loading indicator over a lit, turning object on a track that fades into the fog.</summary>
 public static class SplashScreenScene
 {
     /// <summary>The scene's name.</summary>
@@ -88,6 +92,15 @@ public static class SplashScreenScene
         title.rectTransform.TopStrip(120f, 30f);
         title.bold = true;
         title.color = Color.white;
+
+        // The splash waits with its loading indicator in view; the controller hides it when it routes.
+        var loading = LoadingPanelFactory.Create(canvas.transform, dim: 0f);
+        UIRect.Of(loading).Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(320f, 180f));
+        loading.SetActive(true);
+        new GameObject("SplashScreen").AddComponent<SplashScreen>().LoadingPanel = loading;
+
+        ToastFactory.Create();
+        SoundManager.CreateShared();
     }
 
     private static GameObject Shape(string name, PrimitiveType type, Vector3 position, Vector3 scale, Material material)
