@@ -10,6 +10,7 @@ using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
@@ -41,6 +42,8 @@ public sealed class DesktopHost
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
         PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
+        // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
+        _ = Task.Run(() => SoundBank.Shared);
         // The server is found or started before the first scene, whose launch check talks to it.
         var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder).GetAwaiter().GetResult();
         ServerSettings.ServerBaseUrl = server.BaseUrl;
