@@ -10,6 +10,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         SplashScreenScene.Register(runtime);
+        runtime.Scenes.Add(LoginSceneBuilder.Name, LoginSceneBuilder.Build);
         runtime.Scenes.Add(GameSceneBuilder.Name, GameSceneBuilder.Build);
         // The social login's back control names the launch scene "SplashScene": both names start the launch routing.
         runtime.Scenes.Add("SplashScene", SplashScreenScene.Build);
