@@ -1,0 +1,58 @@
+using Tarvimax.Engine.Audio;
+using Tarvimax.Game.Core;
+
+namespace Tarvimax.Game.Run;
+
+/// <summary>The run's effects and theme music through the shared sound player; silent without one.</summary>
+public static class RunSounds
+{
+    /// <summary>Raised for every effect the run asks for, player or not (tests, diagnostics).</summary>
+    public static event Action<RunSound>? Played;
+
+    private static SoundManager? Player => SoundManager.instance is { isAlive: true } player ? player : null;
+
+    /// <summary>Plays an effect; the footsteps go to their own source.</summary>
+    public static void Play(RunSound sound)
+    {
+        Played?.Invoke(sound);
+        if (Player is not { } player) return;
+        switch (sound)
+        {
+            case RunSound.FootSteps: player.PlaySingleEfx1(player.FootStepsClip); break;
+            case RunSound.Jump: player.PlaySingle(player.JumpSound); break;
+            case RunSound.Coin: player.PlaySingle(player.CoinSound); break;
+            case RunSound.Collision: player.PlaySingle(player.CollisionClip); break;
+            case RunSound.KobzloRemove: player.PlaySingle(player.KobzloRemove); break;
+            case RunSound.Teliport: player.PlaySingle(player.TeliportSoundClip); break;
+        }
+    }
+
+    /// <summary>True while the footsteps play; false without a sound player.</summary>
+    public static bool FootStepsPlaying => Player is { } player && player.efxSource1.isPlaying;
+
+    /// <summary>Starts a theme's music unless the music source already holds a clip of that name.</summary>
+    public static void PlayThemeMusic(int scene)
+    {
+        if (Player is not { } player) return;
+        string name = TrackThemes.MusicClipName(scene);
+        if (player.musicSource.clip?.name == name) return;
+        player.PlayMainBG(ThemeClip(player, scene));
+    }
+
+    private static AudioClip? ThemeClip(SoundManager p, int scene) => scene switch
+    {
+        2 => p.forest1Clip,
+        4 => p.forest2Clip,
+        6 => p.forest3Clip,
+        8 => p.iceBGClip,
+        10 => p.lavaBGClip,
+        12 => p.scaryBGClip,
+        14 => p.cityBGClip,
+        16 => p.warBGClip,
+        18 => p.waterBGClip,
+        _ => p.MainBGClip,
+    };
+
+    /// <summary>Drops every listener (tests).</summary>
+    public static void Reset() => Played = null;
+}
