@@ -62,6 +62,13 @@ public sealed class RunFixture : IDisposable
         return this;
     }
 
+    /// <summary>No groups are placed from now on, for cases about something else.</summary>
+    public RunFixture Quiet()
+    {
+        Objects.Generator.enabled = false;
+        return this;
+    }
+
     public void Steps(int count)
     {
         for (int i = 0; i < count; i++) Runtime.Step();
