@@ -5,6 +5,7 @@ public static class PlatformServices
 {
     private static INetworkReachability _reachability = new AlwaysReachable();
     private static IDeviceIdentity _device = new FixedDeviceIdentity("headless-device");
+    private static IRewardedVideo _rewardedVideo = new ScriptedRewardedVideo();
 
     /// <summary>Network reachability; a headless run is reachable via the local network until set.</summary>
     public static INetworkReachability Reachability
@@ -18,5 +19,12 @@ public static class PlatformServices
     {
         get => _device;
         set => _device = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Rewarded videos; headless, a scripted service whose ready video completes as soon as it is shown.</summary>
+    public static IRewardedVideo RewardedVideo
+    {
+        get => _rewardedVideo;
+        set => _rewardedVideo = value ?? throw new ArgumentNullException(nameof(value));
     }
 }
