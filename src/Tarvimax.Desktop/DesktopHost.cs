@@ -42,6 +42,7 @@ public sealed class DesktopHost
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
         PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
+        PlatformServices.RewardedVideo = new LocalRewardedVideo();
         // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
         _ = Task.Run(() => SoundBank.Shared);
         // The server is found or started before the first scene, whose launch check talks to it.
