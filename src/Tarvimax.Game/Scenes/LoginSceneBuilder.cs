@@ -41,7 +41,7 @@ public static class LoginSceneBuilder
         var forgot = Card(canvas.transform, "ForgotPasswordPanel", 350f);
         var nickPopup = UIFactory.CreatePanel(canvas.transform, "UserNamePanel", new Color(0.02f, 0.03f, 0.06f, 0.55f)).gameObject;
         // Last, so it lies over every panel and the popup and swallows their clicks while it waits.
-        var loading = LoadingPanelFactory.Create(canvas.transform);
+        var loading = LoadingPanelFactory.Create(canvas.transform, dim: 0.72f);
 
         var script = new GameObject("LoginScript").AddComponent<LoginScript>();
         script.LoginPanel = login.gameObject;
@@ -126,9 +126,6 @@ public static class LoginSceneBuilder
 
         Shape("Ground", PrimitiveType.Plane, new Vector3(0f, -0.01f, 40f), new Vector3(6f, 1f, 10f), new Color(0.56f, 0.72f, 0.5f));
         Shape("Track", PrimitiveType.Cube, new Vector3(0f, 0f, 40f), new Vector3(8.4f, 0.02f, 100f), new Color(0.78f, 0.74f, 0.68f));
-        foreach (float x in new[] { -1.25f, 1.25f })
-            for (int i = 0; i < 16; i++)
-                Shape($"Stripe{x}_{i}", PrimitiveType.Cube, new Vector3(x, 0.02f, 2f + i * 5f), new Vector3(0.12f, 0.02f, 2.4f), new Color(0.97f, 0.97f, 0.95f));
 
         // A trail of coins down the lanes; each turns at its own phase.
         float[] lanes = [-2.5f, 0f, 2.5f];
@@ -138,6 +135,16 @@ public static class LoginSceneBuilder
             var coin = Shape($"Coin{i}", PrimitiveType.Cylinder, new Vector3(lane, 1f, 4f + i * 3f), new Vector3(0.8f, 0.08f, 0.8f), new Color(1f, 0.78f, 0.16f));
             coin.transform.rotation = MathX.Euler(0f, i * 27f, 0f) * MathX.Euler(90f, 0f, 0f);
             coin.AddComponent<Turntable>().degreesPerSecond = 120f;
+        }
+        // Trees line both sides, where the card leaves the view open.
+        for (int i = 0; i < 14; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (6.5f + (i * 7 % 3) * 2.2f);
+            float z = 2f + i * 4.5f;
+            float height = 1.6f + (i * 5 % 4) * 0.35f;
+            Shape($"Trunk{i}", PrimitiveType.Cylinder, new Vector3(x, height * 0.5f, z), new Vector3(0.35f, height * 0.5f, 0.35f), new Color(0.45f, 0.32f, 0.22f));
+            Shape($"Crown{i}", PrimitiveType.Sphere, new Vector3(x, height + 0.9f, z), new Vector3(2.2f, 2.4f, 2.2f), i % 3 == 0 ? new Color(0.26f, 0.58f, 0.3f) : new Color(0.34f, 0.66f, 0.32f));
         }
         for (int i = 0; i < 4; i++)
             Shape($"Barrier{i}", PrimitiveType.Cube, new Vector3(lanes[(i + 1) % 3], 0.6f, 18f + i * 12f), new Vector3(2f, 1.2f, 0.5f), i % 2 == 0 ? new Color(0.86f, 0.26f, 0.22f) : new Color(0.24f, 0.4f, 0.86f));
@@ -189,7 +196,7 @@ public static class LoginSceneBuilder
         // Centred a little below the middle, leaving the top to the title.
         var card = UIFactory.CreateObject(canvas, name).Center(new Vector2(CardWidth, height), new Vector2(0f, -45f));
         var image = card.gameObject.AddComponent<Image>();
-        image.color = new Color(0.985f, 0.985f, 0.99f, 0.97f);
+        image.color = new Color(0.985f, 0.985f, 0.99f);
         image.cornerRadius = 26f;
         return card;
     }
@@ -278,8 +285,9 @@ public static class LoginSceneBuilder
 
     private static Texture2D VerticalFade(Color top, Color bottom)
     {
-        const int height = 64;
-        var texture = new Texture2D(2, height) { name = "TopShade" };
+        // One row per reference unit and no smoothing: a smoothed edge would blend in the opposite row.
+        const int height = 220;
+        var texture = new Texture2D(2, height) { name = "TopShade", filterSmooth = false };
         for (int y = 0; y < height; y++)
         {
             var c = Color.Lerp(top, bottom, y / (float)(height - 1));
