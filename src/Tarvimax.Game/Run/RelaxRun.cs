@@ -126,7 +126,8 @@ public sealed partial class RelaxRun : Behaviour
         Constants.isSpeedUP = true;
     }
 
-    private void CollectMemory() => GC.Collect();
+    // A request the runtime may decline: a forced blocking collection every 10 s would cost more than the garbage it finds.
+    private void CollectMemory() => GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
 
     /// <inheritdoc />
     protected override void FixedUpdate()

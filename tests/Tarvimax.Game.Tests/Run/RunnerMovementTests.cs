@@ -184,4 +184,23 @@ public sealed class RunnerMovementTests : IDisposable
         Assert.Equal(0f, _run.Position.Y, 3);
         Assert.True(_run.Runner.controller!.isGrounded);
     }
+
+    [Fact]
+    public void A_Kobzlo_played_by_another_racer_lands_when_the_runner_is_next_on_the_ground()
+    {
+        _run.Start().Quiet();
+        _run.Up();
+        _run.Down();
+        _run.Down();
+        _run.Down();
+        Assert.Equal(0, _run.Runner.KobzloCount);
+        Constants.hasHitByOtherPlayer = true;
+        _run.Runtime.Step();
+        Assert.True(_run.Position.Y > 0f);
+        Assert.True(Constants.hasHitByOtherPlayer);
+        _run.Land();
+        _run.Runtime.Step();
+        Assert.False(Constants.hasHitByOtherPlayer);
+        Assert.Equal(3, _run.Runner.KobzloCount);
+    }
 }
