@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 
@@ -42,8 +43,14 @@ public static class GameSceneBuilder
         soon.color = new Color(0.4f, 0.42f, 0.48f);
 
         var logout = UIFactory.CreateButton(card.transform, "LogoutButton", "Log out", new Vector2(220f, 60f));
-        UIRect.Of(logout.gameObject).Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(220f, 60f));
+        UIRect.Of(logout.gameObject).Anchor(new Vector2(0.5f, 0f), new Vector2(-125f, 60f), new Vector2(220f, 60f));
         logout.onClick.AddListener(LogOut);
+
+        // Until the hub exists, this opens the board.
+        var board = LeaderBoardWindow.Create(canvas.transform);
+        var boardButton = UIFactory.CreateButton(card.transform, "LeaderboardButton", "Leaderboard", new Vector2(220f, 60f));
+        UIRect.Of(boardButton.gameObject).Anchor(new Vector2(0.5f, 0f), new Vector2(125f, 60f), new Vector2(220f, 60f));
+        boardButton.onClick.AddListener(() => board.gameObject.SetActive(true));
 
         ToastFactory.Create();
     }
