@@ -20,7 +20,7 @@ public static class ToastFactory
         root.SetActive(false);
 
         var notice = UIFactory.CreateObject(root.transform, "ToastPanel");
-        notice.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(720f, 72f));
+        notice.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(720f, 62f));
         var panel = notice.gameObject.AddComponent<Image>();
         panel.color = new Color(0.08f, 0.09f, 0.12f, 0.92f);
         panel.cornerRadius = 18f;
