@@ -1,6 +1,6 @@
 using Tarvimax.Desktop;
 using Tarvimax.Desktop.Settings;
-using Tarvimax.Game.Core;
+using Tarvimax.Game;
 
-Constants.ResetToLaunchValues();
+SharedState.ResetToLaunchValues();
 return new DesktopHost(SettingsLoader.Load(args)).Run();

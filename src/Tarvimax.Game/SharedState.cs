@@ -1,0 +1,18 @@
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Run;
+
+namespace Tarvimax.Game;
+
+/// <summary>All of the game's process-wide state in one place, for the process start and for tests.</summary>
+public static class SharedState
+{
+    /// <summary>Brings every static field of the game back to its launch value.</summary>
+    public static void ResetToLaunchValues()
+    {
+        Constants.ResetToLaunchValues();
+        RelaxRun.ResetToLaunchValues();
+        GameController.ResetToLaunchValues();
+        RunHooks.Reset();
+        RunSounds.Reset();
+    }
+}
