@@ -1,64 +1,133 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Boards;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Menu;
 
 namespace Tarvimax.Game.Scenes;
 
-/// <summary>The "Game" scene: for now a welcome screen of the logged-in player with a way to log out; the hub and the run fill it next.</summary>
-public static class GameSceneBuilder
+/// <summary>
+/// The "Game" scene: the run (track, runner, generator), the main camera with the menu, the hub's
+/// main screen and windows, the HUD with its pause screen and game-over dialog, the notices and
+/// the sound player.
+/// </summary>
+public static partial class GameSceneBuilder
 {
     /// <summary>The scene's name.</summary>
     public const string Name = "Game";
 
     /// <summary>Creates the scene's objects in the current runtime.</summary>
-    public static void Build()
+    public static void Build() => Build(withSound: true);
+
+    /// <summary>Creates the scene's objects; without sound no clip is synthesised (headless tests).</summary>
+    public static void Build(bool withSound)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 3f, -6f);
-        cameraObject.transform.LookAt(new Vector3(0f, 1f, 4f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.3f, 0.5f, 0.85f);
-        new GameObject("Sun").AddComponent<Light>().transform.rotation = MathX.Euler(50f, -30f, 0f);
+        if (withSound && SoundManager.instance is not { isAlive: true }) SoundManager.CreateShared();
 
-        var canvas = UIFactory.CreateCanvas("Canvas");
-        var card = UIFactory.CreateObject(canvas.transform, "Card").Center(new Vector2(640f, 360f));
-        var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = new Color(0.98f, 0.98f, 0.99f, 0.95f);
-        cardImage.cornerRadius = 24f;
+        var cameraObject = CreateWorldAndCamera();
+        var run = RunContent.Build(kartSound: withSound);
+        // The menu wakes once every reference below is set.
+        cameraObject.SetActive(false);
+        var menu = cameraObject.AddComponent<MainMenu>();
+        // The run's plain HUD stand-ins give way to the HUD built here.
+        run.Hud.gameObject.SetActive(false);
+        EngineObject.Destroy(run.Hud.gameObject);
+        run.Runner.lives.Clear();
+        run.Runner.KobzloTextObj.Clear();
 
-        string name = string.IsNullOrEmpty(Constants.Player_Name) ? "Runner" : Constants.Player_Name;
-        var welcome = UIFactory.CreateText(card.transform, "Welcome", "Welcome, " + name, 40f);
-        welcome.bold = true;
-        welcome.rectTransform.TopStrip(70f, 30f);
-        var wallet = UIFactory.CreateText(card.transform, "Wallet",
-            $"Coins {PlayerPrefs.GetInt(Constants.TotalCoinskey)}    Level {PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1)}", 28f);
-        wallet.rectTransform.TopStrip(50f, 110f);
-        var soon = UIFactory.CreateText(card.transform, "NotOpenYet", "The menu and the run are not open yet.", 22f);
-        soon.rectTransform.TopStrip(40f, 170f);
-        soon.color = new Color(0.4f, 0.42f, 0.48f);
+        menu.Player = run.Runner.gameObject;
+        menu.GameControllerObj = run.GameControllerObj;
+        menu.MyPlayerCamera = CreateShowcaseCamera();
+        menu.BlockObstacle = CreateBlockObstacle();
+        BuildRaceWorld(menu);
 
-        var logout = UIFactory.CreateButton(card.transform, "LogoutButton", "Log out", new Vector2(220f, 60f));
-        UIRect.Of(logout.gameObject).Anchor(new Vector2(0.5f, 0f), new Vector2(-125f, 60f), new Vector2(220f, 60f));
-        logout.onClick.AddListener(LogOut);
+        var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
+        BuildHud(canvas.transform, menu, run.Runner);
+        BuildHub(canvas.transform, menu);
 
-        // Until the hub exists, this opens the board.
-        var board = LeaderBoardWindow.Create(canvas.transform);
-        var boardButton = UIFactory.CreateButton(card.transform, "LeaderboardButton", "Leaderboard", new Vector2(220f, 60f));
-        UIRect.Of(boardButton.gameObject).Anchor(new Vector2(0.5f, 0f), new Vector2(125f, 60f), new Vector2(220f, 60f));
-        boardButton.onClick.AddListener(() => board.gameObject.SetActive(true));
-
+        cameraObject.SetActive(true);
         ToastFactory.Create();
     }
 
-    private static void LogOut()
+    private static GameObject CreateWorldAndCamera()
     {
-        PlayerPrefs.DeleteAll();
-        PlayerPrefs.SetString(Constants.IsLoginBy, "");
-        Engine.Scenes.SceneManager.LoadScene("LoginScene");
+        var settings = Runtime.Current.RenderSettings;
+        settings.fog = true;
+        settings.fogColor = new Color(0.75f, 0.83f, 0.92f);
+        settings.fogStartDistance = 60f;
+        settings.fogEndDistance = 300f;
+        settings.ambientLight = new Color(0.45f, 0.46f, 0.52f);
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 4.5f, -8f);
+        cameraObject.transform.LookAt(new Vector3(0f, 1f, 14f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.farClipPlane = 400f;
+        camera.backgroundColor = new Color(0.45f, 0.68f, 0.95f);
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.96f, 0.9f);
+        return cameraObject;
+    }
+
+    // The camera of the main screen: the runner seen from the front, standing to the left of the hub's buttons.
+    private static GameObject CreateShowcaseCamera()
+    {
+        var showcase = new GameObject("MyPlayerCamera");
+        showcase.transform.position = new Vector3(-1.2f, 2.1f, 6.2f);
+        showcase.transform.LookAt(new Vector3(-1.9f, 1.15f, 0f));
+        var camera = showcase.AddComponent<Camera>();
+        camera.depth = 1f;
+        camera.fieldOfView = 50f;
+        camera.farClipPlane = 200f;
+        camera.backgroundColor = new Color(0.45f, 0.68f, 0.95f);
+        return showcase;
+    }
+
+    private static GameObject CreateBlockObstacle()
+    {
+        var group = TemplateKit.Group("BlockObstacle", obstacles: true);
+        TemplateKit.Obstacle(group, "Block", 1, 0f, 1.4f, new Color(0.8f, 0.45f, 0.2f));
+        return group;
+    }
+
+    // The race's scene content: the finish line, the distance label, the back view and the mini-map camera.
+    private static void BuildRaceWorld(MainMenu menu)
+    {
+        menu.WinningLine = new GameObject("WinningLine");
+        menu.WinningLine.transform.position = new Vector3(0f, 0f, 2000f);
+
+        var tracking = new GameObject("TrackingText");
+        tracking.transform.SetParent(menu.Player!.transform, worldPositionStays: false);
+        tracking.transform.localPosition = new Vector3(0f, 3.2f, 0f);
+        menu.TrackingText = tracking.AddComponent<TextMesh>();
+        menu.TrackingText.characterSize = 0.6f;
+        menu.TrackingText.color = Gold;
+
+        var back = new GameObject("BackCamera");
+        back.transform.position = new Vector3(0f, 6.8392f, 12f);
+        back.AddComponent<Camera>().depth = 2f;
+        var target = new GameObject("LookTarget");
+        target.transform.SetParent(back.transform, worldPositionStays: false);
+        back.SetActive(false);
+        menu.BackCamera = back;
+    }
+
+    private static GameObject CreateMiniMapCamera()
+    {
+        var map = new GameObject("MiniMapCam");
+        map.transform.position = new Vector3(0f, 60f, 40f);
+        map.transform.rotation = MathX.Euler(90f, 0f, 0f);
+        var camera = map.AddComponent<Camera>();
+        camera.depth = 3f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Night;
+        map.SetActive(false);
+        return map;
     }
 }

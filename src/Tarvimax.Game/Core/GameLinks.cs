@@ -1,0 +1,8 @@
+namespace Tarvimax.Game.Core;
+
+/// <summary>Links that come from the host's settings.</summary>
+public static class GameLinks
+{
+    /// <summary>The community chat invite link; empty when none is set.</summary>
+    public static string CommunityChat { get; set; } = "";
+}

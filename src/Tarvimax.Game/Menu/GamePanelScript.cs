@@ -1,0 +1,16 @@
+using Tarvimax.Engine;
+using Tarvimax.Game.Core;
+
+namespace Tarvimax.Game.Menu;
+
+/// <summary>On the game panel: the race's map button and count-down are shown only in a race.</summary>
+public sealed class GamePanelScript : Behaviour
+{
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        bool race = !Constants.isSinglePlayerMode;
+        transform.Find("MapBtn")?.gameObject.SetActive(race);
+        transform.Find("GameCounter")?.gameObject.SetActive(race);
+    }
+}

@@ -1,0 +1,248 @@
+using Tarvimax.Engine;
+using Tarvimax.Engine.Scenes;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Platform;
+using Tarvimax.Game.Run;
+
+namespace Tarvimax.Game.Menu;
+
+// The hub: mode selection, the help board, the windows and the ways back.
+public sealed partial class MainMenu
+{
+    /// <summary>The name of the change-password button inside the profile editor.</summary>
+    public const string ChangepasswordBtnName = "ChangepasswordBtn";
+
+    /// <summary>The single-player button: the HUD for a run, then the game panel.</summary>
+    public void OnSinglePlayerClick()
+    {
+        UserRealFace?.SetActive(false);
+        PausedUIObj?.SetActive(true);
+        KobzloHitBtn?.SetActive(false);
+        BackViewBtn?.SetActive(false);
+        FlyPowerBtn?.SetActive(false);
+        CarPowerBtn?.SetActive(false);
+        BlockPowerBtn?.SetActive(false);
+        Constants.isSinglePlayerMode = true;
+        OnPlayClick();
+        LivesObject?.SetActive(true);
+        CollisionCountObj?.SetActive(false);
+    }
+
+    /// <summary>From the main screen to the game panel; the race's room joining calls it too.</summary>
+    public void OnPlayClick()
+    {
+        MyPlayerCamera?.SetActive(false);
+        UserRealFace?.SetActive(false);
+        RelaxRun.isGamePaused = false;
+        if (Swipes is { } swipes) swipes.enabled = true;
+        Runner?.SetPlayerCostume();
+        Constants.ScenePoint = 0;
+        PlayTap();
+        MainScreenObj?.SetActive(false);
+        GamePanelObj?.SetActive(true);
+        if (PlayerPrefs.GetString(Constants.HelpShowKey) == "never")
+        {
+            InstructionBoard?.SetActive(false);
+            StartButton?.SetActive(true);
+        }
+        else
+        {
+            StartButton?.SetActive(false);
+            if (Constants.isSinglePlayerMode) InstructionBoard?.SetActive(true);
+        }
+        Child(GamePanelObj, "PauseBtn")?.SetActive(Constants.isSinglePlayerMode);
+        KobzloTextObj?.SetActive(Constants.isSinglePlayerMode);
+        KobzloAttackTextObj?.SetActive(!Constants.isSinglePlayerMode);
+        WriteLevelUpText();
+    }
+
+    /// <summary>The help board's okay button.</summary>
+    public void OnOkayBtnClick()
+    {
+        PlayTap();
+        InstructionBoard?.SetActive(false);
+        StartButton?.SetActive(true);
+    }
+
+    /// <summary>The help board's never-show-again box.</summary>
+    public void OnNeverCheckClick()
+    {
+        PlayTap();
+        if (PlayerPrefs.GetString(Constants.HelpShowKey) == "never")
+        {
+            CheckImage?.SetActive(false);
+            PlayerPrefs.SetString(Constants.HelpShowKey, "false");
+        }
+        else
+        {
+            CheckImage?.SetActive(true);
+            PlayerPrefs.SetString(Constants.HelpShowKey, "never");
+        }
+    }
+
+    /// <summary>The start button (and the end of a race's count-down): the run begins.</summary>
+    public void OnStartClick()
+    {
+        RelaxRun.isGamePaused = false;
+        if (Track is { } track) track.isCreateNewWay = true;
+        PlayTap();
+        InstructionBoard?.SetActive(false);
+        if (Runner is { } runner) runner.enabled = true;
+        GameControllerObj?.SetActive(true);
+        StartButton?.SetActive(false);
+        WaitingPlayersObj?.SetActive(false);
+        if (Constants.isSinglePlayerMode) PrepareRevivalVideo();
+    }
+
+    /// <summary>The multiplayer button: race flags and the race HUD, then the multiplayer window.</summary>
+    public void OnMultiplayerClick()
+    {
+        // No room service is connected until the race exists, so the first press always opens the window.
+        MyPlayerCamera?.SetActive(false);
+        if (Swipes is { } swipes) swipes.enabled = true;
+        Constants.isSinglePlayerMode = false;
+        Constants.isMutiPlayerGameOn = false;
+        Constants.isMyMultiplayerGameFinished = false;
+        Constants.MultiplayerWinData.Clear();
+        RelaxRun.isGamePaused = false;
+        Constants.AttackPointCount = 0;
+        Constants.CollisionCount = 0;
+        Constants.BotPlayer1GameEnd = false;
+        Constants.BotPlayer2GameEnd = false;
+        MultiplayerObj?.SetActive(true);
+        PausedUIObj?.SetActive(false);
+        KobzloHitBtn?.SetActive(true);
+        BackViewBtn?.SetActive(true);
+        FlyPowerBtn?.SetActive(true);
+        CarPowerBtn?.SetActive(true);
+        BlockPowerBtn?.SetActive(true);
+        LivesObject?.SetActive(false);
+        CollisionCountObj?.SetActive(true);
+        if (Constants.isInternetConnected()) StartCoroutine(UpdateLive_API_CAll("1"));
+    }
+
+    /// <summary>The score and level board; also opened by the hub after a finished run.</summary>
+    public void OnLeaderBoard() => OpenWindow(LeaderBoardObj, hideExit: true);
+
+    /// <summary>The multiplayer boards, only when online; the runner is hidden either way.</summary>
+    public void OnMultiplayerLeaderBoard()
+    {
+        PlayTap();
+        Player?.SetActive(false);
+        if (Constants.isInternetConnected()) MultiPlayerLeaderboardObj?.SetActive(true);
+    }
+
+    /// <summary>The shop, with the coin total.</summary>
+    public void OnShopWindow()
+    {
+        OpenWindow(ShopWindowObj, hideExit: true);
+        TotalCoinShowObj?.SetActive(true);
+    }
+
+    /// <summary>The information window.</summary>
+    public void OnInfoWindow() => OpenWindow(InfoWindowObj, hideExit: true);
+
+    /// <summary>The guest window for a guest, else the profile editor (no password change for a social login).</summary>
+    public void OnProfileWindow()
+    {
+        string loginBy = PlayerPrefs.GetString(Constants.IsLoginBy);
+        if (loginBy == "guest")
+        {
+            OpenWindow(ProfileWindow, hideExit: true);
+            return;
+        }
+        OpenWindow(UserProfile, hideExit: false);
+        if (loginBy != "facebook" || UserProfile is null) return;
+        foreach (var button in UserProfile.GetComponentsInChildren<Button>(includeInactive: true))
+            if (button.gameObject.name == ChangepasswordBtnName) button.interactable = false;
+    }
+
+    /// <summary>Shows the enlarged profile photo.</summary>
+    public void OpenProfilePanel() => ProfileImagePanel?.SetActive(true);
+
+    /// <summary>Hides the enlarged profile photo.</summary>
+    public void CloseProfilePanel() => ProfileImagePanel?.SetActive(false);
+
+    /// <summary>The close button of a hub window.</summary>
+    public void OnCloseObj(GameObject? window)
+    {
+        PlayTap();
+        window?.SetActive(false);
+        ExitButton?.SetActive(true);
+        TotalCoinShowObj?.SetActive(true);
+        Player?.SetActive(true);
+    }
+
+    /// <summary>The multiplayer window's close button.</summary>
+    public void OnMultplayerCloseObj(GameObject? window) => OnCloseObj(window);
+
+    /// <summary>Abandons the run or race and reloads the scene; the score board stays closed.</summary>
+    public void OnMenuBack()
+    {
+        EndRoom();
+        Track?.ONGameEnd();
+        Constants.isBackView = false;
+        PlayTap();
+        ReloadScene();
+    }
+
+    /// <summary>Ends the local player's race and reloads the scene.</summary>
+    public void OnMultiplayerGameEnd()
+    {
+        EndRoom();
+        Constants.hasHitByOtherPlayer = false;
+        Constants.isSpeedUP = true;
+        Constants.AttackPointCount = 0;
+        Track?.MultiPlayerGameEnd();
+        PlayTap();
+        ReloadScene();
+    }
+
+    /// <summary>Shows the race results board.</summary>
+    public void MultiplayerGameOverLeaderBoard() => MultiPlayerGameOverLeaderboard?.SetActive(true);
+
+    /// <summary>Logs out: the whole store is cleared and the login scene shown.</summary>
+    public void OnLogoutClick()
+    {
+        // Without a social SDK, a social player can log out only while online, as the SDK's own log-out would need.
+        if (PlayerPrefs.GetString(Constants.IsLoginBy) != "facebook" || Constants.isInternetConnected())
+        {
+            PlayerPrefs.DeleteAll();
+            PlayerPrefs.SetString(Constants.IsLoginBy, "");
+            SceneManager.LoadScene("LoginScene");
+        }
+        Find()?.Player?.SetActive(true);
+    }
+
+    /// <summary>Opens the community chat invite link in the system's browser.</summary>
+    public void OnDiscordClick()
+    {
+        string link = GameLinks.CommunityChat;
+        if (!WebLink.IsWeb(link) || !PlatformServices.Browser.Open(link))
+            Core.Notices.Toast.Show("The community link is not available", 2f);
+    }
+
+    /// <summary>Quits the game.</summary>
+    public void OnExitClick() => Application.Quit();
+
+    private void OpenWindow(GameObject? window, bool hideExit)
+    {
+        PlayTap();
+        Player?.SetActive(false);
+        if (hideExit) ExitButton?.SetActive(false);
+        window?.SetActive(true);
+    }
+
+    // What the room controller's end does to the shared state; the room service itself comes with the race.
+    private static void EndRoom()
+    {
+        Constants.AllMultiPlayersList.Clear();
+        Constants.MultiplayerWinData.Clear();
+        Constants.isMutiPlayerGameOn = false;
+        Constants.WaitingCounter = 213;
+    }
+
+    private static void ReloadScene() => SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().buildIndex);
+}

@@ -1,0 +1,228 @@
+using System.Globalization;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Input;
+using Tarvimax.Engine.Rendering;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Run;
+
+namespace Tarvimax.Game.Menu;
+
+/// <summary>
+/// The menu controller on the "Game" scene's main camera: the hub with its windows and mode
+/// selection, the HUD of a run or race, and the hub's exchanges with the game server.
+/// </summary>
+public sealed partial class MainMenu : Behaviour
+{
+    // Hub.
+    public GameObject? GameControllerObj;
+    public GameObject? MyPlayerCamera;
+    public GameObject? MainScreenObj;
+    public GameObject? MultiplayerObj;
+    public GameObject? LeaderBoardObj;
+    public GameObject? MultiPlayerLeaderboardObj;
+    public GameObject? MultiPlayerGameOverLeaderboard;
+    public GameObject? ShopWindowObj;
+    public GameObject? InfoWindowObj;
+    public GameObject? ProfileWindow;
+    public GameObject? UserProfile;
+    public GameObject? ProfileImagePanel;
+    public GameObject? InstructionBoard;
+    public GameObject? CheckImage;
+    public GameObject? StartButton;
+    public GameObject? ExitButton;
+    public GameObject? TotalCoinShowObj;
+    public GameObject? UserRealFace;
+    public GameObject? WaitingPlayersObj;
+    public Text? LevelUpText;
+    public GameObject? TipOfDayObj;
+    public GameObject? LoadingPanel;
+    public Behaviour? adManager;
+
+    // HUD.
+    public GameObject? Player;
+    public GameObject? GamePanelObj;
+    public Text? ScoreText;
+    public Text? CoinText;
+    public Text? TotalGameCoinText;
+    public Text? CurrentLevelText;
+    public Text? GameLevelText;
+    public GameObject? PausedUIObj;
+    public GameObject? LivesObject;
+    public GameObject? CollisionCountObj;
+    public GameObject? KobzloTextObj;
+    public GameObject? KobzloAttackTextObj;
+    public TextMesh? TrackingText;
+    public GameObject? WinningLine;
+    public GameObject? KobzloHitBtn;
+    public GameObject? BackViewBtn;
+    public GameObject? BackCamera;
+    public GameObject? FlyPowerBtn;
+    public GameObject? CarPowerBtn;
+    public GameObject? BlockPowerBtn;
+    public GameObject? BlockObstacle;
+
+    /// <summary>The game-over dialog's offer of a video for one more life (our own control).</summary>
+    public GameObject? WatchVideoBtn;
+
+    private RelaxRun? Runner => Player?.GetComponent<RelaxRun>();
+
+    private GameController? Track => GameControllerObj?.GetComponent<GameController>() ?? GameController.Static;
+
+    private InputController? Swipes => GameControllerObj?.GetComponent<InputController>() ?? InputController.Static;
+
+    /// <summary>The one menu of the scene: the behaviour on the object tagged "MainCamera".</summary>
+    public static MainMenu? Find() => GameObject.FindWithTag("MainCamera")?.GetComponent<MainMenu>();
+
+    /// <summary>The first start step: hooks into the run, then the pending offline score and the ads switch.</summary>
+    protected override void Awake()
+    {
+        InstallRunHooks();
+        if (PlayerPrefs.GetInt(Constants.IsHighScoreoffline) == 1 && Constants.isInternetConnected())
+        {
+            StartCoroutine(AddScore_API_CAll(
+                Decimal(PlayerPrefs.GetInt(Constants.IsHighScore_Scoreoffline)),
+                Decimal(PlayerPrefs.GetInt(Constants.IsHighScoreLeveloffline))));
+        }
+        if (Constants.isInternetConnected()) StartCoroutine(AdsEnable_API_CAll());
+    }
+
+    /// <summary>The second start step: the hub is shown afresh, and the server hears of the player.</summary>
+    protected override void Start()
+    {
+        if (Track is { } track) track.isCreateNewWay = false;
+        CertificateCheck.Install();
+        WriteLevelUpText();
+        Constants.ScenePoint = 0;
+        CheckCurrentLevel();
+        RelaxRun.isGamePaused = false;
+        Constants.isBackView = false;
+        if (Runner is { } runner) runner.enabled = false;
+        MainScreenObj?.SetActive(true);
+        GamePanelObj?.SetActive(false);
+        if (Constants.isScoreBoardOn)
+        {
+            if (Constants.isSinglePlayerMode) OnLeaderBoard();
+            Constants.isScoreBoardOn = false;
+        }
+        UserRealFace?.SetActive(true);
+        if (Constants.isInternetConnected())
+        {
+            StartCoroutine(UpdateLive_API_CAll("0"));
+            StartCoroutine(Get_TipOfDay_API_CAll());
+        }
+        UpdateCoinsAndLevelsData();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        RemoveRunHooks();
+        StopListeningToVideo();
+    }
+
+    /// <summary>The per-step refresh of the HUD and the back-view rig.</summary>
+    protected override void FixedUpdate()
+    {
+        if (BackCamera is { activeSelf: true } rig)
+        {
+            var p = rig.transform.position;
+            rig.transform.position = p with { Y = Constants.isPlayerFlying ? 13.8392f : 6.8392f };
+            if (rig.transform.childCount > 0 && Player is { } player)
+            {
+                var target = rig.transform.GetChild(0);
+                target.position = target.position with { Z = player.transform.position.Z + 10f };
+            }
+        }
+        SetText(ScoreText, Decimal(Constants.ScenePoint));
+        string coins = Decimal(PlayerPrefs.GetInt(Constants.TotalCoinskey));
+        SetText(CoinText, coins);
+        SetText(TotalGameCoinText, coins);
+        CheckCurrentLevel();
+        if (Constants.isSinglePlayerMode) return;
+        ArriveDistance();
+        SetText(ChildText(KobzloAttackTextObj, "AttackText"), Decimal(Constants.AttackPointCount));
+        SetText(ChildText(CollisionCountObj, "AttackText"), Decimal(Constants.CollisionCount));
+    }
+
+    /// <summary>Esc on a desktop: pauses or resumes a single-player run, or closes the open hub window.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (GamePanelObj is { activeInHierarchy: true })
+        {
+            bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
+            bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
+            if (Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true }) OnPausedClick();
+            return;
+        }
+        foreach (var window in OpenableWindows())
+        {
+            if (window is { activeSelf: true })
+            {
+                OnCloseObj(window);
+                return;
+            }
+        }
+    }
+
+    // Topmost first, as the scene stacks them.
+    private IEnumerable<GameObject?> OpenableWindows() =>
+        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile];
+
+    /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
+    public void CheckCurrentLevel()
+    {
+        string level = "Level " + Decimal(PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1));
+        SetText(CurrentLevelText, level);
+        SetText(GameLevelText, level);
+    }
+
+    private void WriteLevelUpText()
+    {
+        int needed = PlayerPrefs.GetInt(Constants.NextLevelPointKey, 50) - PlayerPrefs.GetInt(Constants.CurrentLevelPointKey);
+        SetText(LevelUpText, "To LevelUp get " + Decimal(needed) + " points more");
+    }
+
+    private void InstallRunHooks()
+    {
+        RunHooks.UpdateLeaderBoard = static run => run.RecordResults();
+        RunHooks.UpdateCoinAndLevel = static (run, coins, level) => run.StartCoroutine(run.UpdateCoinAndLevel_API_CAll(coins, level));
+        RunHooks.CheckFlyPowerState = CheckFlyPowerState;
+        RunHooks.CheckCarPowerState = CheckCarPowerState;
+        RunHooks.CheckBlockPowerState = CheckBlockPowerState;
+        RunHooks.OnMultiplayerGameEnd = OnMultiplayerGameEnd;
+    }
+
+    // Only the hooks this menu installed go back: a newer menu's stay.
+    private void RemoveRunHooks()
+    {
+        if (RunHooks.CheckFlyPowerState == CheckFlyPowerState) RunHooks.CheckFlyPowerState = static () => { };
+        if (RunHooks.CheckCarPowerState == CheckCarPowerState) RunHooks.CheckCarPowerState = static () => { };
+        if (RunHooks.CheckBlockPowerState == CheckBlockPowerState) RunHooks.CheckBlockPowerState = static () => { };
+        if (RunHooks.OnMultiplayerGameEnd == OnMultiplayerGameEnd)
+        {
+            RunHooks.OnMultiplayerGameEnd = static () => { };
+            RunHooks.UpdateLeaderBoard = static _ => { };
+            RunHooks.UpdateCoinAndLevel = static (_, _, _) => { };
+        }
+    }
+
+    private static void PlayTap()
+    {
+        if (SoundManager.instance is { isAlive: true } sound) sound.PlaySingle(sound.MenuTapClip);
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null) label.text = value;
+    }
+
+    private static Text? ChildText(GameObject? parent, string child) => parent?.transform.Find(child)?.gameObject.GetComponent<Text>();
+
+    private static GameObject? Child(GameObject? parent, string child) => parent?.transform.Find(child)?.gameObject;
+}
