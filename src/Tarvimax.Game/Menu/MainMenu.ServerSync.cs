@@ -55,9 +55,11 @@ public sealed partial class MainMenu
             return;
         }
         Constants.isAppOpenAtFirst = false;
-        if (TipOfDayObj is not { IsDestroyed: false } tip) return;
+        // A success without a tip in it shows no empty window.
+        string message = reply["result"][0]["tip_message"].GetString();
+        if (message.Length == 0 || TipOfDayObj is not { IsDestroyed: false } tip) return;
         tip.SetActive(true);
-        if (Child(tip, "TipLabel")?.GetComponent<Text>() is { } label) label.text = reply["result"][0]["tip_message"].GetString();
+        if (Child(tip, "TipLabel")?.GetComponent<Text>() is { } label) label.text = message;
     }
 
     /// <summary>Reports coins and level; the loading panel shows for the frame of sending.</summary>

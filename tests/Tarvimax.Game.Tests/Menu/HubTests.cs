@@ -1,0 +1,208 @@
+using Tarvimax.Engine.Storage;
+using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Run;
+
+namespace Tarvimax.Game.Tests.Menu;
+
+[Collection(SharedStateCollection.Name)]
+public sealed class HubTests : IAsyncLifetime
+{
+    private HubWorld _world = null!;
+
+    public async Task InitializeAsync() => _world = await HubWorld.WithServerAsync();
+
+    public async Task DisposeAsync() => await _world.DisposeAsync();
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("false", true)]
+    [InlineData("", true)]
+    [InlineData("never", false)]
+    public void The_help_board_shows_before_a_run_unless_the_player_ticked_never(string? stored, bool boardShown)
+    {
+        if (stored is not null) PlayerPrefs.SetString(Constants.HelpShowKey, stored);
+        _world.Open();
+        var menu = _world.Menu;
+        Assert.Equal("To LevelUp get 50 points more", menu.LevelUpText!.text);
+
+        _world.Click("SinglePlayerBtn");
+        Assert.False(_world.Shown(menu.MainScreenObj));
+        Assert.Equal(boardShown, _world.Shown(menu.InstructionBoard));
+        Assert.Equal(!boardShown, _world.Shown(menu.StartButton));
+        if (boardShown)
+        {
+            _world.Click("OkayBtn");
+            Assert.False(_world.Shown(menu.InstructionBoard));
+            Assert.True(_world.Shown(menu.StartButton));
+        }
+
+        _world.Click("StartButton");
+        Assert.True(_world.Runner.enabled);
+        Assert.True(_world.Shown(menu.GameControllerObj));
+        Assert.False(_world.Shown(menu.StartButton));
+    }
+
+    [Fact]
+    public void Ticking_the_box_twice_stores_false_and_the_board_comes_back_next_time()
+    {
+        _world.Open();
+        _world.Click("SinglePlayerBtn");
+        _world.Click("NeverShowBtn");
+        Assert.Equal("never", PlayerPrefs.GetString(Constants.HelpShowKey));
+        Assert.True(_world.Shown(_world.Menu.CheckImage));
+        _world.Click("NeverShowBtn");
+        Assert.Equal("false", PlayerPrefs.GetString(Constants.HelpShowKey));
+        Assert.False(_world.Shown(_world.Menu.CheckImage));
+
+        _world.Open();
+        _world.Click("SinglePlayerBtn");
+        Assert.True(_world.Shown(_world.Menu.InstructionBoard));
+    }
+
+    [Theory]
+    [InlineData(1, "")]
+    [InlineData(2, "Done")]
+    public void Closing_the_game_over_dialog_reloads_the_hub_on_the_score_board(int level, string tutorialAfter)
+    {
+        PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, level);
+        _world.Open();
+        int loads = _world.Loads;
+        _world.StartRun();
+        _world.Runtime.Advance(3f);
+        int score = Constants.ScenePoint;
+        Assert.True(score > 0);
+
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        _world.Click("CloseBtn");
+        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the hub came back with the board open");
+
+        Assert.False(Constants.isScoreBoardOn);
+        Assert.True(_world.Shown(_world.Menu.MainScreenObj));
+        Assert.False(_world.Shown(_world.Menu.ExitButton));
+        Assert.Equal(score, PlayerPrefs.GetInt(Constants.PlayerScoreKey + "0"));
+        Assert.Equal(tutorialAfter, PlayerPrefs.GetString(Constants.GameTutorialKey));
+        Assert.Equal(0, Constants.ScenePoint);
+    }
+
+    [Fact]
+    public void Going_back_to_the_menu_from_the_pause_screen_reloads_without_the_board()
+    {
+        _world.Open();
+        int loads = _world.Loads;
+        _world.StartRun();
+        _world.Click("PauseButton");
+        Assert.True(RelaxRun.isGamePaused);
+        Assert.True(_world.Shown(_world.Menu.PausedUIObj!.transform.GetChild(0).gameObject));
+        _world.Click("MenuBtn");
+        _world.Until(() => _world.Loads > loads, "the scene reloaded");
+        _world.Settle();
+
+        Assert.True(_world.Shown(_world.Menu.MainScreenObj));
+        Assert.False(_world.Shown(_world.Menu.LeaderBoardObj));
+        Assert.False(RelaxRun.isGamePaused);
+    }
+
+    [Fact]
+    public void Pause_stops_and_restarts_the_obstacle_generation()
+    {
+        PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
+        _world.Open();
+        _world.StartRun();
+        var track = _world.Menu.GameControllerObj!.GetComponent<GameController>()!;
+        _world.Click("PauseButton");
+        Assert.False(track.IsInvoking(nameof(GameController.GenerateObstacles)));
+        _world.Click("ResumeBtn");
+        Assert.False(RelaxRun.isGamePaused);
+        Assert.True(track.IsInvoking(nameof(GameController.GenerateObstacles)));
+        Assert.True(_world.Shown(_world.Menu.PausedUIObj!.transform.GetChild(1).gameObject));
+    }
+
+    [Fact]
+    public void A_video_on_the_game_over_dialog_gives_one_more_life()
+    {
+        _world.Open();
+        _world.StartRun();
+        RelaxRun.LifeCount = 0;
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        _world.Click("WatchVideoBtn");
+        _world.Runtime.Step();
+        Assert.Equal(1, _world.Video.ShowCount);
+        Assert.False(_world.Shown(_world.Runner.RewardDialog));
+        Assert.True(_world.Shown(_world.Runner.ResumeButton));
+
+        _world.Click("ResumeBtn");
+        Assert.Equal(1, RelaxRun.LifeCount);
+        Assert.False(RelaxRun.isGamePaused);
+        Assert.False(_world.Shown(_world.Runner.ResumeButton));
+    }
+
+    [Fact]
+    public void Logging_out_clears_every_local_key_and_shows_the_login_scene()
+    {
+        PlayerPrefs.SetInt(Constants.TotalCoinskey, 750);
+        _world.Open();
+        _world.Click("LogoutBtn");
+        _world.Runtime.Step();
+
+        Assert.Equal("LoginScene", _world.Scene);
+        Assert.False(PlayerPrefs.HasKey(Constants.TotalCoinskey));
+        Assert.False(PlayerPrefs.HasKey(Constants.IsLoginUserID));
+        Assert.Equal("", PlayerPrefs.GetString(Constants.IsLoginBy, "unset"));
+    }
+
+    [Theory]
+    [InlineData("https://chat.example.org/invite/tarvimax", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("", false)]
+    public void The_community_button_opens_only_a_web_link_in_the_browser(string link, bool opened)
+    {
+        GameLinks.CommunityChat = link;
+        try
+        {
+            _world.Open();
+            _world.Click("CommunityBtn");
+            Assert.Equal(opened ? [link] : [], _world.Browser.Opened);
+            if (!opened) Assert.Equal("The community link is not available", _world.Notice);
+        }
+        finally
+        {
+            GameLinks.CommunityChat = "";
+        }
+    }
+
+    [Theory]
+    [InlineData("guest", "ProfileWindow", true)]
+    [InlineData("facebook", "UserProfile", false)]
+    [InlineData("normal", "UserProfile", true)]
+    public void The_profile_button_opens_the_window_for_the_kind_of_login(string loginBy, string window, bool changePassword)
+    {
+        PlayerPrefs.SetString(Constants.IsLoginBy, loginBy);
+        _world.Open();
+        _world.Click("ProfileBtn");
+        var menu = _world.Menu;
+        var shown = window == "ProfileWindow" ? menu.ProfileWindow : menu.UserProfile;
+        Assert.True(_world.Shown(shown));
+        Assert.False(_world.Shown(menu.Player));
+        if (window == "UserProfile") Assert.Equal(changePassword, _world.Button(Tarvimax.Game.Menu.MainMenu.ChangepasswordBtnName).interactable);
+
+        _world.Click("CloseBtn");
+        Assert.False(_world.Shown(shown));
+        Assert.True(_world.Shown(menu.Player));
+        Assert.True(_world.Shown(menu.ExitButton));
+    }
+
+    [Fact]
+    public void The_information_window_tells_how_to_play_the_controls_the_credits_and_the_licences()
+    {
+        _world.Open();
+        _world.Click("InfoBtn");
+        var texts = _world.Menu.InfoWindowObj!.GetComponentsInChildren<Text>().Select(t => t.text).ToList();
+        Assert.Contains("How to play", texts);
+        Assert.Contains(texts, t => t.Contains("F11", StringComparison.Ordinal) && t.Contains("Esc", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.Contains("DejaVu", StringComparison.Ordinal) && t.Contains("iso-codes", StringComparison.Ordinal));
+        Assert.False(_world.Shown(_world.Menu.ExitButton));
+    }
+}

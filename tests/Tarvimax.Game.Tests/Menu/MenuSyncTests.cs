@@ -1,0 +1,93 @@
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Tests.Core.Server;
+
+namespace Tarvimax.Game.Tests.Menu;
+
+[Collection(SharedStateCollection.Name)]
+public sealed class MenuSyncTests : IAsyncLifetime
+{
+    private readonly HubWorld _world = HubWorld.WithCapture();
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync() => await _world.DisposeAsync();
+
+    private List<CapturedRequest> Requests() => [.. _world.Capture!.Requests];
+
+    private static string PathOf(CapturedRequest r) => r.RequestLine.Split(' ')[1];
+
+    [Fact]
+    public void Every_hub_start_sends_the_pending_score_the_ads_switch_the_live_status_the_tip_and_two_coin_and_level_reports()
+    {
+        PlayerPrefs.SetInt(Constants.TotalCoinskey, 730);
+        PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 4);
+        PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
+        PlayerPrefs.SetInt(Constants.IsHighScore_Scoreoffline, 321);
+        PlayerPrefs.SetInt(Constants.IsHighScoreLeveloffline, 3);
+        _world.Open();
+        _world.Until(() => _world.Capture!.Requests.Count >= 6, "six requests were sent");
+        _world.Settle();
+
+        var sent = Requests().Select(r => (PathOf(r), r.BodyText)).OrderBy(r => r.Item1, StringComparer.Ordinal).ThenBy(r => r.BodyText, StringComparer.Ordinal).ToList();
+        Assert.Equal(
+        [
+            ("/tarvimax-admin/Api/Player/show_ads", ""),
+            ("/tarvimax-admin/Api/player/get_tipof_day", "date_added=27-03-05&player_id=42"),
+            ("/tarvimax-admin/add_score", "player_score=321&player_score_level=3&player_id=42"),
+            ("/tarvimax-admin/live_user_update", "user_id=42&status=0"),
+            ("/tarvimax-admin/update_coin", "player_coins=0&player_level=4&player_id=42"),
+            ("/tarvimax-admin/update_coin", "player_coins=730&player_level=0&player_id=42"),
+        ], sent);
+        Assert.StartsWith("GET ", Requests().Single(r => PathOf(r).EndsWith("show_ads", StringComparison.Ordinal)).RequestLine, StringComparison.Ordinal);
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+        Assert.False(_world.Shown(_world.Menu.LoadingPanel));
+
+        _world.Open();
+        _world.Until(() => _world.Capture!.Requests.Count >= 11, "the second start's requests were sent");
+        _world.Settle();
+        Assert.Single(Requests(), r => PathOf(r).EndsWith("add_score", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Offline_the_hub_sends_nothing_and_the_pending_score_waits()
+    {
+        PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
+        _world.Online = false;
+        _world.Open();
+        _world.Settle();
+        Assert.Empty(_world.Capture!.Requests);
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+    }
+
+    [Theory]
+    [InlineData("200 OK", "", "Unable to Connect to server ")]
+    [InlineData("200 OK", "{\"success\":\"false\",\"message\":\"Player is banned\"}", "Player is banned")]
+    [InlineData("500 Internal Server Error", "oops", "Error occur HTTP 500 Internal Server Error")]
+    public void A_failed_coin_report_says_so_and_a_failed_score_upload_stays_pending(string status, string body, string notice)
+    {
+        _world.Capture!.Reply = (status, "", body);
+        PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
+        _world.Open();
+        _world.Until(() => _world.Notice == notice, "the notice: " + notice);
+        _world.Until(() => _world.Capture.Requests.Count >= 6, "the requests were sent");
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+        Assert.False(_world.Shown(_world.Menu.LoadingPanel));
+        Assert.False(_world.Shown(_world.Menu.TipOfDayObj));
+    }
+
+    [Theory]
+    [InlineData("{\"success\":\"true\",\"result\":\"1\"}", true, true)]
+    [InlineData("{\"success\":\"true\",\"result\":\"0\"}", true, false)]
+    [InlineData("{\"success\":\"true\",\"result\":\"yes\"}", true, false)]
+    [InlineData("", true, true)]
+    public void The_ads_switch_follows_the_server_and_an_unreachable_server_leaves_it(string body, bool before, bool after)
+    {
+        Constants.isAdsVisible = before;
+        _world.Capture!.Reply = ("200 OK", "", body);
+        _world.Open();
+        _world.Until(() => _world.Capture.Requests.Count >= 5, "the requests were sent");
+        _world.Settle();
+        Assert.Equal(after, Constants.isAdsVisible);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Core;
+
+namespace Tarvimax.Game.Tests.Menu;
+
+[Collection(SharedStateCollection.Name)]
+public sealed class RunResultsTests : IAsyncLifetime
+{
+    private readonly HubWorld _world = HubWorld.WithCapture();
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync() => await _world.DisposeAsync();
+
+    private static string Slot(int i) => Constants.PlayerScoreKey + i.ToString(CultureInfo.InvariantCulture);
+
+    private static string StoredList() =>
+        string.Join(",", Enumerable.Range(0, 10).Select(i => PlayerPrefs.GetInt(Slot(i))).Where(v => v != 0));
+
+    [Theory]
+    [InlineData("500,300,200", 300, "500,300,200", false)]
+    [InlineData("900,800,700,600,500,400,300,200,150,100", 50, "900,800,700,600,500,400,300,200,150,100", false)]
+    [InlineData("900,800,700,600,500,400,300,200,150,100", 650, "900,800,700,650,600,500,400,300,200,150", false)]
+    [InlineData("500,300", 0, "500,300", false)]
+    [InlineData("500,300", 400, "500,400,300", false)]
+    [InlineData("500,300", 500, "500,300", false)]
+    [InlineData("500,300", 501, "501,500,300", true)]
+    [InlineData("", 120, "120", true)]
+    public void An_offline_run_joins_the_top_ten_and_only_a_new_best_waits_for_upload(string stored, int score, string expected, bool pending)
+    {
+        _world.Online = false;
+        PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 6);
+        var values = stored.Length == 0 ? [] : stored.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        for (int i = 0; i < values.Length; i++) PlayerPrefs.SetInt(Slot(i), values[i]);
+        _world.Open();
+        int loads = _world.Loads;
+
+        Constants.ScenePoint = score;
+        _world.Runner.UpdateLeaderBoard();
+        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended at once, on the board");
+
+        Assert.Equal(expected, StoredList());
+        Assert.Equal(pending ? 1 : 0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+        if (pending)
+        {
+            Assert.Equal(score, PlayerPrefs.GetInt(Constants.IsHighScore_Scoreoffline));
+            Assert.Equal(6, PlayerPrefs.GetInt(Constants.IsHighScoreLeveloffline));
+        }
+        Assert.Empty(_world.Capture!.Requests);
+    }
+
+    [Fact]
+    public void Online_the_wallet_check_keeps_the_servers_larger_total_while_the_report_sends_the_devices()
+    {
+        _world.Capture!.Reply = ("200 OK", "", "{\"success\":\"true\",\"result\":{\"player_coins\":\"900\"}}");
+        PlayerPrefs.SetInt(Constants.TotalCoinskey, 700);
+        PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 3);
+        _world.Open();
+        _world.Until(() => _world.Capture.Requests.Count >= 5, "the hub's requests were sent");
+        _world.Settle();
+        int loads = _world.Loads;
+
+        Constants.ScenePoint = 40;
+        _world.Runner.UpdateLeaderBoard();
+        _world.Until(() => _world.Loads > loads, "the answered submission ended the run");
+
+        Assert.Equal(900, PlayerPrefs.GetInt(Constants.TotalCoinskey));
+        var bodies = _world.Capture.Requests.Select(r => r.BodyText).ToList();
+        Assert.Contains("player_coins=700&player_level=3&player_id=42", bodies);
+        Assert.Contains("player_score=40&player_score_level=3&player_id=42", bodies);
+        Assert.Contains("player_id=42", bodies);
+        Assert.Equal(40, PlayerPrefs.GetInt(Slot(0)));
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+    }
+
+    [Fact]
+    public void A_refused_score_shows_the_servers_message_and_still_ends_the_run()
+    {
+        _world.Capture!.Reply = ("200 OK", "", "{\"success\":\"false\",\"message\":\"Score refused\"}");
+        _world.Open();
+        _world.Settle();
+        int loads = _world.Loads;
+
+        Constants.ScenePoint = 12;
+        _world.Runner.UpdateLeaderBoard();
+        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended on the board");
+        Assert.Equal("Score refused", _world.Notice);
+    }
+}
