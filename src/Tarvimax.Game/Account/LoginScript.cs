@@ -130,6 +130,7 @@ public sealed class LoginScript : Behaviour
         registerEmailIdField.text = "";
         registerPasswordField.text = "";
         registerConfirmPasswordField.text = "";
+        registerUsernameField.ActivateInputField();
     }
 
     /// <summary>The sign-up control: checks the four registration fields in order, then registers an e-mail account.</summary>
@@ -158,6 +159,7 @@ public sealed class LoginScript : Behaviour
         ForgotPasswordPanel.SetActive(true);
         forgotEmailIdField.text = "";
         LoginPanel.SetActive(false);
+        forgotEmailIdField.ActivateInputField();
     }
 
     /// <summary>The reset control: checks the e-mail, then asks the server to start a reset.</summary>
@@ -184,7 +186,12 @@ public sealed class LoginScript : Behaviour
     }
 
     /// <summary>The guest control: opens the nickname popup.</summary>
-    public void GuestClick() => UserNamePanel.SetActive(true);
+    public void GuestClick()
+    {
+        UserNamePanel.SetActive(true);
+        // The popup asks for one thing; the player can type at once.
+        UserNameInput.ActivateInputField();
+    }
 
     /// <summary>The popup's close control.</summary>
     public void CloseUserNamePopupClick() => UserNamePanel.SetActive(false);
