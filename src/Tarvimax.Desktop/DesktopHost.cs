@@ -43,6 +43,9 @@ public sealed class DesktopHost
         PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
         PlatformServices.RewardedVideo = new LocalRewardedVideo();
+        PlatformServices.Browser = new DesktopBrowser();
+        PlatformServices.Clock = new DesktopClock();
+        Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
         // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
         _ = Task.Run(() => SoundBank.Shared);
         // The server is found or started before the first scene, whose launch check talks to it.
