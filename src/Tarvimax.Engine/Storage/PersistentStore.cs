@@ -119,6 +119,8 @@ public sealed class PersistentStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        // Rules write the same value again often (the HUD's wallet, level points); the file already has it.
+        if (_values.TryGetValue(key, out var stored) && stored == value) return;
 
         // The file first: if it throws, memory still matches what is on disk.
         var p = _upsert.Parameters;
