@@ -50,6 +50,7 @@ public static class RunnerHud
         green.rectTransform.Anchor(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(36f, 36f));
         var red = Icon(root, "KobzloRed", new Color(0.9f, 0.2f, 0.2f), 36f);
         red.rectTransform.Anchor(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(36f, 36f));
+        AddKobzloBlink(red.gameObject);
         red.gameObject.SetActive(false);
         run.KobzloGreen = green.gameObject;
         run.KobzloRed = red.gameObject;
@@ -99,6 +100,15 @@ public static class RunnerHud
         share.gameObject.SetActive(false);
         run.FBShareDialog = share.gameObject;
         return canvas;
+    }
+
+    /// <summary>Makes a Kobzlo mark blink, a flip-book of a full and a faint frame, so a carried Kobzlo catches the eye.</summary>
+    public static AnimationScript AddKobzloBlink(GameObject mark)
+    {
+        var blink = mark.AddComponent<AnimationScript>();
+        blink.frames = [Sprite("KobzloBlink0", Color.white), Sprite("KobzloBlink1", new Color(1f, 1f, 1f, 0.3f))];
+        blink.framerate = 4;
+        return blink;
     }
 
     private static GameObject Tutorial(Transform root)

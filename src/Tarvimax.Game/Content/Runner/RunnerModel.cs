@@ -5,6 +5,7 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Props;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
 namespace Tarvimax.Game.Content.Runner;
@@ -12,7 +13,7 @@ namespace Tarvimax.Game.Content.Runner;
 /// <summary>
 /// The plain runner: an object "Player" with the capsule mover, the named animation states and the
 /// runner controller (disabled until a run starts); children "Bip01" (first, with "drone"), "Body"
-/// (one mesh, three material slots), "Kart" and "PowerEffect".
+/// (one mesh, three material slots), "Kart" and "PowerEffect"; it wears the stored costume.
 /// </summary>
 public static class RunnerModel
 {
@@ -79,6 +80,13 @@ public static class RunnerModel
         run.KobzloTexture = CostumeTextures.Kobzlo();
         run.TshirtTexture = CostumeTextures.Tshirt();
         run.ShoesTexture = CostumeTextures.ShoesTextures();
+
+        var costume = player.AddComponent<PlayerCostume>();
+        costume.MainCharacter = body;
+        costume.NormalTexture = run.NormalTexture;
+        costume.KobzloTexture = run.KobzloTexture;
+        costume.TshirtTexture = run.TshirtTexture;
+        costume.ShoesTexture = run.ShoesTexture;
         return run;
     }
 
@@ -99,7 +107,11 @@ public static class RunnerModel
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -0.75f : 0.75f, z = i < 2 ? -0.75f : 0.75f;
-            Part(drone.transform, "Rotor" + i, PrimitiveType.Cylinder, new Vector3(x, 0.12f, z), new Vector3(0.7f, 0.02f, 0.7f), new Color(0.8f, 0.85f, 0.9f, 0.7f));
+            // An unscaled pivot turns the blade, so the spin does not shear the scaled shapes.
+            var rotor = Child(drone, "Rotor" + i, new Vector3(x, 0.12f, z));
+            rotor.AddComponent<DronFanWing>();
+            Part(rotor.transform, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.7f), new Color(0.8f, 0.85f, 0.9f, 0.4f));
+            Part(rotor.transform, "Blade", PrimitiveType.Cube, new Vector3(0f, 0.03f, 0f), new Vector3(0.68f, 0.03f, 0.1f), new Color(0.2f, 0.22f, 0.25f));
         }
         return drone;
     }

@@ -67,6 +67,9 @@ public static class TrackSegments
             case 12:
                 Shape(root, "DeadTree", PrimitiveType.Cylinder, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 2.5f, 0.5f), look.Prop);
                 break;
+            case 14 when i % 3 == 1:
+                PropKit.SpinningSign(root, at, new Color(0.3f, 0.3f, 0.32f), look.Obstacle);
+                break;
             case 14:
                 Shape(root, "Tower", PrimitiveType.Cube, at + new Vector3(0f, 6f + i % 3 * 2f, 0f), new Vector3(4f, 12f + i % 3 * 4f, 4f), look.Prop);
                 break;
@@ -75,6 +78,9 @@ public static class TrackSegments
                 break;
             case 18:
                 Shape(root, "Palm", PrimitiveType.Capsule, at + new Vector3(0f, 2f, 0f), new Vector3(0.6f, 2f, 0.6f), look.Accent);
+                break;
+            case < 8 when i % 4 == 2:
+                PropKit.Windmill(root, at, new Color(0.85f, 0.85f, 0.8f), look.Accent);
                 break;
             default:
                 Shape(root, "Trunk", PrimitiveType.Cylinder, at + new Vector3(0f, 1f, 0f), new Vector3(0.5f, 1f, 0.5f), new Color(0.45f, 0.3f, 0.18f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.Track.TemplateKit;
 
 namespace Tarvimax.Game.Content.Track;
@@ -14,6 +15,9 @@ public static class TrackTemplates
 {
     private const int L = 0, C = 1, R = 2;
     private const float Low = TrackLayout.LowTop, Tall = TrackLayout.TallTop;
+
+    /// <summary>Units per second of the sliding bar: lane to lane in one second.</summary>
+    private const float SlideSpeed = 2.5f;
 
     /// <summary>Fills every template list of a generator.</summary>
     public static void Fill(ObstacleGenerator generator)
@@ -89,6 +93,19 @@ public static class TrackTemplates
         Obstacle(g, "Pillar", C, 5f, Tall, wall, PrimitiveType.Cylinder);
         Obstacle(g, "Bar", L, -10f, Low, bar);
         CoinRow(g, R, -30f, 4);
+        list.Add(g);
+
+        // Low, so wherever its swing has taken it, it can be jumped.
+        g = Group("SlidingBar", obstacles: true);
+        var slider = Obstacle(g, "Bar", C, 0f, Low, bar).AddComponent<LeftRightMove>();
+        (slider.minValue, slider.maxValue, slider.speed) = (-TrackLayout.Lanes[R], TrackLayout.Lanes[R], SlideSpeed);
+        CoinRow(g, C, -35f, 2);
+        list.Add(g);
+
+        g = Group("Turnstile", obstacles: true);
+        Obstacle(g, "Post", C, 0f, Tall, wall);
+        PropKit.Blades(g, new Vector3(TrackLayout.Lanes[C], 1.6f, -0.3f), 2f, bar);
+        CoinRow(g, L, -30f, 4);
         list.Add(g);
         return list;
     }
@@ -204,7 +221,19 @@ public static class TrackTemplates
         Obstacle(c, "Tank", L, -20f, 2.2f, tank, depth: 6f);
         Obstacle(c, "Tank", R, 0f, 2.2f, tank, depth: 6f);
         Obstacle(c, "Sandbag", C, 5f, Low, sand);
-        return [a, b, c];
+        var d = Group("Drones", obstacles: true);
+        Drone(d, L, 0f);
+        Drone(d, C, 0f);
+        CoinRow(d, R, -30f, 4);
+        return [a, b, c, d];
+    }
+
+    /// <summary>A hovering drone in a lane: too high to jump, so its lane is closed.</summary>
+    private static void Drone(GameObject group, int lane, float z)
+    {
+        const float top = 2.2f;
+        Obstacle(group, "Drone", lane, z, top, new Color(0.3f, 0.32f, 0.36f), bottom: 1.2f);
+        PropKit.Propellers(group, new Vector3(TrackLayout.Lanes[lane], top, z + TrackLayout.ObstacleDepth / 2f), 0.75f, 0.05f);
     }
 
     private static List<GameObject> Water()

@@ -1,0 +1,13 @@
+using Tarvimax.Engine;
+
+namespace Tarvimax.Game.Run.Props;
+
+/// <summary>Spins a drone's propeller about its up axis.</summary>
+public sealed class DronFanWing : Behaviour
+{
+    /// <summary>Degrees per frame at 60 frames per second.</summary>
+    public float Speed = 30f;
+
+    /// <inheritdoc />
+    protected override void Update() => transform.Rotate(0f, Speed * PropSpin.FrameShare, 0f);
+}

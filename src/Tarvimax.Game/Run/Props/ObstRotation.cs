@@ -1,0 +1,13 @@
+using Tarvimax.Engine;
+
+namespace Tarvimax.Game.Run.Props;
+
+/// <summary>Spins a rotating obstacle about its forward axis.</summary>
+public sealed class ObstRotation : Behaviour
+{
+    /// <summary>Degrees per frame at 60 frames per second.</summary>
+    public float Speed = 10f;
+
+    /// <inheritdoc />
+    protected override void Update() => transform.Rotate(0f, 0f, Speed * PropSpin.FrameShare);
+}
