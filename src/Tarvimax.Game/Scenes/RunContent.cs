@@ -12,7 +12,8 @@ namespace Tarvimax.Game.Scenes;
 /// The single-player run's part of the "Game" scene: the track controller's object (hidden until a
 /// run starts) with the swipe input and the generator and its templates, the twenty segments, the
 /// starting world, the runner (its controller disabled until a run starts), the level-point volume,
-/// the HUD stand-ins, and a camera when the scene has none.
+/// the HUD stand-ins, a camera when the scene has none, the camera's follow, the back-view rig and
+/// the block obstacle template.
 /// </summary>
 public static class RunContent
 {
@@ -27,6 +28,25 @@ public static class RunContent
 
     /// <summary>Where the level-point volume trails the runner.</summary>
     public const float CollectorBehind = 11f;
+
+    /// <summary>How far the run's camera keeps behind the runner.</summary>
+    public const float CameraBehind = -8f;
+
+    /// <summary>The run's camera height above the runner's feet.</summary>
+    public const float CameraHeight = 4.5f;
+
+    /// <summary>
+    /// Blend factors per fixed step (50 a second) of the run's camera: a lane change is 90 % made
+    /// up in about 0.35 s, a jump's rise is followed softly, and the slow forward creep of the
+    /// runner at once.
+    /// </summary>
+    public const float CameraBlendX = 0.12f, CameraBlendY = 0.06f, CameraBlendZ = 0.25f;
+
+    /// <summary>Where the back view looks from: ahead of the runner, at the height the menu keeps it.</summary>
+    public const float BackViewAhead = 14f, BackViewHeight = 6.8392f;
+
+    /// <summary>The back view's downward tilt in degrees, so the runner stands a little below the middle of the picture.</summary>
+    public const float BackViewTilt = 20f;
 
     /// <summary>Creates the run's objects in the current runtime. Without the kart sound no clip is synthesised (headless tests).</summary>
     public static RunObjects Build(bool kartSound = true)
@@ -64,8 +84,69 @@ public static class RunContent
         var collector = collectorObject.AddComponent<PointCollector>();
         collector.Player = runner.transform;
 
+        var follow = Follow(camera.gameObject, runner.transform);
+        var back = CreateBackCamera(runner.transform);
+
         RunnerModel.Wake(runner);
-        return new RunObjects(runner, trackObject, track, input, generator, collector, hud, camera);
+        return new RunObjects(runner, trackObject, track, input, generator, collector, hud, camera, follow, back, BlockObstacle.Create());
+    }
+
+    /// <summary>The run's camera follows the runner from behind and above, keeping the tilt the scene gave it.</summary>
+    private static PlayerCamera Follow(GameObject cameraObject, Transform runner)
+    {
+        var follow = cameraObject.AddComponent<PlayerCamera>();
+        follow.targetTrans = runner;
+        follow.thisTransform = cameraObject.transform;
+        follow.currentCam = CameraMode.NormalCam;
+        follow.CamZPosition = CameraBehind;
+        follow.offset = new Vector3(0f, CameraHeight, 0f);
+        follow.flyModeOffset = new Vector3(0f, 3f, -CameraBehind + 2f);
+        follow.camChangeSpeedX = CameraBlendX;
+        follow.camChangeSpeedY = CameraBlendY;
+        follow.camChangeSpeedZ = CameraBlendZ;
+        follow.flyCamChangeY = CameraBlendY;
+        // Starting from where the camera stands, not from the origin, so the first steps do not sweep.
+        var start = runner.position + new Vector3(0f, CameraHeight, CameraBehind);
+        (follow.camPositionX, follow.camPositionY, follow.camPositionZ) = (start.X, start.Y, start.Z);
+        cameraObject.transform.position = start;
+        return follow;
+    }
+
+    /// <summary>
+    /// The back-view rig, hidden until the back view is switched on: it keeps ahead of the runner
+    /// and turns to look back; child 0 is the look target the menu moves, child 1 the lens.
+    /// </summary>
+    private static GameObject CreateBackCamera(Transform runner)
+    {
+        var rig = new GameObject("BackCamera");
+        rig.SetActive(false);
+        var start = runner.position + new Vector3(0f, BackViewHeight, BackViewAhead);
+        rig.transform.position = start;
+        // Already turned, so the first picture after it is shown looks back.
+        rig.transform.rotation = MathX.Euler(0f, 180f, 0f);
+        var follow = rig.AddComponent<PlayerCamera>();
+        follow.targetTrans = runner;
+        follow.thisTransform = rig.transform;
+        follow.currentCam = CameraMode.NormalCam;
+        follow.CamZPosition = BackViewAhead;
+        follow.offset = new Vector3(0f, BackViewHeight, 0f);
+        // While hidden it does not follow, so when shown it takes its place along the track at once.
+        follow.camChangeSpeedX = 0.15f;
+        follow.camChangeSpeedY = 1f;
+        follow.camChangeSpeedZ = 1f;
+        (follow.camPositionX, follow.camPositionY, follow.camPositionZ) = (start.X, start.Y, start.Z);
+        rig.AddComponent<BackViewEffect>();
+
+        var target = new GameObject("LookTarget");
+        target.transform.SetParent(rig.transform, worldPositionStays: false);
+        var lens = new GameObject("Lens");
+        lens.transform.SetParent(rig.transform, worldPositionStays: false);
+        lens.transform.localRotation = MathX.Euler(BackViewTilt, 0f, 0f);
+        var camera = lens.AddComponent<Camera>();
+        camera.depth = 2f;
+        camera.farClipPlane = 400f;
+        camera.backgroundColor = new Color(0.45f, 0.68f, 0.95f);
+        return rig;
     }
 
     private static Camera CreateCamera()

@@ -6,7 +6,11 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Scenes;
 
-/// <summary>What <see cref="RunContent.Build"/> made: the runner, the track controller's object and its behaviours, the level-point volume, the HUD stand-ins and the camera.</summary>
+/// <summary>
+/// What <see cref="RunContent.Build"/> made: the runner, the track controller's object and its
+/// behaviours, the level-point volume, the HUD stand-ins, the camera and its follow, the back-view
+/// rig (hidden) and the block obstacle template.
+/// </summary>
 public sealed record RunObjects(
     RelaxRun Runner,
     GameObject GameControllerObj,
@@ -15,7 +19,10 @@ public sealed record RunObjects(
     ObstacleGenerator Generator,
     PointCollector Collector,
     Canvas Hud,
-    Camera Camera)
+    Camera Camera,
+    PlayerCamera CameraFollow,
+    GameObject BackCamera,
+    GameObject BlockObstacle)
 {
     /// <summary>
     /// Starts a single-player run the way the hub's start button does: not paused, the track may
