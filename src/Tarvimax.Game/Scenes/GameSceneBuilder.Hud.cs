@@ -297,7 +297,7 @@ public static partial class GameSceneBuilder
         var offer = Label(card, "Offer", "Watch a short video to get one more life and keep running.", 22f, Muted);
         offer.rectTransform.TopStrip(60f, 160f);
         offer.rectTransform.sizeDelta = new Vector2(-80f, 60f);
-        menu.WatchVideoBtn = ColourButton(card, "WatchVideoBtn", "\u25b6  Watch a video: +1 life", TopCentre, new Vector2(0f, -236f), new Vector2(400f, 68f), Good, menu.OnWatchVideoClick, 26f).gameObject;
+        menu.WatchVideoBtn = ColourButton(card, "WatchVideoBtn", "Watch a video: +1 life", TopCentre, new Vector2(0f, -236f), new Vector2(400f, 68f), Good, menu.OnWatchVideoClick, 26f).gameObject;
         ColourButton(card, "CloseBtn", "End run", TopCentre, new Vector2(0f, -318f), new Vector2(400f, 56f), new Color(0.32f, 0.34f, 0.46f), run.OnGameClose);
         dialog.gameObject.SetActive(false);
         run.RewardDialog = dialog.gameObject;
