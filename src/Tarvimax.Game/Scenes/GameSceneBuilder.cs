@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Menu;
@@ -41,7 +40,8 @@ public static partial class GameSceneBuilder
         menu.Player = run.Runner.gameObject;
         menu.GameControllerObj = run.GameControllerObj;
         menu.MyPlayerCamera = CreateShowcaseCamera();
-        menu.BlockObstacle = CreateBlockObstacle();
+        menu.BlockObstacle = run.BlockObstacle;
+        menu.BackCamera = run.BackCamera;
         BuildRaceWorld(menu);
 
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
@@ -89,14 +89,7 @@ public static partial class GameSceneBuilder
         return showcase;
     }
 
-    private static GameObject CreateBlockObstacle()
-    {
-        var group = TemplateKit.Group("BlockObstacle", obstacles: true);
-        TemplateKit.Obstacle(group, "Block", 1, 0f, 1.4f, new Color(0.8f, 0.45f, 0.2f));
-        return group;
-    }
-
-    // The race's scene content: the finish line, the distance label, the back view and the mini-map camera.
+    // The race's scene content: the finish line and the distance label.
     private static void BuildRaceWorld(MainMenu menu)
     {
         menu.WinningLine = new GameObject("WinningLine");
@@ -108,14 +101,6 @@ public static partial class GameSceneBuilder
         menu.TrackingText = tracking.AddComponent<TextMesh>();
         menu.TrackingText.characterSize = 0.6f;
         menu.TrackingText.color = Gold;
-
-        var back = new GameObject("BackCamera");
-        back.transform.position = new Vector3(0f, 6.8392f, 12f);
-        back.AddComponent<Camera>().depth = 2f;
-        var target = new GameObject("LookTarget");
-        target.transform.SetParent(back.transform, worldPositionStays: false);
-        back.SetActive(false);
-        menu.BackCamera = back;
     }
 
     private static GameObject CreateMiniMapCamera()
