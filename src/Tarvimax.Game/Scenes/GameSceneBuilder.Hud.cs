@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;
 
@@ -128,6 +129,7 @@ public static partial class GameSceneBuilder
         Label(green.transform, "Text", "Jump ready", 20f, Color.white, bold: true);
         var red = Pill(root, "KobzloRed", TopCentre, new Vector2(0f, -92f), new Vector2(320f, 38f), Danger.WithAlpha(0.92f));
         Label(red.transform, "Text", "Kobzlo on! Swipe down", 20f, Color.white, bold: true);
+        RunnerHud.AddKobzloBlink(red.gameObject);
         red.gameObject.SetActive(false);
         run.KobzloGreen = green.gameObject;
         run.KobzloRed = red.gameObject;
