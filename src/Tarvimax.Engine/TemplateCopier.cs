@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Tarvimax.Engine;
@@ -11,53 +12,151 @@ namespace Tarvimax.Engine;
 /// </summary>
 internal static class TemplateCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
+
+    // Reused between copies so that placing a group costs only the copy itself; a copy made while another is under way gets its own.
+    [ThreadStatic] private static CopyContext? _spare;
 
     public static GameObject Copy(GameObject original, Runtime runtime)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, null, map, runtime);
-        object? Remap(object? value) => RemapValue(value, map);
-        foreach (var (source, target) in map)
+        var context = _spare ?? new CopyContext();
+        _spare = null;
+        try
         {
-            if (source is Component sc && sc is not Transform)
+            var copy = CopyTree(original, null, context, runtime);
+            var pairs = context.Components;
+            for (int i = 0; i < pairs.Count; i++)
             {
-                CopyFields(sc, (Component)target, Remap);
-                ((Component)target).CopyExtraFrom(sc);
+                var (source, target) = pairs[i];
+                PlanFor(source.GetType()).CopyFields(source, target, context.Remap);
+                target.CopyExtraFrom(source);
             }
+            return copy;
         }
-        return copy;
+        finally
+        {
+            context.Clear();
+            _spare = context;
+        }
     }
 
-    private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<object, object> map, Runtime runtime)
+    private static GameObject CopyTree(GameObject source, Transform? parent, CopyContext context, Runtime runtime)
     {
         var copy = new GameObject(source.name) { tag = source.tag, layer = source.layer };
-        map[source] = copy;
-        map[source.transform] = copy.transform;
+        context.Map[source] = copy;
+        context.Map[source.transform] = copy.transform;
         if (parent is not null) copy.transform.SetParent(parent, worldPositionStays: false);
         copy.transform.localPosition = source.transform.localPosition;
         copy.transform.localRotation = source.transform.localRotation;
         copy.transform.localScale = source.transform.localScale;
         if (!source.activeSelf) copy.SetActive(false);
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.IsDestroyed) continue;
-            var twin = (Component)(Activator.CreateInstance(component.GetType(), nonPublic: true)
-                ?? throw new InvalidOperationException($"{component.GetType().Name} needs a parameterless constructor to be copied."));
-            map[component] = twin;
+            var twin = PlanFor(component.GetType()).Create();
+            context.Map[component] = twin;
+            context.Components.Add((component, twin));
             copy.AttachComponent(twin);
         }
-        foreach (var child in source.transform.ChildList) CopyTree(child.gameObject, copy.transform, map, runtime);
+        var children = source.transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CopyTree(children[i].gameObject, copy.transform, context, runtime);
         return copy;
     }
 
-    private static void CopyFields(Component source, Component target, Func<object?, object?> remap)
+    private static CopyPlan PlanFor(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
+
+    /// <summary>The scratch state of one copy: originals to twins, and the components in the order they were made.</summary>
+    private sealed class CopyContext
     {
-        foreach (var field in Fields.GetOrAdd(source.GetType(), CollectFields))
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Source, Component Target)> Components = new();
+        public readonly Func<object?, object?> Remap;
+
+        public CopyContext() => Remap = value => value is not null && Map.TryGetValue(value, out var twin) ? twin : value;
+
+        public void Clear()
         {
-            var value = field.GetValue(source);
-            if (!TryCopyValue(value, remap, field.FieldType, out var copied)) continue;
-            field.SetValue(target, copied);
+            Map.Clear();
+            Components.Clear();
+        }
+    }
+
+    /// <summary>How to make and fill a twin of one component type, compiled once.</summary>
+    private sealed class CopyPlan
+    {
+        private readonly Func<Component> _create;
+        private readonly Action<Component, Component>? _copyPlain;
+        private readonly ReferenceField[] _references;
+
+        public CopyPlan(Type type)
+        {
+            var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            _create = ctor is not null && !type.IsAbstract
+                ? Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile()
+                : () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
+
+            var source = Expression.Parameter(typeof(Component), "source");
+            var target = Expression.Parameter(typeof(Component), "target");
+            var assigns = new List<Expression>();
+            var references = new List<ReferenceField>();
+            foreach (var field in CollectFields(type))
+            {
+                if (IsPlain(field.FieldType) && !field.IsInitOnly)
+                {
+                    assigns.Add(Expression.Assign(
+                        Expression.Field(Expression.Convert(target, field.DeclaringType!), field),
+                        Expression.Field(Expression.Convert(source, field.DeclaringType!), field)));
+                }
+                else
+                {
+                    references.Add(ReferenceField.For(field));
+                }
+            }
+            if (assigns.Count > 0)
+                _copyPlain = Expression.Lambda<Action<Component, Component>>(Expression.Block(assigns), source, target).Compile();
+            _references = references.ToArray();
+        }
+
+        public Component Create() => _create();
+
+        public void CopyFields(Component source, Component target, Func<object?, object?> remap)
+        {
+            _copyPlain?.Invoke(source, target);
+            foreach (var field in _references)
+            {
+                var value = field.Get(source);
+                if (!TryCopyValue(value, remap, out var copied)) continue;
+                field.Set(target, copied);
+            }
+        }
+
+        /// <summary>Values copied as they are: strings and value types that are neither remappable nor collections.</summary>
+        private static bool IsPlain(Type t) =>
+            t == typeof(string)
+            || (t.IsValueType && !typeof(ICopyRemappable).IsAssignableFrom(t) && !typeof(IEnumerable).IsAssignableFrom(t));
+    }
+
+    /// <summary>A field whose value may need remapping; read and written without reflection unless it is read-only.</summary>
+    private sealed class ReferenceField
+    {
+        public required Func<Component, object?> Get { get; init; }
+
+        public required Action<Component, object?> Set { get; init; }
+
+        public static ReferenceField For(FieldInfo field)
+        {
+            if (field.IsInitOnly || field.FieldType.IsValueType)
+                return new ReferenceField { Get = field.GetValue, Set = field.SetValue };
+            var component = Expression.Parameter(typeof(Component), "component");
+            var value = Expression.Parameter(typeof(object), "value");
+            var access = Expression.Field(Expression.Convert(component, field.DeclaringType!), field);
+            return new ReferenceField
+            {
+                Get = Expression.Lambda<Func<Component, object?>>(Expression.Convert(access, typeof(object)), component).Compile(),
+                Set = Expression.Lambda<Action<Component, object?>>(Expression.Assign(access, Expression.Convert(value, field.FieldType)), component, value).Compile(),
+            };
         }
     }
 
@@ -73,7 +172,7 @@ internal static class TemplateCopier
     }
 
     /// <summary>False for collections other than lists and arrays: the copy keeps the fresh one its constructor made.</summary>
-    private static bool TryCopyValue(object? value, Func<object?, object?> remap, Type fieldType, out object? copied)
+    private static bool TryCopyValue(object? value, Func<object?, object?> remap, out object? copied)
     {
         copied = value;
         switch (value)
@@ -104,13 +203,9 @@ internal static class TemplateCopier
             case IEnumerable:
                 return false;
             default:
-                _ = fieldType;
                 return true;
         }
     }
-
-    private static object? RemapValue(object? value, Dictionary<object, object> map) =>
-        value is not null && map.TryGetValue(value, out var twin) ? twin : value;
 
     private static Delegate? RemapDelegate(Delegate d, Func<object?, object?> remap)
     {

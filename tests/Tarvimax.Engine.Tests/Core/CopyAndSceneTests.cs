@@ -51,6 +51,62 @@ public sealed class CopyAndSceneTests
         runtime.Step();
     }
 
+    private class BaseFields : Behaviour
+    {
+        private int _hidden;
+        public int Hidden { get => _hidden; set => _hidden = value; }
+    }
+
+    private sealed class FieldKinds : BaseFields
+    {
+        public readonly List<GameObject> Fixed = new();
+        public System.Numerics.Vector3 Offset;
+        public Space Space;
+        public float? Maybe;
+        public string Label = "";
+        public GameObject[] Items = [];
+        public int[] Numbers = [];
+        public Action? Changed;
+        [NonSerialized] public int Scratch;
+        public void Touch() { }
+    }
+
+    [Fact]
+    public void A_copy_carries_every_kind_of_field_and_remaps_only_references_into_the_copy()
+    {
+        _ = new Runtime();
+        var template = GameObject.CreateTemplate("row");
+        var part = GameObject.CreateTemplate("part");
+        part.transform.SetParent(template.transform);
+        var outside = new GameObject("outside");
+        var kinds = template.AddComponent<FieldKinds>();
+        kinds.Hidden = 3;
+        kinds.Fixed.Add(part);
+        kinds.Offset = new System.Numerics.Vector3(1, 2, 3);
+        kinds.Space = Space.World;
+        kinds.Maybe = 0.5f;
+        kinds.Label = "row";
+        kinds.Items = [part, outside];
+        kinds.Numbers = [4, 5];
+        kinds.Changed = kinds.Touch;
+        kinds.Scratch = 9;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<FieldKinds>()!;
+        var copiedPart = copy.transform.Find("part")!.gameObject;
+
+        Assert.Equal(3, copy.Hidden);
+        Assert.Equal([copiedPart], copy.Fixed);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Offset);
+        Assert.Equal(Space.World, copy.Space);
+        Assert.Equal(0.5f, copy.Maybe);
+        Assert.Equal("row", copy.Label);
+        Assert.Equal([copiedPart, outside], copy.Items);
+        Assert.Equal([4, 5], copy.Numbers);
+        Assert.NotSame(kinds.Numbers, copy.Numbers);
+        Assert.Same(copy, copy.Changed!.Target);
+        Assert.Equal(0, copy.Scratch);
+    }
+
     private static class Shared
     {
         public static int Loads;
