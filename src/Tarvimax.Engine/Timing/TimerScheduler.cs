@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Tarvimax.Engine.Diagnostics;
 
@@ -11,7 +12,7 @@ internal sealed class TimerScheduler
     {
         public Behaviour Owner = null!;
         public string Name = "";
-        public Action Call = null!;
+        public Action<Behaviour> Call = null!;
         public double Due;
         public float Interval;
         public bool Repeating;
@@ -19,7 +20,8 @@ internal sealed class TimerScheduler
         public bool Live;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
+    // One call per type and name, taking the behaviour, so that scheduling binds nothing new.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> Calls = new();
     private readonly List<Entry> _entries = new();
     private readonly Stack<Entry> _pool = new();
     private readonly Clock _clock;
@@ -31,17 +33,24 @@ internal sealed class TimerScheduler
 
     public void Schedule(Behaviour owner, string methodName, float delay, float interval, bool repeating)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => Resolve(key.Item1, key.Item2));
+        var call = Calls.GetOrAdd((owner.GetType(), methodName), static key => Compile(Resolve(key.Item1, key.Item2)));
         var entry = _pool.Count > 0 ? _pool.Pop() : new Entry();
         entry.Owner = owner;
         entry.Name = methodName;
-        entry.Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        entry.Call = call;
         entry.Due = _clock.Time + Math.Max(0f, delay);
         entry.Interval = interval;
         entry.Repeating = repeating;
         entry.Order = _order++;
         entry.Live = true;
         _entries.Add(entry);
+    }
+
+    private static Action<Behaviour> Compile(MethodInfo method)
+    {
+        var behaviour = Expression.Parameter(typeof(Behaviour), "behaviour");
+        var body = Expression.Call(Expression.Convert(behaviour, method.DeclaringType!), method);
+        return Expression.Lambda<Action<Behaviour>>(body, behaviour).Compile();
     }
 
     private static MethodInfo Resolve(Type type, string name)
@@ -91,7 +100,7 @@ internal sealed class TimerScheduler
             else next.Live = false;
             try
             {
-                next.Call();
+                next.Call(next.Owner);
             }
             catch (Exception ex)
             {

@@ -36,6 +36,19 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void Timers_of_two_behaviours_of_one_type_each_call_their_own()
+    {
+        var runtime = new Runtime();
+        var a = new GameObject("a").AddComponent<Ticker>();
+        var b = new GameObject("b").AddComponent<Ticker>();
+        a.Invoke("Tick", 0.1f);
+        b.InvokeRepeating("Tick", 0.1f, 0.1f);
+        runtime.Advance(0.3f);
+        Assert.Equal(1, a.Ticks);
+        Assert.Equal(3, b.Ticks);
+    }
+
+    [Fact]
     public void Invoke_fires_once_and_waits_while_time_is_paused()
     {
         var runtime = new Runtime();
