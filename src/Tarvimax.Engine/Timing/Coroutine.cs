@@ -5,7 +5,9 @@ namespace Tarvimax.Engine.Timing;
 /// <summary>A running timed sequence; yield it from another sequence to wait for its end.</summary>
 public sealed class Coroutine : IYieldInstruction
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The sequence being stepped, and those waiting for it to end; most sequences never nest, so the stack is made on first use.
+    internal IEnumerator? Top;
+    internal Stack<IEnumerator>? Outer;
     internal Behaviour Owner = null!;
     internal IEnumerator Root = null!;
     internal WaitSlot Slot;

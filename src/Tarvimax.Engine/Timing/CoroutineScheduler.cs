@@ -17,8 +17,7 @@ internal sealed class CoroutineScheduler
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine { Owner = owner, Root = routine };
-        co.Stack.Push(routine);
+        var co = new Coroutine { Owner = owner, Root = routine, Top = routine };
         if (!owner.gameObject.activeInHierarchy)
         {
             // An inactive object cannot run sequences; the sequence ends at once.
@@ -105,7 +104,7 @@ internal sealed class CoroutineScheduler
     {
         while (!co.IsFinished)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top!;
             bool more;
             try
             {
@@ -119,13 +118,14 @@ internal sealed class CoroutineScheduler
             }
             if (!more)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0) co.IsFinished = true;
+                if (co.Outer is { Count: > 0 } outer) co.Top = outer.Pop();
+                else co.IsFinished = true;
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                co.Stack.Push(nested);
+                (co.Outer ??= new Stack<IEnumerator>()).Push(top);
+                co.Top = nested;
                 continue;
             }
             Park(co, top.Current);
@@ -170,7 +170,8 @@ internal sealed class CoroutineScheduler
         for (int i = _running.Count - 1; i >= 0; i--)
         {
             if (!_running[i].IsFinished) continue;
-            _running[i].Stack.Clear();
+            _running[i].Top = null;
+            _running[i].Outer?.Clear();
             _running.RemoveAt(i);
         }
     }
