@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Tarvimax.Engine.Animation;
 using Tarvimax.Engine.Audio;
@@ -476,21 +477,55 @@ public sealed class Runtime
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b) RefreshLifecycle(b);
-        foreach (var child in go.transform.ChildList.ToArray()) DisableTree(child.gameObject);
+        var children = Snapshot(go.transform.ChildList, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++) DisableTree(children[i].gameObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    // A copy of a list that calls may change while it is walked, from a shared pool so that destroying allocates nothing.
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
     }
 
     private void DestroyTree(GameObject go)
     {
         Timers.CancelAllOf(go);
         Coroutines.StopAllOf(go);
-        foreach (var c in go.Components.ToArray())
+        var components = Snapshot(go.Components, out int componentCount);
+        try
         {
-            if (c is Behaviour { Awoken: true } b) Invoke(b, static x => x.OnDestroy());
-            c.IsDestroyed = true;
-            _index.Remove(c);
-            _listsDirty = true;
+            for (int i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                if (c is Behaviour { Awoken: true } b) Invoke(b, static x => x.OnDestroy());
+                c.IsDestroyed = true;
+                _index.Remove(c);
+                _listsDirty = true;
+            }
         }
-        foreach (var child in go.transform.ChildList.ToArray()) DestroyTree(child.gameObject);
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Snapshot(go.transform.ChildList, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++) DestroyTree(children[i].gameObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
         go.IsDestroyed = true;
         go.ActiveInHierarchyCache = false;
     }
