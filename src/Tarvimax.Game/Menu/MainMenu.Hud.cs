@@ -176,7 +176,7 @@ public sealed partial class MainMenu
         _revivalVideo = video;
         video.Completed += OnRevivalVideoCompleted;
         video.Closed += OnRevivalVideoClosed;
-        if (!video.Show(placement))
+        if (!video.Show(placement, RewardedVideoReward.OneLife))
         {
             StopListeningToVideo();
             Toast.Show("The video could not be shown", 2f);

@@ -29,6 +29,9 @@ public interface IRewardedVideo
     /// </summary>
     bool Show(string placement);
 
+    /// <summary>As Show, but the video pays the reward the caller names instead of the service's own.</summary>
+    bool Show(string placement, RewardedVideoReward reward);
+
     /// <summary>Asked before each show whether a video may be shown for the placement; null allows every show.</summary>
     Func<string, bool>? ShouldDisplay { get; set; }
 

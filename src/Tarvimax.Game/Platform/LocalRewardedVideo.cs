@@ -14,7 +14,7 @@ public sealed class LocalRewardedVideo : RewardedVideoService
 
     private float _seconds = DefaultSeconds;
 
-    /// <summary>What a watched video pays; read when a show starts.</summary>
+    /// <summary>What a watched video pays unless its caller asks for another reward; read when a show starts.</summary>
     public RewardedVideoReward Reward { get; set; } = RewardedVideoReward.Coins(RewardedVideoReward.DefaultCoins);
 
     /// <summary>Real seconds the player must watch before the reward is earned.</summary>
@@ -40,12 +40,12 @@ public sealed class LocalRewardedVideo : RewardedVideoService
     public override void Fetch(string placement) => RaiseLoaded(placement);
 
     /// <inheritdoc />
-    public override bool Show(string placement)
+    protected override bool ShowVideo(string placement, RewardedVideoReward? asked)
     {
         ArgumentNullException.ThrowIfNull(placement);
         if (IsShowing || !Runtime.HasCurrent || !MayDisplay(placement)) return false;
         RaiseWillDisplay(placement);
-        Player = LocalVideoPlayer.Create(this, placement, _seconds, Reward);
+        Player = LocalVideoPlayer.Create(this, placement, _seconds, asked ?? Reward);
         RaiseDisplayed(placement);
         return true;
     }

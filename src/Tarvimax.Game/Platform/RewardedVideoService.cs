@@ -23,7 +23,13 @@ public abstract class RewardedVideoService : IRewardedVideo
     public abstract void Fetch(string placement);
 
     /// <inheritdoc />
-    public abstract bool Show(string placement);
+    public bool Show(string placement) => ShowVideo(placement, null);
+
+    /// <inheritdoc />
+    public bool Show(string placement, RewardedVideoReward reward) => ShowVideo(placement, reward);
+
+    /// <summary>Shows the ready video; it pays the asked reward, or the service's own when none is asked.</summary>
+    protected abstract bool ShowVideo(string placement, RewardedVideoReward? asked);
 
     /// <inheritdoc />
     public event Action<bool>? Initialized

@@ -9,6 +9,7 @@ public sealed class ScriptedRewardedVideo : RewardedVideoService
     private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
     private bool _initialized;
     private string? _showing;
+    private RewardedVideoReward _showingReward;
 
     /// <summary>A started service with a video ready for the game's placement.</summary>
     public ScriptedRewardedVideo() : this(initialized: true, RewardedVideoPlacement.MainMenu) { }
@@ -20,7 +21,7 @@ public sealed class ScriptedRewardedVideo : RewardedVideoService
         foreach (var p in readyPlacements) _ready.Add(p);
     }
 
-    /// <summary>What a completed video pays.</summary>
+    /// <summary>What a completed video pays unless its caller asks for another reward.</summary>
     public RewardedVideoReward Reward { get; set; } = RewardedVideoReward.Coins(RewardedVideoReward.DefaultCoins);
 
     /// <summary>True: a shown video plays to the end and closes within Show; false: it waits for Complete or Skip.</summary>
@@ -77,11 +78,12 @@ public sealed class ScriptedRewardedVideo : RewardedVideoService
     public void FailNow(string placement, RewardedVideoError error) => RaiseFailedToLoad(placement, error);
 
     /// <inheritdoc />
-    public override bool Show(string placement)
+    protected override bool ShowVideo(string placement, RewardedVideoReward? asked)
     {
         if (_showing is not null || !HasVideo(placement) || !MayDisplay(placement)) return false;
         _ready.Remove(placement);
         _showing = placement;
+        _showingReward = asked ?? Reward;
         ShowCount++;
         RaiseWillDisplay(placement);
         RaiseDisplayed(placement);
@@ -100,7 +102,7 @@ public sealed class ScriptedRewardedVideo : RewardedVideoService
     {
         if (_showing is not { } p) throw new InvalidOperationException("No video is on screen.");
         _showing = null;
-        RaiseCompleted(p, Reward);
+        RaiseCompleted(p, _showingReward);
         RaiseClosed(p);
     }
 

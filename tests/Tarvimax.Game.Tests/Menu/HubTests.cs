@@ -1,6 +1,7 @@
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Menu;
@@ -127,9 +128,12 @@ public sealed class HubTests : IAsyncLifetime
         RelaxRun.LifeCount = 0;
         _world.Runner.OnGamePaused();
         _world.Runtime.Step();
+        RewardedVideoReward? paid = null;
+        _world.Video.Completed += (_, reward) => paid = reward;
         _world.Click("WatchVideoBtn");
         _world.Runtime.Step();
         Assert.Equal(1, _world.Video.ShowCount);
+        Assert.Equal(RewardedVideoReward.OneLife, paid);
         Assert.False(_world.Shown(_world.Runner.RewardDialog));
         Assert.True(_world.Shown(_world.Runner.ResumeButton));
 

@@ -77,6 +77,28 @@ public sealed class LocalRewardedVideoTests
     }
 
     [Fact]
+    public void A_caller_asking_for_a_life_sees_and_gets_a_life_not_the_default_coins()
+    {
+        Assert.True(_video.Show(Placement, RewardedVideoReward.OneLife));
+        _runtime.Advance(5.1f);
+        var badge = Overlay!.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.transform.parent!.name == "RewardBadge");
+        Assert.True(badge.gameObject.activeInHierarchy);
+        Assert.Equal("+1 life", badge.text);
+        _notices.Take();
+
+        UiTestDriver.Click(_runtime, _video.Player!.SkipButton);
+        _runtime.Step();
+        Assert.Equal(["completed Main Menu 1 life", "closed Main Menu"], _notices.Take());
+
+        // The next plain show pays the service's own reward again.
+        Assert.True(_video.Show(Placement));
+        _runtime.Advance(5.1f);
+        UiTestDriver.Click(_runtime, _video.Player!.SkipButton);
+        _runtime.Step();
+        Assert.Contains("completed Main Menu 50 coins", _notices.Take());
+    }
+
+    [Fact]
     public void Skipping_before_the_end_closes_without_a_reward()
     {
         _video.Show(Placement);
