@@ -23,7 +23,7 @@ public static partial class GameSceneBuilder
             + "carry you into the next of ten worlds. When the last life is gone, a short video can give you one more."),
         ("Controls",
             "Left and right arrow keys, or drag left and right: change lane.\n"
-            + "Space, or drag up: jump.\n"
+            + "Drag up: jump. Space jumps too, but the tutorial's jump step needs the drag.\n"
             + "Drag down: shake off a Kobzlo.\n"
             + "Esc: pause and resume a run, or close the open window.\n"
             + "F11: full screen on and off."),

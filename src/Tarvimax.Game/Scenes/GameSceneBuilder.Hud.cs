@@ -225,7 +225,7 @@ public static partial class GameSceneBuilder
         (Texture2D Icon, string Text)[] rows =
         [
             (HudIcons.Arrow(0), "Swipe left or right (or press \u2190 \u2192) to change lanes."),
-            (HudIcons.Arrow(90), "Swipe up (or press Space) to jump over obstacles."),
+            (HudIcons.Arrow(90), "Swipe up to jump over obstacles. Space jumps too, but the tutorial counts only a swipe."),
             (HudIcons.Arrow(270), "Every jump puts a Kobzlo on you: swipe down to shake it off before you can jump again."),
             (HudIcons.Heart, "Obstacles cost a life; you have three. Collect K-O-B-Z-L-O for 500 coins."),
         ];
