@@ -158,17 +158,16 @@ public sealed partial class MainMenu : Behaviour
             if (Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true }) OnPausedClick();
             return;
         }
+        // Close the one the player sees: a later sibling is drawn over the earlier ones.
+        GameObject? top = null;
         foreach (var window in OpenableWindows())
         {
-            if (window is { activeSelf: true })
-            {
-                OnCloseObj(window);
-                return;
-            }
+            if (window is { activeSelf: true } && (top is null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
+                top = window;
         }
+        if (top is not null) OnCloseObj(top);
     }
 
-    // Topmost first, as the scene stacks them.
     private IEnumerable<GameObject?> OpenableWindows() =>
         [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile];
 

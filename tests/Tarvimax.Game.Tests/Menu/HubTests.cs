@@ -1,3 +1,4 @@
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
@@ -85,6 +86,27 @@ public sealed class HubTests : IAsyncLifetime
         Assert.Equal(score, PlayerPrefs.GetInt(Constants.PlayerScoreKey + "0"));
         Assert.Equal(tutorialAfter, PlayerPrefs.GetString(Constants.GameTutorialKey));
         Assert.Equal(0, Constants.ScenePoint);
+    }
+
+    [Fact]
+    public void Esc_closes_the_window_on_top_first_the_board_then_the_tip_under_it()
+    {
+        _world.Open();
+        int loads = _world.Loads;
+        _world.StartRun();
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        _world.Click("CloseBtn");
+        // The reloaded hub opens the board over the day's tip.
+        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj) && _world.Shown(_world.Menu.TipOfDayObj),
+            "the hub came back with the board over the tip");
+
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(_world.Menu.LeaderBoardObj));
+        Assert.True(_world.Shown(_world.Menu.TipOfDayObj));
+
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(_world.Menu.TipOfDayObj));
     }
 
     [Fact]
