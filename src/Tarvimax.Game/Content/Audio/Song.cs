@@ -3,7 +3,7 @@ namespace Tarvimax.Game.Content.Audio;
 /// <summary>A looping piece of music: tempo, length in bars, its parts, drums and effects.</summary>
 public sealed class Song
 {
-    private readonly List<SongPart> _parts = new();
+    private readonly List<SongSection> _parts = new();
     private readonly List<DrumHit> _drums = new();
 
     /// <summary>A song of whole bars, so the loop ends on a bar line.</summary>
@@ -21,7 +21,7 @@ public sealed class Song
     public int BeatsPerBar { get; }
     public int TotalBeats => Bars * BeatsPerBar;
     public double Seconds => TotalBeats * 60.0 / Bpm;
-    public IReadOnlyList<SongPart> Parts => _parts;
+    public IReadOnlyList<SongSection> Parts => _parts;
     public IReadOnlyList<DrumHit> Drums => _drums;
 
     public float DrumLevel { get; set; } = 0.5f;
@@ -42,7 +42,7 @@ public sealed class Song
     /// <summary>Adds an instrument playing notes.</summary>
     public Song Add(Instrument instrument, IEnumerable<NoteEvent> notes)
     {
-        _parts.Add(new SongPart(instrument, notes.ToList()));
+        _parts.Add(new SongSection(instrument, notes.ToList()));
         return this;
     }
 

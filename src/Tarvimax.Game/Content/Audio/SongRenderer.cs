@@ -76,7 +76,7 @@ public static class SongRenderer
     }
 
     // The fewest whole bars after which the part plays the same notes again.
-    private static int PeriodBars(SongPart part, Song song)
+    private static int PeriodBars(SongSection part, Song song)
     {
         for (int bars = 1; bars < song.Bars; bars++)
         {
