@@ -28,22 +28,5 @@ public sealed class PlayerCostume : Behaviour
     }
 
     /// <summary>Reads the four stored costume numbers into the shared state and puts the textures on the model.</summary>
-    public void SetPlayerCostume()
-    {
-        Constants.SelectedKobzloPower = PlayerPrefs.GetInt(Constants.KobzloPowerkey);
-        Constants.SelectedUnderWear = PlayerPrefs.GetInt(Constants.KobzloUnderWearkey);
-        Constants.SelectedTshirtWear = PlayerPrefs.GetInt(Constants.KobzloTshirtkey);
-        Constants.SelectedShoesWear = PlayerPrefs.GetInt(Constants.KobzloShoeskey);
-        Dress(0, NormalTexture, Constants.SelectedUnderWear);
-        Dress(1, TshirtTexture, Constants.SelectedTshirtWear);
-        Dress(2, ShoesTexture, Constants.SelectedShoesWear);
-    }
-
-    private void Dress(int slot, List<Texture2D> textures, int index)
-    {
-        // A number the list does not hold leaves the slot as it is rather than failing the scene start.
-        if (MainCharacter?.GetComponent<Renderer>() is not { } renderer || (uint)index >= (uint)textures.Count) return;
-        var materials = renderer.materials;
-        if (slot < materials.Length) materials[slot].mainTexture = textures[index];
-    }
+    public void SetPlayerCostume() => CostumeDressing.ReadAndDress(MainCharacter, NormalTexture, TshirtTexture, ShoesTexture);
 }

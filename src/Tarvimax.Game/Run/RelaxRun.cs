@@ -311,24 +311,9 @@ public sealed partial class RelaxRun : Behaviour
     public void SetMyMultiplayerPosition(float MyZPosition) => transform.position = transform.position with { Z = MyZPosition };
 
     /// <summary>Reads the stored costume and dresses the runner.</summary>
-    public void SetPlayerCostume()
-    {
-        Constants.SelectedKobzloPower = PlayerPrefs.GetInt(Constants.KobzloPowerkey);
-        Constants.SelectedUnderWear = PlayerPrefs.GetInt(Constants.KobzloUnderWearkey);
-        Constants.SelectedTshirtWear = PlayerPrefs.GetInt(Constants.KobzloTshirtkey);
-        Constants.SelectedShoesWear = PlayerPrefs.GetInt(Constants.KobzloShoeskey);
-        SetBodyTexture(0, NormalTexture, Constants.SelectedUnderWear);
-        SetBodyTexture(1, TshirtTexture, Constants.SelectedTshirtWear);
-        SetBodyTexture(2, ShoesTexture, Constants.SelectedShoesWear);
-    }
+    public void SetPlayerCostume() => CostumeDressing.ReadAndDress(MainCharacter, NormalTexture, TshirtTexture, ShoesTexture);
 
-    private void SetBodyTexture(int slot, List<Texture2D> textures, int index)
-    {
-        // A costume number the lists do not hold leaves the slot as it is rather than failing the step.
-        if (MainCharacter?.GetComponent<Renderer>() is not { } renderer || (uint)index >= (uint)textures.Count) return;
-        var materials = renderer.materials;
-        if (slot < materials.Length) materials[slot].mainTexture = textures[index];
-    }
+    private void SetBodyTexture(int slot, List<Texture2D> textures, int index) => CostumeDressing.Dress(MainCharacter, slot, textures, index);
 
     /// <summary>The texture now on a body material slot, or null.</summary>
     public Texture2D? BodyTexture(int slot) =>
