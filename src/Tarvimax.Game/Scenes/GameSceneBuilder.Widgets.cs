@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core.UiBits;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;
 
@@ -10,7 +11,7 @@ namespace Tarvimax.Game.Scenes;
 // The look shared by the hub and the HUD: colours, pills, round icon buttons, window cards.
 public static partial class GameSceneBuilder
 {
-    private static readonly Color Accent = new(0.98f, 0.55f, 0.12f);
+    private static readonly Color Accent = UiStyle.Accent;
     private static readonly Color AccentDark = new(0.78f, 0.34f, 0.04f);
     private static readonly Color Sky = new(0.2f, 0.5f, 0.95f);
     private static readonly Color Night = new(0.07f, 0.09f, 0.16f);

@@ -22,7 +22,7 @@ public static class LoginSceneBuilder
     private const float Inset = 32f;
     private const float ContentWidth = CardWidth - 2f * Inset;
 
-    private static readonly Color Accent = new(0.96f, 0.52f, 0.12f);
+    private static readonly Color Accent = UiStyle.Accent;
     private static readonly Color Ink = new(0.1f, 0.11f, 0.15f);
     private static readonly Color Muted = new(0.42f, 0.44f, 0.5f);
     private static readonly Color Link = new(0.16f, 0.42f, 0.86f);
@@ -230,15 +230,9 @@ public static class LoginSceneBuilder
 
     private static Button PrimaryButton(UIRect card, string name, string label, float top, float width = ContentWidth)
     {
-        var button = UIFactory.CreateButton(card.transform, name, label, new Vector2(width, 58f));
+        var button = UiStyle.Primary(UIFactory.CreateButton(card.transform, name, label, new Vector2(width, 58f)));
         button.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(width, 58f));
-        var image = (Image)button.targetGraphic!;
-        image.color = Accent;
-        image.cornerRadius = 14f;
-        var text = button.GetComponentInChildren<Text>()!;
-        text.color = Color.white;
-        text.bold = true;
-        text.fontSize = 26f;
+        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 26f;
         return button;
     }
 
