@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tarvimax.Engine.Diagnostics;
 using EngineTexture = Tarvimax.Engine.Rendering.Texture2D;
 using RaylibTexture = Raylib_cs.Texture2D;
 
@@ -19,46 +18,12 @@ public sealed unsafe class TextureCache : IDisposable
         if (!_textures.TryGetValue(texture, out var entry) || entry.Version != texture.Version)
         {
             if (entry is not null && entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
-            entry = new Entry(Load(texture), texture.Version);
+            entry = new Entry(Finish(TextureUpload.Load(texture), texture), texture.Version);
             _textures[texture] = entry;
         }
         entry.LastUsedFrame = frame;
         return entry.Texture.Id;
     }
-
-    private static RaylibTexture Load(EngineTexture source)
-    {
-        Image image;
-        if (source.EncodedData is { Length: > 0 } encoded)
-        {
-            image = Raylib.LoadImageFromMemory(NormaliseExtension(source.EncodedExtension), encoded);
-        }
-        else if (!string.IsNullOrEmpty(source.FilePath))
-        {
-            image = Raylib.LoadImage(source.FilePath);
-        }
-        else
-        {
-            fixed (byte* pixels = source.Pixels)
-            {
-                var view = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                return Finish(Raylib.LoadTextureFromImage(view), source);
-            }
-        }
-        if (image.Data == null)
-        {
-            Debug.LogWarning($"Texture '{source.name}' could not be decoded.");
-            return default;
-        }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        source.ReportLoadedSize(image.Width, image.Height);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        return Finish(texture, source);
-    }
-
-    private static string NormaliseExtension(string extension) =>
-        extension.StartsWith('.') ? extension : "." + extension;
 
     private static RaylibTexture Finish(RaylibTexture texture, EngineTexture source)
     {

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tarvimax.Engine.Diagnostics;
 using EngineTexture = Tarvimax.Engine.Rendering.Texture2D;
 using RaylibTexture = Raylib_cs.Texture2D;
 
@@ -24,40 +23,9 @@ internal sealed unsafe class UiTextureCache : IDisposable
             }
             if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         }
-        var texture = Load(source);
+        var texture = TextureUpload.Load(source);
         if (texture.Id != 0) Raylib.SetTextureFilter(texture, source.filterSmooth ? TextureFilter.Bilinear : TextureFilter.Point);
         _cache[source] = (texture, source.Version);
-        return texture;
-    }
-
-    private static RaylibTexture Load(EngineTexture source)
-    {
-        Image image;
-        if (source.EncodedData is { Length: > 0 } encoded)
-        {
-            var ext = source.EncodedExtension.StartsWith('.') ? source.EncodedExtension : "." + source.EncodedExtension;
-            image = Raylib.LoadImageFromMemory(ext, encoded);
-        }
-        else if (!string.IsNullOrEmpty(source.FilePath))
-        {
-            image = Raylib.LoadImage(source.FilePath);
-        }
-        else
-        {
-            fixed (byte* pixels = source.Pixels)
-            {
-                var view = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                return Raylib.LoadTextureFromImage(view);
-            }
-        }
-        if (image.Data == null)
-        {
-            Debug.LogWarning($"UI image '{source.name}' could not be loaded.");
-            return default;
-        }
-        source.ReportLoadedSize(image.Width, image.Height);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         return texture;
     }
 
