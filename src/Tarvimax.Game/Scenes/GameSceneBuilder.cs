@@ -27,15 +27,11 @@ public static partial class GameSceneBuilder
         if (withSound && SoundManager.instance is not { isAlive: true }) SoundManager.CreateShared();
 
         var cameraObject = CreateWorldAndCamera();
-        var run = RunContent.Build(kartSound: withSound);
+        // The HUD built below is the runner's; the run's plain stand-ins are not made at all.
+        var run = RunContent.Build(kartSound: withSound, standInHud: false);
         // The menu wakes once every reference below is set.
         cameraObject.SetActive(false);
         var menu = cameraObject.AddComponent<MainMenu>();
-        // The run's plain HUD stand-ins give way to the HUD built here.
-        run.Hud.gameObject.SetActive(false);
-        EngineObject.Destroy(run.Hud.gameObject);
-        run.Runner.lives.Clear();
-        run.Runner.KobzloTextObj.Clear();
 
         menu.Player = run.Runner.gameObject;
         menu.GameControllerObj = run.GameControllerObj;

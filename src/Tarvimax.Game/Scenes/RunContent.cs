@@ -48,8 +48,11 @@ public static class RunContent
     /// <summary>The back view's downward tilt in degrees, so the runner stands a little below the middle of the picture.</summary>
     public const float BackViewTilt = 20f;
 
-    /// <summary>Creates the run's objects in the current runtime. Without the kart sound no clip is synthesised (headless tests).</summary>
-    public static RunObjects Build(bool kartSound = true)
+    /// <summary>
+    /// Creates the run's objects in the current runtime. Without the kart sound no clip is synthesised
+    /// (headless tests); without the stand-in HUD the caller wires a HUD of its own to the runner.
+    /// </summary>
+    public static RunObjects Build(bool kartSound = true, bool standInHud = true)
     {
         var camera = Camera.main ?? CreateCamera();
 
@@ -71,7 +74,7 @@ public static class RunContent
         runner.obstacleGenerator = generator;
         runner.inputController = input;
         input.playerScript = runner;
-        var hud = RunnerHud.Create(runner);
+        var hud = standInHud ? RunnerHud.Create(runner) : null;
 
         var collectorObject = new GameObject("PointCollector");
         collectorObject.transform.position = new Vector3(0f, 0f, -CollectorBehind);

@@ -18,7 +18,7 @@ public sealed record RunObjects(
     InputController Input,
     ObstacleGenerator Generator,
     PointCollector Collector,
-    Canvas Hud,
+    Canvas? Hud,
     Camera Camera,
     PlayerCamera CameraFollow,
     GameObject BackCamera,
