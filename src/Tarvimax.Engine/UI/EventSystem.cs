@@ -136,9 +136,12 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        RefreshDrawList();
         var input = _runtime.Input;
         var p = input.MousePosition;
+        // A resting pointer with nothing held, dragged or focused has nothing to route; the layout is
+        // rebuilt for the next press, move or drawing. Headless runs mostly take this path.
+        if (IsIdle(input, p)) return;
+        RefreshDrawList();
         int hit = HitIndex(p);
         _overUI = hit >= 0;
         _hovered = hit >= 0 ? HandlerOf(_nodes[hit].Rect.gameObject) : null;
@@ -153,6 +156,10 @@ public sealed class EventSystem
         ProcessKeyboard(input);
         _lastPoint = p;
     }
+
+    private bool IsIdle(InputState input, Vector2 p) =>
+        p == _lastPoint && _focused is null && _pressed is null && _dragScroll is null && _dragSelectable is null
+        && !input.GetMouseButton(0) && !input.GetMouseButtonDown(0) && !input.GetMouseButtonUp(0) && input.ScrollDelta == 0f;
 
     private void PointerDown(Vector2 p, int hit)
     {
