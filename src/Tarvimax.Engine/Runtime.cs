@@ -49,6 +49,9 @@ public sealed class Runtime
     private readonly List<(EngineObject Target, double Due)> _destroyLater = new();
     private readonly List<AsyncOperation> _loading = new();
     private readonly ComponentIndex _index = new();
+
+    /// <summary>Bumped whenever a component comes or goes or a parent changes, so systems can keep what they found in the hierarchy.</summary>
+    internal long HierarchyVersion = 1;
     private string? _pendingScene;
     private int _deferLifecycle;
     private bool _listsDirty;
@@ -341,6 +344,7 @@ public sealed class Runtime
 
     internal void OnComponentAdded(Component component)
     {
+        HierarchyVersion++;
         _index.Add(component);
         if (component is not Behaviour b) return;
         b.Calls = BehaviourCallTable.For(b.GetType());
@@ -511,6 +515,7 @@ public sealed class Runtime
                 c.IsDestroyed = true;
                 _index.Remove(c);
                 _listsDirty = true;
+                HierarchyVersion++;
             }
         }
         finally
@@ -547,6 +552,7 @@ public sealed class Runtime
         }
         c.IsDestroyed = true;
         _index.Remove(c);
+        HierarchyVersion++;
         c.gameObject.Components.Remove(c);
         _listsDirty = true;
     }

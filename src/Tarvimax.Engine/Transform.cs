@@ -49,6 +49,7 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own descendant.");
         var go = gameObject;
         var runtime = go.Owner ?? newParent?.gameObject.Owner;
+        if (runtime is not null) runtime.HierarchyVersion++;
         Vector3 worldPos = position;
         Quaternion worldRot = rotation;
         Vector3 worldScale = lossyScale;
@@ -182,6 +183,22 @@ public sealed class Transform : Component
     {
         var world = Vector3.Transform(point * localScale, localRotation) + localPosition;
         return _parent is null ? world : _parent.TransformPoint(world);
+    }
+
+    /// <summary>A local point in world space, with the world rotation and scale found on the same walk up the hierarchy.</summary>
+    internal Vector3 TransformPoint(Vector3 point, out Quaternion worldRotation, out Vector3 worldScale)
+    {
+        var local = Vector3.Transform(point * localScale, localRotation) + localPosition;
+        if (_parent is null)
+        {
+            worldRotation = localRotation;
+            worldScale = localScale;
+            return local;
+        }
+        var world = _parent.TransformPoint(local, out var parentRotation, out var parentScale);
+        worldRotation = parentRotation * localRotation;
+        worldScale = parentScale * localScale;
+        return world;
     }
 
     /// <summary>A world point in local space.</summary>

@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        return WorldShape.Box(t.TransformPoint(center), t.rotation, size * t.lossyScale * 0.5f);
+        var c = transform.TransformPoint(center, out var rotation, out var scale);
+        return WorldShape.Box(c, rotation, size * scale * 0.5f);
     }
 }

@@ -16,8 +16,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        var s = t.lossyScale;
+        var c = transform.TransformPoint(center, out var rotation, out var s);
         int axis = Math.Clamp(direction, 0, 2);
         var (along, unit, crossScale) = axis switch
         {
@@ -25,7 +24,7 @@ public sealed class CapsuleCollider : Collider
             1 => (s.Y, Vector3.UnitY, MaxOf(s.X, s.Z)),
             _ => (s.Z, Vector3.UnitZ, MaxOf(s.X, s.Y)),
         };
-        return Capsule(t.TransformPoint(center), Vector3.Transform(unit, t.rotation), radius * crossScale, height * MathF.Abs(along));
+        return Capsule(c, Vector3.Transform(unit, rotation), radius * crossScale, height * MathF.Abs(along));
     }
 
     /// <summary>A capsule of full height around a centre; a height below the diameter gives a sphere.</summary>

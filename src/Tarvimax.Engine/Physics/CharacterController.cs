@@ -40,9 +40,8 @@ public sealed class CharacterController : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        var s = t.lossyScale;
+        var c = transform.TransformPoint(center, out _, out var s);
         // The mover stays upright whatever its object's rotation.
-        return CapsuleCollider.Capsule(t.TransformPoint(center), Vector3.UnitY, radius * MaxOf(s.X, s.Z), height * MathF.Abs(s.Y));
+        return CapsuleCollider.Capsule(c, Vector3.UnitY, radius * MaxOf(s.X, s.Z), height * MathF.Abs(s.Y));
     }
 }

@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal float MaxZ;
     [NonSerialized] internal bool Moves;
     [NonSerialized] internal GameObject? Body;
+    [NonSerialized] internal long BodyVersion;
     [NonSerialized] internal long SweepStamp;
     [NonSerialized] internal bool InSweep;
 

@@ -94,8 +94,13 @@ public sealed class PhysicsWorld
             var b = c.Shape.Bounds;
             c.MinZ = b.center.Z - b.extents.Z;
             c.MaxZ = b.center.Z + b.extents.Z;
-            c.Body = c is CharacterController ? c.gameObject : c.GetComponentInParent<Rigidbody>()?.gameObject;
-            c.Moves = c.Body is not null;
+            // The body only changes with the hierarchy or its components, not from step to step.
+            if (c.BodyVersion != _runtime.HierarchyVersion)
+            {
+                c.BodyVersion = _runtime.HierarchyVersion;
+                c.Body = c is CharacterController ? c.gameObject : c.GetComponentInParent<Rigidbody>()?.gameObject;
+                c.Moves = c.Body is not null;
+            }
             c.SweepStamp = stamp;
             if (!c.InSweep)
             {

@@ -10,9 +10,7 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        var s = t.lossyScale;
-        var c = t.TransformPoint(center);
+        var c = transform.TransformPoint(center, out _, out var s);
         return WorldShape.Rounded(c, c, radius * MaxOf(MaxOf(s.X, s.Y), s.Z));
     }
 }
