@@ -8,7 +8,8 @@ namespace Tarvimax.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private static readonly Dictionary<PrimitiveType, Mesh> PrimitiveMeshes = new();
+    // Made up front: every new renderer asks for one, from any thread, and needs no lock for it.
+    private static readonly Mesh[] PrimitiveMeshes = Array.ConvertAll(Enum.GetValues<PrimitiveType>(), p => new Mesh(p));
 
     /// <summary>An empty mesh to fill.</summary>
     public Mesh() { }
@@ -27,14 +28,10 @@ public sealed class Mesh
     }
 
     /// <summary>The shared mesh of a built-in shape.</summary>
-    public static Mesh Of(PrimitiveType primitive)
-    {
-        lock (PrimitiveMeshes)
-        {
-            if (!PrimitiveMeshes.TryGetValue(primitive, out var mesh)) PrimitiveMeshes[primitive] = mesh = new Mesh(primitive);
-            return mesh;
-        }
-    }
+    public static Mesh Of(PrimitiveType primitive) =>
+        (uint)primitive < (uint)PrimitiveMeshes.Length && PrimitiveMeshes[(int)primitive].Primitive == primitive
+            ? PrimitiveMeshes[(int)primitive]
+            : throw new ArgumentOutOfRangeException(nameof(primitive), primitive, "Not a built-in shape.");
 
     /// <summary>The built-in shape, or null for a mesh made of the arrays below.</summary>
     public PrimitiveType? Primitive { get; }
