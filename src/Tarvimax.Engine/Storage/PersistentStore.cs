@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Tarvimax.Engine.Storage;
 
@@ -17,7 +20,9 @@ public sealed class PersistentStore : IDisposable
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Action<string>? _log;
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
+    private readonly sqlite3_stmt _upsert;
+    // The keys are a small fixed set (the game's own names), so each is encoded once.
+    private readonly Dictionary<string, byte[]> _keyBytes = new(StringComparer.Ordinal);
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
     private bool _disposed;
@@ -32,10 +37,12 @@ public sealed class PersistentStore : IDisposable
 
         _connection = OpenOrQuarantine();
 
-        _upsert = Prepare(
-            "INSERT INTO store (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+        // The upsert runs on every coin and every obstacle passed: it is bound by position straight on the
+        // connection's handle, which allocates nothing and skips the provider's lookup of names.
+        Check(raw.sqlite3_prepare_v2(_connection.Handle,
+            "INSERT INTO store (key, kind, int_value, text_value) VALUES (?1, ?2, ?3, ?4) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value",
-            "$key", "$kind", "$int", "$text");
+            out _upsert));
         _delete = Prepare("DELETE FROM store WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM store");
     }
@@ -103,6 +110,7 @@ public sealed class PersistentStore : IDisposable
 
         _disposed = true;
         _upsert.Dispose();
+        _keyBytes.Clear();
         _delete.Dispose();
         _deleteAll.Dispose();
         _connection.Dispose();
@@ -123,17 +131,27 @@ public sealed class PersistentStore : IDisposable
         if (_values.TryGetValue(key, out var stored) && stored == value) return;
 
         // The file first: if it throws, memory still matches what is on disk.
-        var p = _upsert.Parameters;
-        p[0].Value = key;
-        p[1].Value = (int)value.Kind;
-        p[2].Value = value.Kind == ValueKind.Int ? value.Int : DBNull.Value;
-        p[3].Value = value.Kind switch
+        var statement = _upsert;
+        try
         {
-            ValueKind.String => value.Text,
-            ValueKind.Float => value.Float.ToString("R", CultureInfo.InvariantCulture),
-            _ => DBNull.Value,
-        };
-        _upsert.ExecuteNonQuery();
+            if (!_keyBytes.TryGetValue(key, out var keyBytes)) _keyBytes[key] = keyBytes = Encoding.UTF8.GetBytes(key);
+            Check(raw.sqlite3_bind_text(statement, 1, keyBytes));
+            Check(raw.sqlite3_bind_int(statement, 2, (int)value.Kind));
+            Check(value.Kind == ValueKind.Int ? raw.sqlite3_bind_int(statement, 3, value.Int) : raw.sqlite3_bind_null(statement, 3));
+            Check(value.Kind switch
+            {
+                ValueKind.String => BindText(statement, 4, value.Text!),
+                ValueKind.Float => BindText(statement, 4, value.Float.ToString("R", CultureInfo.InvariantCulture)),
+                _ => raw.sqlite3_bind_null(statement, 4),
+            });
+            int done = raw.sqlite3_step(statement);
+            if (done != raw.SQLITE_DONE) Check(done);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+        }
         _values[key] = value;
     }
 
@@ -221,6 +239,27 @@ public sealed class PersistentStore : IDisposable
                 _log?.Invoke($"Persistent store: ignored the unreadable value under key '{key}' (kind {(int)kind}).");
             }
         }
+    }
+
+    private static int BindText(sqlite3_stmt statement, int index, string text)
+    {
+        // The text is copied by SQLite while binding, so a pooled buffer can go straight back.
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(text, buffer);
+            return raw.sqlite3_bind_text(statement, index, buffer.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private void Check(int result)
+    {
+        if (result is raw.SQLITE_OK or raw.SQLITE_ROW or raw.SQLITE_DONE) return;
+        throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), result);
     }
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
