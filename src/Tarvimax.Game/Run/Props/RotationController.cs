@@ -6,6 +6,8 @@ namespace Tarvimax.Game.Run.Props;
 /// <summary>Tumbles a prop about its own x, y and z axes at set rates.</summary>
 public sealed class RotationController : Behaviour
 {
+    [NonSerialized] private TurnCache _turn;
+
     /// <summary>Degrees per second about each axis.</summary>
     public float speedX = 20f;
     public float speedY = 40f;
@@ -15,6 +17,6 @@ public sealed class RotationController : Behaviour
     protected override void Update()
     {
         float dt = Time.deltaTime;
-        transform.Rotate(speedX * dt, speedY * dt, speedZ * dt);
+        PropSpin.Turn(transform, ref _turn, speedX * dt, speedY * dt, speedZ * dt);
     }
 }
