@@ -1,10 +1,22 @@
 using BenchmarkDotNet.Running;
+using Tarvimax.Bench.Run;
 
 namespace Tarvimax.Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line (for example --filter *Runtime* --job short).</summary>
+/// <summary>
+/// Runs the benchmarks chosen on the command line (for example --filter *Runtime* --job short);
+/// "quick-run [N]" plays N seeded 200-second runs without the harness and prints their speed.
+/// </summary>
 public static class Program
 {
     /// <summary>Entry point.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["quick-run", ..])
+        {
+            QuickRun.Play(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 3);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

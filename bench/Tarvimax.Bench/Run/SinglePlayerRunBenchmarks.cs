@@ -1,88 +1,57 @@
 using BenchmarkDotNet.Attributes;
-using Tarvimax.Engine.Input;
-using Tarvimax.Engine.Storage;
-using Tarvimax.Game.Core;
-using Tarvimax.Game.Run;
-using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Bench.Run;
 
 /// <summary>
-/// A seeded single-player run played headless: 200 seconds of game from the start button (10,000
-/// fixed steps), and single fixed steps once the run is under way. A scripted player changes lanes
-/// now and then and switches to the fast state; lives are topped up so the run never ends.
+/// 200 seconds of a seeded single-player run (10,000 fixed steps), and single fixed steps of a
+/// run under way: game seconds per wall second is 200 divided by the first's mean.
 /// </summary>
 [MemoryDiagnoser]
 public class SinglePlayerRunBenchmarks
 {
-    private const int StepsPerRun = 10_000;
+    private const int SteadyStart = 3000;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvimax-run-bench", Guid.NewGuid().ToString("N"));
-    private Engine.Runtime _runtime = null!;
-    private PersistentStore _store = null!;
-    private int _step;
-
-    private void StartRun()
-    {
-        Constants.ResetToLaunchValues();
-        RelaxRun.ResetToLaunchValues();
-        GameController.ResetToLaunchValues();
-        RunHooks.Reset();
-        _runtime = new Engine.Runtime(randomSeed: 7);
-        _store = new PersistentStore(Path.Combine(_folder, Guid.NewGuid().ToString("N")));
-        _runtime.Store = _store;
-        _store.SetString(Constants.GameTutorialKey, "Done");
-        RunObjects? objects = null;
-        _runtime.Scenes.Add("Game", () => objects = RunContent.Build(kartSound: false));
-        _runtime.LoadSceneNow("Game");
-        objects!.StartSinglePlayerRun();
-        _step = 0;
-    }
-
-    private void PlayStep()
-    {
-        var input = _runtime.Input;
-        int phase = _step % 100;
-        if (phase == 0) input.Key(_step / 100 % 2 == 0 ? KeyCode.RightArrow : KeyCode.LeftArrow, true);
-        else if (phase == 1)
-        {
-            input.Key(KeyCode.RightArrow, false);
-            input.Key(KeyCode.LeftArrow, false);
-        }
-        if (_step == 1000) RelaxRun.MyPlayerInstance!.GetComponent<RelaxRun>()!.OnSpeedClick();
-        if (_step == 1500) RelaxRun.MyPlayerInstance!.GetComponent<RelaxRun>()!.OnSpeedClick();
-        if (RelaxRun.LifeCount < 2) RelaxRun.LifeCount = 3;
-        _runtime.Step();
-        _step++;
-    }
+    private ScriptedRun _run = null!;
 
     /// <summary>A fresh scene for each 200-second run.</summary>
     [IterationSetup(Target = nameof(TwoHundredSeconds))]
-    public void SetupRun() => StartRun();
+    public void SetupRun() => _run = new ScriptedRun(_folder);
 
     /// <summary>Closes the iteration's store.</summary>
     [IterationCleanup(Target = nameof(TwoHundredSeconds))]
-    public void CleanupRun() => _store.Dispose();
+    public void CleanupRun() => _run.Dispose();
 
-    /// <summary>200 seconds of game: game seconds per wall second is 200 divided by the mean; allocation per step is the allocation divided by 10,000.</summary>
+    /// <summary>200 seconds of game; allocation per step is the allocation divided by 10,000.</summary>
     [Benchmark]
     public void TwoHundredSeconds()
     {
-        for (int i = 0; i < StepsPerRun; i++) PlayStep();
+        for (int i = 0; i < ScriptedRun.StepsPerRun; i++) _run.Step();
     }
 
     /// <summary>A run 60 seconds in, for single steps.</summary>
     [GlobalSetup(Target = nameof(SteadyFixedStep))]
-    public void SetupSteady()
-    {
-        StartRun();
-        for (int i = 0; i < 3000; i++) PlayStep();
-    }
+    public void SetupSteady() => StartSteady();
 
     /// <summary>Closes the steady run's store.</summary>
     [GlobalCleanup(Target = nameof(SteadyFixedStep))]
-    public void CleanupSteady() => _store.Dispose();
+    public void CleanupSteady() => _run.Dispose();
 
-    /// <summary>One fixed step of a run under way, group placements every 75 steps included.</summary>
+    /// <summary>One fixed step of a run between 60 and 200 seconds in, group placements included.</summary>
     [Benchmark]
-    public void SteadyFixedStep() => PlayStep();
+    public void SteadyFixedStep()
+    {
+        // Past 200 seconds the run would measure a state no player reaches in this scenario: start over.
+        if (_run.Steps >= ScriptedRun.StepsPerRun)
+        {
+            _run.Dispose();
+            StartSteady();
+        }
+        _run.Step();
+    }
+
+    private void StartSteady()
+    {
+        _run = new ScriptedRun(_folder);
+        for (int i = 0; i < SteadyStart; i++) _run.Step();
+    }
 }

@@ -1,0 +1,62 @@
+using Tarvimax.Engine.Input;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Run;
+using Tarvimax.Game.Scenes;
+
+namespace Tarvimax.Bench.Run;
+
+/// <summary>
+/// A seeded single-player run played headless from the start button. A scripted player changes
+/// lanes now and then and switches to the fast state; lives are topped up so the run never ends.
+/// </summary>
+public sealed class ScriptedRun : IDisposable
+{
+    /// <summary>200 seconds of fixed steps.</summary>
+    public const int StepsPerRun = 10_000;
+
+    private readonly Engine.Runtime _runtime;
+    private readonly PersistentStore _store;
+    private int _step;
+
+    /// <summary>Builds the game scene in a fresh runtime with its store under a folder and presses start.</summary>
+    public ScriptedRun(string folder)
+    {
+        Constants.ResetToLaunchValues();
+        RelaxRun.ResetToLaunchValues();
+        GameController.ResetToLaunchValues();
+        RunHooks.Reset();
+        _runtime = new Engine.Runtime(randomSeed: 7);
+        _store = new PersistentStore(Path.Combine(folder, Guid.NewGuid().ToString("N")));
+        _runtime.Store = _store;
+        _store.SetString(Constants.GameTutorialKey, "Done");
+        RunObjects? objects = null;
+        _runtime.Scenes.Add("Game", () => objects = RunContent.Build(kartSound: false));
+        _runtime.LoadSceneNow("Game");
+        objects!.StartSinglePlayerRun();
+    }
+
+    /// <summary>Steps played so far.</summary>
+    public int Steps => _step;
+
+    /// <summary>One fixed step and frame with the scripted player's input.</summary>
+    public void Step()
+    {
+        var input = _runtime.Input;
+        int phase = _step % 100;
+        if (phase == 0) input.Key(_step / 100 % 2 == 0 ? KeyCode.RightArrow : KeyCode.LeftArrow, true);
+        else if (phase == 1)
+        {
+            input.Key(KeyCode.RightArrow, false);
+            input.Key(KeyCode.LeftArrow, false);
+        }
+        if (_step == 1000) RelaxRun.MyPlayerInstance!.GetComponent<RelaxRun>()!.OnSpeedClick();
+        if (_step == 1500) RelaxRun.MyPlayerInstance!.GetComponent<RelaxRun>()!.OnSpeedClick();
+        if (RelaxRun.LifeCount < 2) RelaxRun.LifeCount = 3;
+        _runtime.Step();
+        _step++;
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _store.Dispose();
+}
