@@ -225,8 +225,11 @@ public sealed class LeaderBoard : Behaviour
         for (int i = 0; i < 10; i++)
         {
             int stored = PlayerPrefs.GetInt(Constants.PlayerScoreKey + i.ToString(CultureInfo.InvariantCulture));
-            if (stored > 0)
-                AddLeaderboardItemCreate((i + 1).ToString(CultureInfo.InvariantCulture) + ".", stored.ToString(CultureInfo.InvariantCulture), "", "");
+            if (stored <= 0) continue;
+            AddLeaderboardItemCreate((i + 1).ToString(CultureInfo.InvariantCulture) + ".", stored.ToString(CultureInfo.InvariantCulture), "", "");
+            // The row's name is already its place ("1."), so the place badge would only say it twice.
+            var parent = leaderboard_item_parent;
+            parent.GetChild(parent.childCount - 1).GetComponent<LeaderboardRow>()?.ShowBadge(false);
         }
     }
 

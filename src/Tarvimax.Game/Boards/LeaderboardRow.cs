@@ -35,6 +35,13 @@ public sealed class LeaderboardRow : Behaviour
         new(0.38f, 0.24f, 0.14f, 0.95f),
     ];
 
+    /// <summary>Shows or hides the place badge (medal or plain) and its figure.</summary>
+    public void ShowBadge(bool shown)
+    {
+        RankImage?.gameObject.SetActive(shown);
+        Rank?.gameObject.SetActive(shown);
+    }
+
     /// <summary>Shows the row's place, counted from 1, once its texts are set.</summary>
     public void SetPlace(int place)
     {

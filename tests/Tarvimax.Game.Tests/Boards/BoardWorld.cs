@@ -100,6 +100,19 @@ internal sealed class BoardWorld : IAsyncDisposable
 
     public bool LoadingPanelUp => Board.LoadingPanel!.activeSelf;
 
+    /// <summary>The row looks on screen, top first.</summary>
+    public List<LeaderboardRow> RowLooks()
+    {
+        var rows = new List<LeaderboardRow>();
+        var parent = Board.leaderboard_item_parent;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var row = parent.GetChild(i);
+            if (row.gameObject.activeSelf && row.GetComponent<LeaderboardRow>() is { } look) rows.Add(look);
+        }
+        return rows;
+    }
+
     /// <summary>The rows on screen as (name, score, level) texts, top first.</summary>
     public List<(string Name, string Score, string Level)> Rows()
     {

@@ -68,6 +68,8 @@ public sealed class LeaderBoardRowTests : IAsyncLifetime
         _world.Runtime.Step();
 
         Assert.Equal([("1.", "900", ""), ("2.", "450", ""), ("3.", "30", "")], _world.Rows());
+        // The name already gives the place; no badge repeats it.
+        Assert.All(_world.RowLooks(), row => Assert.False(row.RankImage!.gameObject.activeSelf));
         Button[] tabs = [_world.Board.ScoreBtn, _world.Board.LevelBtn, _world.Board.AllTimeBtn, _world.Board.WeeklyBtn];
         Assert.All(tabs, tab => Assert.False(tab.gameObject.activeSelf));
         Assert.True(_world.Board.OfflineHint!.activeSelf);
