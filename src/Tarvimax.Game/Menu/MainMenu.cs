@@ -147,7 +147,7 @@ public sealed partial class MainMenu : Behaviour
         SetText(ChildText(CollisionCountObj, "AttackText"), Decimal(Constants.CollisionCount));
     }
 
-    /// <summary>Esc on a desktop: pauses or resumes a single-player run, or closes the open hub window.</summary>
+    /// <summary>Esc on a desktop: pauses or resumes a single-player run, leaves one not yet started, or closes the open hub window.</summary>
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
@@ -156,6 +156,8 @@ public sealed partial class MainMenu : Behaviour
             bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
             bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
             if (Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true }) OnPausedClick();
+            // Before the start, on the help board or the start button, Esc goes back to the hub.
+            else if (Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
             return;
         }
         // Close the one the player sees: a later sibling is drawn over the earlier ones.

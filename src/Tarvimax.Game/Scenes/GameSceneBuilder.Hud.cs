@@ -276,7 +276,7 @@ public static partial class GameSceneBuilder
         Label(card.transform, "Title", "Paused", 44f, Ink, bold: true).rectTransform.TopStrip(60f, 88f);
         ColourButton(card.transform, "ResumeBtn", "Resume", TopCentre, new Vector2(0f, -170f), new Vector2(300f, 68f), Accent, menu.OnPausedClick, 30f);
         ColourButton(card.transform, "MenuBtn", "Main menu", TopCentre, new Vector2(0f, -252f), new Vector2(300f, 56f), new Color(0.25f, 0.3f, 0.45f), menu.OnMenuBack);
-        Label(card.transform, "Hint", "Esc resumes", 18f, Muted).rectTransform.Anchor(BottomCentre, new Vector2(0f, 14f), new Vector2(300f, 24f));
+        Label(card.transform, "Hint", "Esc resumes. Main menu leaves the run without a score.", 17f, Muted).rectTransform.Anchor(BottomCentre, new Vector2(0f, 14f), new Vector2(440f, 24f));
         screen.gameObject.SetActive(false);
 
         var button = UIFactory.CreateButton(group.transform, "PauseButton", "", new Vector2(64f, 64f));

@@ -63,6 +63,22 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_before_the_start_goes_back_to_the_hub_from_the_help_board_or_the_start_button(bool boardClosed)
+    {
+        _world.Open();
+        int loads = _world.Loads;
+        _world.Click("SinglePlayerBtn");
+        if (boardClosed) _world.Click("OkayBtn");
+
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.MainScreenObj), "the hub came back");
+        Assert.False(_world.Runner.enabled);
+        Assert.False(_world.Shown(_world.Menu.LeaderBoardObj));
+    }
+
+    [Theory]
     [InlineData(1, "")]
     [InlineData(2, "Done")]
     public void Closing_the_game_over_dialog_reloads_the_hub_on_the_score_board(int level, string tutorialAfter)
