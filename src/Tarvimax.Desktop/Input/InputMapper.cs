@@ -9,6 +9,7 @@ public sealed class InputMapper
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeyTable();
 
+    private readonly HashSet<KeyboardKey> _tapped = new();
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seenTouch = new();
@@ -26,7 +27,11 @@ public sealed class InputMapper
         input.MouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.MouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.MouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        foreach (var (key, code) in Keys) input.Key(code, Raylib.IsKeyDown(key));
+        // A key pressed and let go between two frames (a quick tap on a slow frame) is gone from the held
+        // state; raylib's queue of presses still has it, so it counts as held for this one frame.
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        foreach (var (key, code) in Keys) input.Key(code, Raylib.IsKeyDown(key) || _tapped.Contains(key));
         // Typed text; Backspace and Return arrive as keys above, so only printable characters here.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
