@@ -11,9 +11,10 @@ using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 namespace Tarvimax.Game.Content.Runner;
 
 /// <summary>
-/// The plain runner: an object "Player" with the capsule mover, the named animation states and the
-/// runner controller (disabled until a run starts); children "Bip01" (first, with "drone"), "Body"
-/// (one mesh, three material slots), "Kart" and "PowerEffect"; it wears the stored costume.
+/// The runner: an object "Player" with the capsule mover, the named animation states and the runner
+/// controller (disabled until a run starts); children "Bip01" (first: the skeleton, with the posed body
+/// parts and "drone"), "Body" (the three costume slots), "Kart" (with a seated driver), "PowerEffect"
+/// and a blob shadow; it wears the stored costume.
 /// </summary>
 public static class RunnerModel
 {
@@ -36,6 +37,7 @@ public static class RunnerModel
 
     private static readonly Vector3 RestHips = new(-90f, 0f, 90f);
     private static readonly Vector3 FlightHips = new(-35f, 0f, 90f);
+    private static readonly Vector3 RootJoint = new(0f, 1f, 0f);
 
     /// <summary>Builds the runner at a position, its controller disabled.</summary>
     public static RelaxRun Create(Vector3 position, bool kartSound)
@@ -53,23 +55,33 @@ public static class RunnerModel
         foreach (var (name, length, wrap) in States) animation.AddClip(name, length, wrap);
         animation.defaultClip = "stand";
 
-        var hips = Child(player, "Bip01", new Vector3(0f, 1f, 0f));
-        hips.transform.localEulerAngles = RestHips;
-        var drone = Drone(hips);
-        drone.SetActive(false);
+        var rest = MathX.Euler(RestHips);
+        var root = new GameObject("Bip01").transform;
+        root.SetParent(player.transform, worldPositionStays: false);
+        root.localPosition = RootJoint;
+        root.localRotation = rest;
+        var bones = RunnerSkeleton.Build(root, RootJoint, rest);
+        RunnerGear.Drone(root, RootJoint, MathX.Euler(FlightHips));
 
-        var body = Child(player, "Body", Vector3.Zero);
+        // The body keeps the three costume slots the game dresses; the posed parts under the bones draw
+        // with its materials, so its own standing mesh is not drawn.
+        var body = new GameObject("Body");
+        body.transform.SetParent(player.transform, worldPositionStays: false);
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         bodyRenderer.mesh = BodyMesh.Create();
         bodyRenderer.sharedMaterials = [new Material(Color.white), new Material(Color.white), new Material(Color.white)];
+        bodyRenderer.enabled = false;
 
-        var kart = Kart(player);
+        var kart = RunnerGear.Kart(player.transform, out var driverBones);
         if (kartSound) CarSound.AddTo(kart);
-        kart.SetActive(false);
+        RunnerGear.ShieldEffect(player.transform);
 
-        var effect = Part(player.transform, "PowerEffect", PrimitiveType.Sphere, new Vector3(0f, 1f, 0f), new Vector3(2.4f, 2.6f, 2.4f), new Color(0.4f, 0.85f, 1f, 0.3f));
-        effect.GetComponent<MeshRenderer>()!.sharedMaterial.emission = new Color(0.1f, 0.3f, 0.4f);
-        effect.SetActive(false);
+        var costumeSlots = bodyRenderer.sharedMaterials;
+        var parts = new List<Renderer>();
+        AddParts(bones, costumeSlots, parts);
+        AddParts(driverBones, costumeSlots, parts);
+        var pulledUp = new[] { PulledUp(bones, costumeSlots), PulledUp(driverBones, costumeSlots) };
+        foreach (var band in pulledUp) parts.Add(band.GetComponent<Renderer>()!);
 
         var run = player.AddComponent<RelaxRun>();
         run.enabled = false;
@@ -87,66 +99,65 @@ public static class RunnerModel
         costume.KobzloTexture = run.KobzloTexture;
         costume.TshirtTexture = run.TshirtTexture;
         costume.ShoesTexture = run.ShoesTexture;
+
+        var dressing = player.AddComponent<CostumeParts>();
+        dressing.body = bodyRenderer;
+        dressing.parts = [.. parts];
+        dressing.pulledUp = pulledUp;
+        dressing.kobzloLooks = run.KobzloTexture;
+
+        var pose = player.AddComponent<RunnerPose>();
+        pose.bones = bones;
+        pose.root = root;
+        pose.rootJoint = RootJoint;
+        pose.rootRest = rest;
+        pose.shadow = Shadow(player.transform);
         return run;
     }
 
     /// <summary>Wakes the runner once the scene's references are set.</summary>
     public static void Wake(RelaxRun run) => run.gameObject.SetActive(true);
 
-    private static GameObject Drone(GameObject hips)
+    private static void AddParts(Transform[] bones, Material[] costume, List<Renderer> parts)
     {
-        // Placed so that in the flight pose it hangs level above the head.
-        var flight = MathX.Euler(FlightHips);
-        var inverse = Quaternion.Inverse(flight);
-        var drone = new GameObject("drone");
-        drone.transform.SetParent(hips.transform, worldPositionStays: false);
-        drone.transform.localPosition = Vector3.Transform(new Vector3(0f, 1.4f, 0f), inverse);
-        drone.transform.localRotation = inverse;
-        var frame = new Color(0.25f, 0.27f, 0.3f);
-        Part(drone.transform, "Frame", PrimitiveType.Cube, Vector3.Zero, new Vector3(1.4f, 0.15f, 1.4f), frame);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < bones.Length; i++)
         {
-            float x = i % 2 == 0 ? -0.75f : 0.75f, z = i < 2 ? -0.75f : 0.75f;
-            // An unscaled pivot turns the blade, so the spin does not shear the scaled shapes.
-            var rotor = Child(drone, "Rotor" + i, new Vector3(x, 0.12f, z));
-            rotor.AddComponent<DronFanWing>();
-            Part(rotor.transform, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.7f), new Color(0.8f, 0.85f, 0.9f, 0.4f));
-            Part(rotor.transform, "Blade", PrimitiveType.Cube, new Vector3(0f, 0.03f, 0f), new Vector3(0.68f, 0.03f, 0.1f), new Color(0.2f, 0.22f, 0.25f));
+            var renderer = bones[i].gameObject.AddComponent<MeshRenderer>();
+            renderer.mesh = BodyMesh.Part(i);
+            // An array of its own, which the costume behaviour keeps in the body's materials.
+            renderer.sharedMaterials = [.. costume];
+            parts.Add(renderer);
         }
-        return drone;
     }
 
-    private static GameObject Kart(GameObject player)
+    private static GameObject PulledUp(Transform[] bones, Material[] costume)
     {
-        var kart = Child(player, "Kart", Vector3.Zero);
-        Part(kart.transform, "Chassis", PrimitiveType.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.4f, 2.2f), new Color(0.9f, 0.15f, 0.15f));
-        Part(kart.transform, "Seat", PrimitiveType.Cube, new Vector3(0f, 0.85f, -0.3f), new Vector3(0.7f, 0.5f, 0.6f), new Color(0.15f, 0.15f, 0.18f));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -0.7f : 0.7f, z = i < 2 ? -0.75f : 0.75f;
-            var wheel = Part(kart.transform, "Wheel" + i, PrimitiveType.Cylinder, new Vector3(x, 0.3f, z), new Vector3(0.6f, 0.12f, 0.6f), new Color(0.1f, 0.1f, 0.1f));
-            wheel.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-        }
-        return kart;
+        var band = new GameObject("PulledUp");
+        band.transform.SetParent(bones[RunnerSkeleton.Spine], worldPositionStays: false);
+        var renderer = band.AddComponent<MeshRenderer>();
+        renderer.mesh = BodyMesh.PulledUp();
+        renderer.sharedMaterials = [.. costume];
+        band.SetActive(false);
+        return band;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    private static readonly Lazy<(Mesh Mesh, Texture2D Texture)> ShadowLook = new(() =>
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
+        var b = new ShapeBuilder(1);
+        b.Ellipsoid(0, System.Numerics.Matrix4x4.Identity, Vector3.Zero, new Vector3(0.55f, 0.005f, 0.5f), 20, 6, new System.Numerics.Vector4(0f, 0f, 1f, 1f));
+        var p = new TexturePainter(4, 32, Color.clear);
+        // Dark in the middle (the top pole), fading out to the rim halfway down.
+        p.Tint(0f, 0f, 4f, 32f, Color.black, (_, y) => 1f - y / 16f);
+        return (b.Build("RunnerShadow"), p.ToTexture("RunnerShadow"));
+    });
 
-    private static GameObject Part(Transform parent, string name, PrimitiveType shape, Vector3 localPosition, Vector3 scale, Color color)
+    private static Transform Shadow(Transform player)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        go.transform.localPosition = localPosition;
-        go.transform.localScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.Of(shape);
-        renderer.sharedMaterial = new Material(color);
-        return go;
+        var shadow = new GameObject("Shadow");
+        shadow.transform.SetParent(player, worldPositionStays: false);
+        var renderer = shadow.AddComponent<MeshRenderer>();
+        renderer.mesh = ShadowLook.Value.Mesh;
+        renderer.sharedMaterial = new Material(new Color(0f, 0f, 0f, 0.42f), ShadowLook.Value.Texture) { unlit = true };
+        return shadow.transform;
     }
 }
