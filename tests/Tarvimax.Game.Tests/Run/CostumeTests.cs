@@ -1,5 +1,7 @@
+using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 
@@ -66,5 +68,62 @@ public sealed class CostumeTests : IDisposable
         _run.Steps(1);
         Assert.Equal("Normal2", Body[0].mainTexture!.name);
         Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
+    public void Every_costume_number_has_a_texture_of_its_own_and_each_Kobzlo_look_is_plainly_different()
+    {
+        _run.Runtime.LoadSceneNow("Run");
+        var runner = _run.Runner;
+        (List<Texture2D> List, string Name, int Count)[] families =
+        [
+            (runner.NormalTexture, "Normal", 8), (runner.KobzloTexture, "Kobzlo", 8), (runner.TshirtTexture, "Tshirt", 6), (runner.ShoesTexture, "Shoes", 6),
+        ];
+        foreach (var (list, name, count) in families)
+        {
+            Assert.Equal(Enumerable.Range(0, count).Select(i => name + i), list.Select(t => t.name));
+            // No two numbers of a family may look the same.
+            for (int a = 0; a < count; a++)
+                for (int b = a + 1; b < count; b++) Assert.False(list[a].Pixels.AsSpan().SequenceEqual(list[b].Pixels), $"{name}{a} and {name}{b} look the same");
+        }
+        // The underwear (the lower half of the body texture) changes over most of its area with a Kobzlo.
+        for (int i = 0; i < 8; i++)
+        {
+            var plain = runner.NormalTexture[i];
+            int changed = 0, total = 0;
+            for (int y = plain.height / 2; y < plain.height; y += 2)
+                for (int x = 0; x < plain.width; x += 2, total++)
+                {
+                    Color p = plain.GetPixel(x, y), k = runner.KobzloTexture[i].GetPixel(x, y);
+                    if (MathF.Abs(p.r - k.r) + MathF.Abs(p.g - k.g) + MathF.Abs(p.b - k.b) > 0.25f) changed++;
+                }
+            Assert.True(changed > total / 3, $"Kobzlo{i} changes only {changed} of {total} underwear pixels");
+        }
+    }
+
+    [Fact]
+    public void The_posed_body_and_the_kart_driver_wear_the_dressed_costume_and_a_Kobzlo_hauls_the_underwear_up()
+    {
+        Store(2, 5, 4, 1);
+        _run.Start().Quiet();
+        _run.Up();
+        _run.Land();
+        _run.Steps(1);
+        var slots = Body;
+        var parts = _run.Runner.transform.Find("Bip01")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Concat(_run.Runner.KartPower!.transform.Find("Driver")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            .ToList();
+        var dressed = parts.Where(r => r.sharedMaterials.Length == slots.Length).ToList();
+        Assert.Equal(2 * RunnerSkeleton.Count + 2, dressed.Count);
+        Assert.All(dressed, r => Assert.Equal(slots, r.sharedMaterials));
+        Assert.Equal("Kobzlo5", slots[0].mainTexture!.name);
+        Assert.True(PulledUp().activeSelf);
+
+        _run.Down();
+        _run.Steps(2);
+        Assert.Equal("Normal5", Body[0].mainTexture!.name);
+        Assert.False(PulledUp().activeSelf);
+
+        GameObject PulledUp() => _run.Runner.transform.Find("Bip01/Hips/Spine/PulledUp")!.gameObject;
     }
 }
