@@ -14,5 +14,6 @@ public static class SharedState
         GameController.ResetToLaunchValues();
         RunHooks.Reset();
         RunSounds.Reset();
+        Run.Feel.RunFeel.Reset();
     }
 }

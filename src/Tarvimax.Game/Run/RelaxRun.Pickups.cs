@@ -28,6 +28,7 @@ public sealed partial class RelaxRun
     {
         if (isTriggerResetting) return;
         var go = other.gameObject;
+        Feel.RunFeel.RaiseTouched(this, go);
         switch (go.tag)
         {
             case "Coin":
@@ -118,6 +119,7 @@ public sealed partial class RelaxRun
         }
         UpdateLife();
         RunSounds.Play(RunSound.Collision);
+        Feel.RunFeel.RaiseHit(this);
         if (LifeCount != 0) return;
         if (Constants.isSinglePlayerMode) OnGamePaused();
         else StartCoroutine(RefillTheLife());

@@ -90,6 +90,7 @@ public static class RunContent
         var follow = Follow(camera.gameObject, runner.transform);
         var back = CreateBackCamera(runner.transform);
 
+        RunFeelContent.Build(runner, camera, withSound: kartSound);
         RunnerModel.Wake(runner);
         return new RunObjects(runner, trackObject, track, input, generator, collector, hud, camera, follow, back, BlockObstacle.Create());
     }

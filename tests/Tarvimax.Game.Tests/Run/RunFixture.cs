@@ -50,6 +50,7 @@ public sealed class RunFixture : IDisposable
         GameController.ResetToLaunchValues();
         RunHooks.Reset();
         RunSounds.Reset();
+        Game.Run.Feel.RunFeel.Reset();
     }
 
     /// <summary>Loads the scene and starts a run; with the tutorial stored as done obstacles come at once.</summary>

@@ -19,6 +19,7 @@ public static class SoundEffects
         ("KobzloRemove", KobzloRemove),
         ("KobzloReceive", KobzloReceive),
         ("TeliportSoundClip", Teleport),
+        ("LaneWhoosh", LaneWhoosh),
         ("CarSoundClip", KartEngine),
     ];
 
@@ -154,6 +155,23 @@ public static class SoundEffects
             s[i] = bp.Band * env * 2f;
         }
         return Finish("KobzloRemove", s, -15f);
+    }
+
+    /// <summary>A short airy swish that rises and falls: the runner changes lanes.</summary>
+    public static AudioClip LaneWhoosh()
+    {
+        var s = new float[(int)(0.2f * Rate)];
+        var noise = new SynthNoise(909);
+        var bp = new StateVariableFilter();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float x = i / (float)s.Length;
+            float arc = MathF.Sin(MathF.PI * x);
+            if (i % 32 == 0) bp.Set(900f + 2600f * arc, 1.2f, Rate);
+            bp.Process(noise.Next());
+            s[i] = bp.Band * MathF.Pow(arc, 1.4f) * 1.8f;
+        }
+        return Finish("LaneWhoosh", s, -17f);
     }
 
     /// <summary>A wet splat: the racer is hit by a Kobzlo.</summary>

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Tarvimax.Engine;
+
+namespace Tarvimax.Game.Run.Feel;
+
+/// <summary>On the runner: every coin, power, heart or letter it takes pops where it was.</summary>
+public sealed class PickupPop : Behaviour
+{
+    public RelaxRun? runner;
+    public BurstPool? bursts;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => RunFeel.Touched += OnTouched;
+
+    /// <inheritdoc />
+    protected override void OnDisable() => RunFeel.Touched -= OnTouched;
+
+    private void OnTouched(RelaxRun run, GameObject other)
+    {
+        if (run != runner || bursts is not { isAlive: true } pool || LookOf(other.tag) is not { } look) return;
+        pool.Play(other.transform.position + new Vector3(0f, 0.3f, 0f), look);
+    }
+
+    /// <summary>The burst a track object's tag makes when taken, or null for one that does not pop.</summary>
+    public static BurstLook? LookOf(string tag) => tag switch
+    {
+        "Coin" => BurstLook.Coin,
+        "BigCoin" => BurstLook.BigCoin,
+        "HeartPower" => BurstLook.Heart,
+        "FlyPower" or "CarPower" or "BlockPower" => BurstLook.Power,
+        "LevelCoin" => BurstLook.LevelCoin,
+        "K" or "O" or "B" or "Z" or "L" => BurstLook.Letter,
+        _ => null,
+    };
+}
