@@ -37,10 +37,11 @@ public static class RunContent
 
     /// <summary>
     /// Blend factors per fixed step (50 a second) of the run's camera: a lane change is 90 % made
-    /// up in about 0.35 s, a jump's rise is followed softly, and the slow forward creep of the
-    /// runner at once.
+    /// up in about 0.35 s; a jump's rise is followed by about 1.3 of its 1.6 units, so the runner
+    /// stays low in the picture, and a flight's sudden climb is caught within 0.15 s;
+    /// the slow forward creep of the runner at once.
     /// </summary>
-    public const float CameraBlendX = 0.12f, CameraBlendY = 0.06f, CameraBlendZ = 0.25f;
+    public const float CameraBlendX = 0.12f, CameraBlendY = 0.1f, CameraBlendZ = 0.25f;
 
     /// <summary>Where the back view looks from: ahead of the runner, at the height the menu keeps it.</summary>
     public const float BackViewAhead = 14f, BackViewHeight = 6.8392f;
