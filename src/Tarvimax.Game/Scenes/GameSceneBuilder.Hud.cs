@@ -192,11 +192,13 @@ public static partial class GameSceneBuilder
     private static GameObject BuildTutorial(Transform root)
     {
         var layer = UIFactory.CreateObject(root, "TutorialUIObj").Stretch();
-        var tut = Label(layer.transform, "TutText", "", 38f, Night, bold: true);
-        tut.rectTransform.TopStrip(60f, 170f);
+        // Both stay above the horizon (at 37 % of the height, 230 reference units down on the widest
+        // screens), so the lane ahead is never under them.
+        var tut = Label(layer.transform, "TutText", "", 36f, Night, bold: true);
+        tut.rectTransform.TopStrip(50f, 136f);
         tut.gameObject.SetActive(false);
-        var help = Label(layer.transform, "HelpText", "", 26f, Night, bold: true);
-        help.rectTransform.TopStrip(70f, 232f);
+        var help = Label(layer.transform, "HelpText", "", 24f, Night, bold: true);
+        help.rectTransform.TopStrip(40f, 186f);
         help.gameObject.SetActive(false);
         (string Name, int Degrees, Vector2 Anchor, Vector2 Offset)[] arrows =
         [
