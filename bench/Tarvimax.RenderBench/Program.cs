@@ -7,12 +7,24 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.RenderBench;
 
-// Draws the same boxes through the game's renderer (from scene objects) and through a bare raylib
-// loop with the same shader, one after the other in one window, and prints both frame rates.
-double seconds = ArgValue("--seconds", 10);
-int boxes = (int)ArgValue("--boxes", 1000);
+// Two measures, each in one window:
+//   themes [--seconds 20] [--theme 0,14] [--shots DIR] [--no-msaa]: plays every track theme of a run in the real
+//     game scene and prints a table of frame rate, median and 99th-percentile frame time and
+//     bytes allocated per frame (see ThemeRun).
+//   (no mode) [--seconds 10] [--boxes 1000] [--shots DIR]: draws the same boxes through the game's
+//     renderer (from scene objects) and through a bare raylib loop with the same shader, one after
+//     the other, and prints both frame rates.
 int shotsAt = Array.IndexOf(args, "--shots");
 string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
+if (args.Length > 0 && args[0] == "themes")
+{
+    int themeAt = Array.IndexOf(args, "--theme");
+    int[] only = themeAt >= 0 && themeAt + 1 < args.Length ? [.. args[themeAt + 1].Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture))] : [];
+    return ThemeRun.Run(ArgValue("--seconds", 20), shots, !args.Contains("--no-msaa"), only);
+}
+
+double seconds = ArgValue("--seconds", 10);
+int boxes = (int)ArgValue("--boxes", 1000);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);

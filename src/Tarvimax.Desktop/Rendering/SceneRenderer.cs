@@ -151,7 +151,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _opaqueCount = 0;
         _transparentCount = 0;
-        CollectMeshes(runtime, camera, frustum, eye);
+        // Past the fog's end everything is drawn in the fog colour, which is also the sky's at the horizon, so it need not be drawn.
+        float hidden = settings.fog && settings.fogEndDistance > settings.fogStartDistance ? settings.fogEndDistance : float.PositiveInfinity;
+        CollectMeshes(runtime, camera, frustum, eye, hidden);
         CollectLabels(runtime, camera, frustum, eye, rotation);
         if (_opaqueCount + _transparentCount == 0) return;
         SortAndUpload();
@@ -235,8 +237,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static Matrix4x4 View(Vector3 eye, Quaternion rotation) =>
         Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation)) * Mirror;
 
-    private void CollectMeshes(Runtime runtime, Camera camera, Frustum frustum, Vector3 eye)
+    private void CollectMeshes(Runtime runtime, Camera camera, Frustum frustum, Vector3 eye, float hiddenBeyond)
     {
+        float hidden2 = hiddenBeyond * hiddenBeyond;
         var renderers = runtime.All<MeshRenderer>();
         int mask = camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)
@@ -247,10 +250,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
             var mesh = renderer.mesh;
             if (mesh is null) continue;
+            // Taken before the view test, so a shown object's mesh is uploaded once when it appears and
+            // kept while it is shown: a long baked segment does not upload chunk by chunk as it scrolls in.
+            var gpu = _meshes.Get(mesh, _frame);
             var world = renderer.transform.localToWorldMatrix;
             var bounds = Bounds.Transform(mesh.bounds, world);
             if (!frustum.Intersects(bounds)) continue;
-            var gpu = _meshes.Get(mesh, _frame);
+            var gap = Vector3.Max(Vector3.Abs(bounds.center - eye) - bounds.extents, Vector3.Zero);
+            if (gap.LengthSquared() > hidden2) continue;
             var materials = renderer.sharedMaterials;
             int parts = Math.Min(gpu.PartCount, materials.Length);
             float distance = Vector3.Distance(bounds.center, eye);

@@ -4,6 +4,7 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Content.Track;
+using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Scenes;
@@ -66,6 +67,7 @@ public static class RunContent
         TrackTemplates.Fill(generator);
         track.Levels = TrackSegments.Create();
         track.StartingWorldGroup = StartingWorld.Create();
+        ThemeAtmosphere.Create();
 
         var runner = RunnerModel.Create(Vector3.Zero, kartSound);
         runner.speed = RunnerSpeed;

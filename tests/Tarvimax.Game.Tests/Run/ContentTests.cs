@@ -5,6 +5,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Content.Track;
+using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Scenes;
 
@@ -115,8 +116,45 @@ public sealed class ContentTests : IDisposable
             Assert.Equal($"Level{theme}", track.Levels[theme].name);
             Assert.Equal((TrackSegments.FirstStart, TrackSegments.SecondStart), (track.Levels[theme].transform.position.Z, track.Levels[theme + 1].transform.position.Z));
             Assert.NotEmpty(_run.Objects.Generator.GroupOf(TrackThemes.ObstacleKind(theme))!);
+            for (int half = 0; half < 2; half++)
+            {
+                // The still scenery covers the whole segment and reaches sideways past the far plane.
+                var baked = TrackSegments.BakedScenery(theme + half);
+                var all = baked.Lit.Concat(baked.Glow).Select(m => m.bounds).Aggregate((a, b) => a.Encapsulate(b));
+                Assert.True(all.min.Z <= 0f && all.max.Z >= GameController.SegmentLength, $"segment {theme + half} spans {all.min.Z}..{all.max.Z}");
+                Assert.True(all.min.X <= -400f && all.max.X >= 400f, $"segment {theme + half} ends at x {all.min.X}..{all.max.X}");
+                Assert.All(baked.Lit.Concat(baked.Glow), m => Assert.True(m.vertices.Length <= StaticMeshCombiner.MaxVertices));
+                Assert.Equal(baked.Lit.Count + baked.Glow.Count, track.Levels[theme + half].GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.isStatic));
+            }
         }
         Assert.Equal(["random", "random", "random", "random", "random", "lava", "scarybat", "city", "war", "water"], TrackThemes.Indexes.Select(TrackThemes.ObstacleKind));
+    }
+
+    [Fact]
+    public void A_theme_change_flashes_and_eases_the_sky_to_the_new_theme()
+    {
+        PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
+        _run.Objects.StartSinglePlayerRun();
+        _run.Runtime.Step();
+        var atmosphere = Runtime.Current.All<ThemeAtmosphere>()[0];
+        var settings = _run.Runtime.RenderSettings;
+        Assert.Equal(ThemeSky.Of(0).Horizon, settings.fogColor);
+        Assert.False(atmosphere.IsFlashing);
+
+        _run.Track.TempScene = 12;
+        _run.Track.ChangeTheScene();
+        _run.Runtime.Step();
+        _run.Runtime.Step();
+        Assert.True(atmosphere.IsFlashing);
+        Assert.NotEqual(ThemeSky.Of(0).Horizon, settings.fogColor);
+        Assert.NotEqual(ThemeSky.Of(12).Horizon, settings.fogColor);
+
+        _run.Runtime.Advance(1f);
+        Assert.False(atmosphere.IsFlashing);
+        Assert.Equal(ThemeSky.Of(12).Horizon, settings.fogColor);
+        Assert.Equal(ThemeSky.Of(12).Top, _run.Objects.Camera.backgroundColor);
+        // The level coin's pickup plays the change's sound; the atmosphere adds none.
+        Assert.DoesNotContain(RunSound.Teliport, _run.Sounds);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Tarvimax.Game.Run.Props;
 namespace Tarvimax.Game.Content.Track;
 
 /// <summary>
-/// Plain moving props: propellers, spinning blades, windmills and signs. Each turning part hangs
+/// Plain moving parts of the placed groups: propellers and spinning blades. Each turning part hangs
 /// from an unscaled pivot, so the turn never shears a scaled shape, and carries no collider, so
 /// what the runner can touch stays where the template put it.
 /// </summary>
@@ -45,25 +45,5 @@ public static class PropKit
             Shape(rotor, "Blade", PrimitiveType.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(1.3f, 0.04f, 0.16f), new Color(0.85f, 0.87f, 0.9f));
             rotor.AddComponent<DronFanWing>();
         }
-    }
-
-    /// <summary>A windmill beside the track: a mast with a sail cross turned about its backward axis by <see cref="RotationScript"/>.</summary>
-    public static void Windmill(GameObject parent, Vector3 at, Color mast, Color sails)
-    {
-        Shape(parent, "Mast", PrimitiveType.Cylinder, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.35f, 2.5f, 0.35f), mast);
-        var hub = Pivot(parent, "Sails", at + new Vector3(0f, 5f, -0.4f));
-        Shape(hub, "SailA", PrimitiveType.Cube, Vector3.Zero, new Vector3(4f, 0.35f, 0.08f), sails);
-        Shape(hub, "SailB", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.35f, 4f, 0.08f), sails);
-        hub.AddComponent<RotationScript>();
-    }
-
-    /// <summary>A sign on a post that turns about its up axis by <see cref="RotationController"/>.</summary>
-    public static void SpinningSign(GameObject parent, Vector3 at, Color post, Color board)
-    {
-        Shape(parent, "Post", PrimitiveType.Cylinder, at + new Vector3(0f, 1.5f, 0f), new Vector3(0.2f, 1.5f, 0.2f), post);
-        var sign = Pivot(parent, "Sign", at + new Vector3(0f, 3.6f, 0f));
-        Shape(sign, "Board", PrimitiveType.Cube, Vector3.Zero, new Vector3(2.2f, 1.2f, 0.12f), board);
-        var spin = sign.AddComponent<RotationController>();
-        (spin.speedX, spin.speedY, spin.speedZ) = (0f, 90f, 0f);
     }
 }

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Tarvimax.Desktop.Rendering;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Input;
+using Tarvimax.Engine.Storage;
+using Tarvimax.Game;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Menu;
+using Tarvimax.Game.Run;
+using Tarvimax.Game.Scenes;
+
+namespace Tarvimax.RenderBench;
+
+/// <summary>
+/// Plays the real "Game" scene in the window, HUD included, in the fast speed state: each theme in
+/// turn for a set time, and prints per theme the frame rate, the median and 99th-percentile frame
+/// time and the bytes allocated per frame. A scripted player changes lanes and jumps; lives are
+/// topped up and a level coin's theme change is undone, so each theme is played for the whole time.
+/// </summary>
+internal static class ThemeRun
+{
+    private const float WarmUpSeconds = 2f;
+
+    public static int Run(double seconds, string? shots, bool msaa, int[] themes)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tarvimax-theme-bench", Guid.NewGuid().ToString("N"));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Tarvimax theme bench");
+        Raylib.SetTargetFPS(0);
+        if (!Raylib.IsWindowReady()) return 1;
+
+        SharedState.ResetToLaunchValues();
+        var runtime = new Runtime(randomSeed: 11);
+        using var store = new PersistentStore(folder);
+        runtime.Store = store;
+        store.SetString(Constants.GameTutorialKey, "Done");
+        store.SetString(Constants.HelpShowKey, "never");
+        runtime.Scenes.Add(GameSceneBuilder.Name, () => GameSceneBuilder.Build(withSound: false));
+
+        var rows = new List<string>();
+        using (var scene = new SceneRenderer(GameFonts.Regular))
+        using (var ui = new UiRenderer(GameFonts.Regular))
+        {
+            var drawClock = new Stopwatch();
+            runtime.Render = r =>
+            {
+                drawClock.Start();
+                scene.Draw(r);
+                ui.Draw(r);
+                drawClock.Stop();
+            };
+            runtime.LoadSceneNow(GameSceneBuilder.Name);
+            // The hub's first frame opens its main screen; the buttons are pressed after it.
+            Frame(runtime);
+            var menu = MainMenu.Find() ?? throw new InvalidOperationException("No menu in the Game scene.");
+            menu.OnSinglePlayerClick();
+            menu.OnStartClick();
+            Frame(runtime);
+            var runner = RelaxRun.MyPlayerInstance!.GetComponent<RelaxRun>()!;
+            // The first press enters the normal state, the second the fast one: the most groups on the track.
+            runner.OnSpeedClick();
+            runner.OnSpeedClick();
+            var track = GameController.Static!;
+            var times = new double[(int)(seconds * 2000) + 1];
+            foreach (int theme in themes.Length > 0 ? themes : TrackThemes.Indexes)
+            {
+                var pilot = new Pilot(runtime.Input);
+                Enter(track, theme);
+                RunFor(WarmUpSeconds, runtime, track, theme, pilot, null, out _);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                drawClock.Reset();
+                int frames = RunFor(seconds, runtime, track, theme, pilot, times, out double elapsed);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Array.Sort(times, 0, frames);
+                double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
+                rows.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"| {theme,5} | {TrackThemes.MusicClipName(theme),-10} | {frames / elapsed,6:F1} | {median,6:F2} | {p99,6:F2} | {bytes / Math.Max(frames, 1),7} | {drawClock.Elapsed.TotalMilliseconds / Math.Max(frames, 1),7:F2} | {scene.DrawCalls,5} | {scene.DrawnItems,5} |"));
+                if (shots is not null) Shot(runtime, Path.Combine(shots, $"theme{theme:00}.png"));
+            }
+        }
+        Raylib.CloseWindow();
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"1280x720, MSAA {(msaa ? "4x" : "off")}, {seconds} s per theme after {WarmUpSeconds} s of warm-up, fast speed state"));
+        Console.WriteLine("| theme | music      |    FPS | median | p99 ms | B/frame | draw ms | calls | items |");
+        Console.WriteLine("|------:|------------|-------:|-------:|-------:|--------:|--------:|------:|------:|");
+        foreach (var row in rows) Console.WriteLine(row);
+        return 0;
+    }
+
+    // The theme change a level coin makes, so the bench sees the same path as a player.
+    private static void Enter(GameController track, int theme)
+    {
+        if (Constants.CurrentScene == theme) return;
+        track.TempScene = theme;
+        track.ChangeTheScene();
+    }
+
+    private static int RunFor(double seconds, Runtime runtime, GameController track, int theme, Pilot pilot, double[]? times, out double elapsed)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            if (RelaxRun.LifeCount < 2) RelaxRun.LifeCount = 3;
+            if (Constants.CurrentScene != theme && !track.isSceneChange) Enter(track, theme);
+            pilot.Steer();
+            Frame(runtime);
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (times is not null && frames < times.Length) times[frames] = now - last;
+            last = now;
+            frames++;
+        }
+        elapsed = clock.Elapsed.TotalSeconds;
+        return times is null ? frames : Math.Min(frames, times.Length);
+    }
+
+    private static void Frame(Runtime runtime)
+    {
+        Raylib.BeginDrawing();
+        runtime.Frame(Raylib.GetFrameTime());
+        Raylib.EndDrawing();
+    }
+
+    private static void Shot(Runtime runtime, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Raylib.BeginDrawing();
+        runtime.Frame(Raylib.GetFrameTime());
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+    }
+
+    // Lane changes every 0.7 s and a jump now and then, pressed as keys so the run's input path is used.
+    private sealed class Pilot(InputState input)
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private int _tick;
+        private KeyCode? _held;
+
+        public void Steer()
+        {
+            if (_held is { } key)
+            {
+                input.Key(key, false);
+                _held = null;
+            }
+            int tick = (int)(_clock.Elapsed.TotalSeconds / 0.7);
+            if (tick == _tick) return;
+            _tick = tick;
+            _held = (tick % 5) switch { 0 or 1 => KeyCode.RightArrow, 2 => KeyCode.Space, _ => KeyCode.LeftArrow };
+            input.Key(_held.Value, true);
+        }
+    }
+}
