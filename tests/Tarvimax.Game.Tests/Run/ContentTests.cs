@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
@@ -7,6 +8,7 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Props;
 using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Tests.Run;
@@ -19,16 +21,28 @@ public sealed class ContentTests : IDisposable
     private const float RunnerRadius = 0.5f;
     private const float FastestStep = 3f;
 
+    /// <summary>Units per second a placed group closes in at the slowest track speed, 2: one unit per fixed step.</summary>
+    private const float SlowestClosing = 50f;
+
+    /// <summary>Seconds of leeway a jump over low obstacles must leave in when it is made.</summary>
+    private const float JumpSlack = 0.3f;
+
+    /// <summary>Fixed steps a moving template is watched for: longer than any of its motions takes to come round.</summary>
+    private const int MotionSteps = 250;
+
     private readonly RunFixture _run = new();
 
     public ContentTests() => _run.Runtime.LoadSceneNow("Run");
 
     public void Dispose() => _run.Dispose();
 
-    private static List<(string Tag, Bounds Box)> Pieces(GameObject template) =>
-        [.. template.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+    private static List<(string Tag, Bounds Box)> Pieces(GameObject template) => Pieces(template, Vector3.Zero);
+
+    // Hit boxes of the tagged pieces, relative to the group's origin.
+    private static List<(string Tag, Bounds Box)> Pieces(GameObject group, Vector3 origin) =>
+        [.. group.GetComponentsInChildren<BoxCollider>(includeInactive: true)
             .Where(c => TrackTags.Contains(c.gameObject.tag))
-            .Select(c => (c.gameObject.tag, c.bounds))];
+            .Select(c => (c.gameObject.tag, c.bounds with { center = c.bounds.center - origin }))];
 
     private static float MinZ(Bounds b) => b.center.Z - b.extents.Z;
 
@@ -36,53 +50,127 @@ public sealed class ContentTests : IDisposable
 
     private static bool InLane(Bounds b, float lane) => b.center.X - b.extents.X < lane + RunnerRadius && b.center.X + b.extents.X > lane - RunnerRadius;
 
-    /// <summary>A lane the runner passes: nothing in it, or only low obstacles close enough together for one jump.</summary>
+    /// <summary>Seconds the runner's feet stay above a height after a jump.</summary>
+    private static float AirborneAbove(float height)
+    {
+        float v = RunContent.JumpSpeed, g = RunContent.Gravity;
+        return 2f * MathF.Sqrt(MathF.Max(0f, v * v - 2f * g * height)) / g;
+    }
+
+    /// <summary>
+    /// A lane the runner passes: nothing in it, or only low obstacles that one jump clears at the
+    /// slowest closing speed with time to spare in the timing of the jump.
+    /// </summary>
     private static bool Passable(List<(string Tag, Bounds Box)> pieces, float lane)
     {
         var obstacles = pieces.Where(p => p.Tag == "Obstacle" && InLane(p.Box, lane)).Select(p => p.Box).ToList();
         if (obstacles.Count == 0) return true;
-        bool low = obstacles.All(b => b.center.Y + b.extents.Y <= TrackLayout.LowTop + 1e-4f);
-        return low && obstacles.Max(MaxZ) - obstacles.Min(MinZ) <= 20f;
+        float top = obstacles.Max(b => b.center.Y + b.extents.Y);
+        if (top > TrackLayout.LowTop + 1e-4f) return false;
+        float span = obstacles.Max(MaxZ) - obstacles.Min(MinZ) + 2f * RunnerRadius;
+        return AirborneAbove(top) - span / SlowestClosing >= JumpSlack;
+    }
+
+    /// <summary>
+    /// A copy of the template standing still in the scene, and its pieces at every fixed step of
+    /// the seconds its moving parts take to come round; a still template gives one moment.
+    /// </summary>
+    private IEnumerable<List<(string Tag, Bounds Box)>> Moments(GameObject template)
+    {
+        var origin = new Vector3(0f, 0f, 2000f);
+        var copy = EngineObject.Instantiate(template, origin, Quaternion.Identity);
+        bool moves = copy.GetComponentsInChildren<LeftRightMove>(includeInactive: true).Length > 0 ||
+                     copy.GetComponentsInChildren<Hover>(includeInactive: true).Any(h => h.GetComponent<BoxCollider>() is not null);
+        yield return Pieces(copy, origin);
+        for (int i = 0; moves && i < MotionSteps; i++)
+        {
+            _run.Runtime.Step();
+            yield return Pieces(copy, origin);
+        }
+        EngineObject.Destroy(copy);
+        _run.Runtime.Step();
     }
 
     [Fact]
-    public void Every_template_is_fair_at_every_track_speed()
+    public void Every_template_is_fair_at_every_moment_of_its_motion()
     {
-        var generator = _run.Objects.Generator;
-        var failures = new List<string>();
-        int obstacleGroups = 0;
-        foreach (var (kind, templates) in TrackTemplates.ListsOf(generator))
+        // Standing still and unpaused, so the copies neither scroll nor are cleared while they are watched.
+        RelaxRun.isGamePaused = false;
+        var failures = new HashSet<string>();
+        int obstacleGroups = 0, moving = 0;
+        foreach (var (kind, templates) in TrackTemplates.ListsOf(_run.Objects.Generator))
         {
-            Assert.True(templates.Count >= 2, kind + " needs variety");
+            Assert.True(templates.Count >= 3, kind + " needs variety");
             foreach (var template in templates)
             {
                 string name = kind + "/" + template.name;
-                var pieces = Pieces(template);
-                if (pieces.Count == 0) failures.Add(name + ": nothing to touch");
-                bool hasObstacles = pieces.Any(p => p.Tag == "Obstacle");
+                bool hasObstacles = Pieces(template).Any(p => p.Tag == "Obstacle");
                 if (hasObstacles != template.CompareTag("Obstacle")) failures.Add(name + ": its origin must be tagged as its contents are");
                 if (template.GetComponent<Destroyer>() is null) failures.Add(name + ": no Destroyer");
                 if (hasObstacles)
                 {
                     obstacleGroups++;
                     if (!ObstacleKinds.Contains(kind)) failures.Add(name + ": obstacles in a pickup group");
-                    if (!TrackLayout.Lanes.Any(lane => Passable(pieces, lane))) failures.Add(name + ": no lane is open or can be jumped");
                 }
-                foreach (var (tag, box) in pieces)
+                int moments = 0;
+                foreach (var pieces in Moments(template))
                 {
-                    if (MinZ(box) < TrackLayout.MaxBehind || MaxZ(box) > TrackLayout.MaxAhead) failures.Add($"{name}: {tag} outside the group's reach");
-                    if (2f * box.extents.Z + 2f * RunnerRadius <= FastestStep) failures.Add($"{name}: {tag} can be stepped over in one fixed step");
+                    moments++;
+                    if (pieces.Count == 0) failures.Add(name + ": nothing to touch");
+                    if (hasObstacles && !TrackLayout.Lanes.Any(lane => Passable(pieces, lane))) failures.Add(name + ": no lane is open or can be jumped");
+                    foreach (var (tag, box) in pieces)
+                    {
+                        if (MinZ(box) < TrackLayout.MaxBehind || MaxZ(box) > TrackLayout.MaxAhead) failures.Add($"{name}: {tag} outside the group's reach");
+                        if (2f * box.extents.Z + 2f * RunnerRadius <= FastestStep) failures.Add($"{name}: {tag} can be stepped over in one fixed step");
+                    }
+                    foreach (float lane in TrackLayout.Lanes)
+                    {
+                        var edges = pieces.Where(p => InLane(p.Box, lane)).Select(p => MinZ(p.Box)).Order().ToList();
+                        for (int i = 1; i < edges.Count; i++)
+                            if (edges[i] - edges[i - 1] < TrackLayout.GuardGap) failures.Add($"{name}: two things in lane {lane} within the contact guard");
+                    }
                 }
-                foreach (float lane in TrackLayout.Lanes)
-                {
-                    var edges = pieces.Where(p => InLane(p.Box, lane)).Select(p => MinZ(p.Box)).Order().ToList();
-                    for (int i = 1; i < edges.Count; i++)
-                        if (edges[i] - edges[i - 1] < TrackLayout.GuardGap) failures.Add($"{name}: two things in lane {lane} within the contact guard");
-                }
+                if (moments > 1) moving++;
             }
         }
         Assert.Empty(failures);
-        Assert.True(obstacleGroups >= 20);
+        Assert.True(obstacleGroups >= 30);
+        Assert.True(moving >= 4, "the moving obstacles were not watched");
+    }
+
+    [Fact]
+    public void A_swerve_into_the_open_lane_is_caught_though_the_group_looks_fair_when_placed()
+    {
+        RelaxRun.isGamePaused = false;
+        var unfair = TemplateKit.Group("Unfair", obstacles: true);
+        TemplateKit.Obstacle(unfair, ObstacleLooks.Wall, 0, 0f);
+        var swerve = TemplateKit.Obstacle(unfair, ObstacleLooks.Taxi, 1, 0f).AddComponent<LeftRightMove>();
+        (swerve.minValue, swerve.maxValue, swerve.speed) = (0f, 2.5f, 2.5f);
+        var moments = Moments(unfair).ToList();
+        Assert.Contains(TrackLayout.Lanes, lane => Passable(moments[0], lane));
+        Assert.Contains(moments, m => !TrackLayout.Lanes.Any(lane => Passable(m, lane)));
+
+        static (string, Bounds) Low(float z1) => ("Obstacle", Bounds.FromMinMax(new Vector3(-0.9f, 0f, 0f), new Vector3(0.9f, TrackLayout.LowTop, z1)));
+        Assert.True(Passable([Low(2.6f)], 0f));
+        Assert.False(Passable([Low(2.6f), Low(25f)], 0f));
+    }
+
+    [Fact]
+    public void Hit_boxes_sit_inside_what_is_drawn_across_the_track_and_upward()
+    {
+        var failures = new List<string>();
+        var templates = TrackTemplates.ListsOf(_run.Objects.Generator).SelectMany(l => l.Templates).Append(_run.Objects.BlockObstacle);
+        foreach (var template in templates)
+            foreach (var box in template.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => TrackTags.Contains(c.gameObject.tag)))
+            {
+                var drawn = box.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.bounds).Aggregate((a, b) => a.Encapsulate(b));
+                var hit = box.bounds;
+                bool inside = hit.min.X >= drawn.min.X - 1e-3f && hit.max.X <= drawn.max.X + 1e-3f && hit.min.Y >= drawn.min.Y - 1e-3f && hit.max.Y <= drawn.max.Y + 1e-3f;
+                // Obstacles are deep enough to keep inside along the track too; thin pickups are not (see the step check).
+                if (box.CompareTag("Obstacle")) inside &= hit.min.Z >= drawn.min.Z - 1e-3f && hit.max.Z <= drawn.max.Z + 1e-3f;
+                if (!inside) failures.Add($"{template.name}/{box.gameObject.name}: hit {hit.min}..{hit.max} drawn {drawn.min}..{drawn.max}\n");
+            }
+        Assert.True(failures.Count == 0, string.Join("", failures));
     }
 
     [Fact]

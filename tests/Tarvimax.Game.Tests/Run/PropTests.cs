@@ -141,7 +141,7 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
-    public void The_content_carries_every_moving_prop_and_every_swinging_obstacle_can_be_jumped()
+    public void The_content_carries_every_moving_prop_and_only_looks_turn()
     {
         var templates = TrackTemplates.ListsOf(_run.Objects.Generator).SelectMany(l => l.Templates).ToList();
         var scenery = _run.Track.Levels;
@@ -153,13 +153,11 @@ public sealed class PropTests : IDisposable
         Assert.True(Carried<RotationController>(scenery));
         Assert.Equal(4, _run.Runner.transform.Find("Bip01/drone")!.GetComponentsInChildren<DronFanWing>(includeInactive: true).Length);
         Assert.NotNull(_run.Objects.BlockObstacle.GetComponent<BlockerPosition>());
-
-        foreach (var swing in templates.SelectMany(t => t.GetComponentsInChildren<LeftRightMove>(includeInactive: true)))
-            foreach (var box in swing.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(b => b.CompareTag("Obstacle")))
-                Assert.True(box.bounds.center.Y + box.bounds.extents.Y <= TrackLayout.LowTop + 1e-4f, swing.transform.root.name);
+        Assert.True(Carried<Hover>(templates));
+        Assert.True(Carried<Flap>(templates));
         // What turns is only looked at: a collider on a turning part would move what the runner can touch.
         foreach (var root in templates.Concat(scenery))
-            foreach (var turning in root.GetComponentsInChildren<Behaviour>(includeInactive: true).Where(b => b is ObstRotation or DronFanWing or RotationScript or RotationController))
+            foreach (var turning in root.GetComponentsInChildren<Behaviour>(includeInactive: true).Where(b => b is ObstRotation or DronFanWing or RotationScript or RotationController or Flap))
                 Assert.Empty(turning.GetComponentsInChildren<Collider>(includeInactive: true));
     }
 }

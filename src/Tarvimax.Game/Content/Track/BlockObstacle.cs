@@ -1,5 +1,4 @@
 using Tarvimax.Engine;
-using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Content.Track;
@@ -7,9 +6,6 @@ namespace Tarvimax.Game.Content.Track;
 /// <summary>The template of the obstacle that a block power places: a tall block in the middle lane that slides toward the runner by itself.</summary>
 public static class BlockObstacle
 {
-    /// <summary>The block's colour.</summary>
-    public static readonly Color Look = new(0.8f, 0.45f, 0.2f);
-
     /// <summary>Builds the template; its origin is tagged "Obstacle" and carries the slide, not the track's scroll.</summary>
     public static GameObject Create()
     {
@@ -17,7 +13,7 @@ public static class BlockObstacle
         root.tag = "Obstacle";
         root.AddComponent<BlockerPosition>();
         // Tall, so it cannot be jumped: the side lanes are the way past it.
-        TemplateKit.Obstacle(root, "Block", 1, 0f, TrackLayout.TallTop, Look);
+        TemplateKit.Obstacle(root, ObstacleLooks.Bricks, 1, 0f).name = "Block";
         return root;
     }
 }

@@ -3,12 +3,16 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Content.Track;
 
-/// <summary>Builds placed-group templates from plain shapes: obstacles and pickups in lanes, each with a trigger box.</summary>
+/// <summary>Builds placed-group templates from shared looks: obstacles and pickups in lanes, each with a trigger box.</summary>
 public static class TemplateKit
 {
+    /// <summary>Degrees per second a coin turns about its up axis.</summary>
+    public const float CoinSpin = 180f;
+
     /// <summary>A group's template; an obstacle group's origin is tagged "Obstacle" so pause and theme change clear it.</summary>
     public static GameObject Group(string name, bool obstacles)
     {
@@ -18,40 +22,53 @@ public static class TemplateKit
         return root;
     }
 
-    /// <summary>An obstacle in a lane (0 left, 1 centre, 2 right) whose near edge is at z, standing on the ground.</summary>
-    public static GameObject Obstacle(GameObject group, string name, int lane, float z, float top, Color color,
-        PrimitiveType shape = PrimitiveType.Cube, float bottom = 0f, float depth = TrackLayout.ObstacleDepth)
+    /// <summary>
+    /// An obstacle in a lane (0 left, 1 centre, 2 right) whose drawing starts at z, standing at
+    /// height y. With <paramref name="lookApart"/> the drawing hangs from a child "Look", to heave
+    /// or sway while the hit box stays put.
+    /// </summary>
+    public static GameObject Obstacle(GameObject group, PieceLook look, int lane, float z, float y = 0f, bool lookApart = false)
     {
-        float height = top - bottom;
-        var size = new Vector3(TrackLayout.PieceWidth, height, depth);
-        var piece = Piece(group, name, "Obstacle", new Vector3(TrackLayout.Lanes[lane], bottom + height / 2f, z + depth / 2f), size, shape, color);
-        Trigger(piece, size);
+        var piece = Piece(group, look.Name, "Obstacle", new Vector3(TrackLayout.Lanes[lane], y, z));
+        Draw(lookApart ? Child(piece, "Look", Vector3.Zero) : piece, look);
+        Trigger(piece, look);
         return piece;
     }
 
-    /// <summary>A pickup in a lane at the runner's waist whose near edge is at z.</summary>
-    public static GameObject Pickup(GameObject group, string name, string tag, int lane, float z, Vector3 look, PrimitiveType shape, Color color)
+    /// <summary>
+    /// A pickup in a lane whose hit box starts at z, its centre at height y. The drawing hangs from
+    /// a child, so it can spin or bob while what the runner touches stays put.
+    /// </summary>
+    public static GameObject Pickup(GameObject group, PieceLook look, string tag, int lane, float z, float y = TrackLayout.PickupHeight)
     {
-        var center = new Vector3(TrackLayout.Lanes[lane], TrackLayout.PickupHeight, z + TrackLayout.PickupDepth / 2f);
-        var piece = Piece(group, name, tag, center, look, shape, color);
-        piece.GetComponent<MeshRenderer>()!.sharedMaterial.emission = color * 0.35f;
-        Trigger(piece, new Vector3(TrackLayout.PieceWidth * 0.8f, 1.6f, TrackLayout.PickupDepth));
+        var piece = Piece(group, look.Name, tag, new Vector3(TrackLayout.Lanes[lane], y, z + TrackLayout.PickupDepth / 2f));
+        Draw(Child(piece, "Look", Vector3.Zero), look);
+        Trigger(piece, look);
         return piece;
     }
 
-    /// <summary>A letter of the word: a block with the letter on its face.</summary>
-    public static GameObject Letter(GameObject group, char letter, int lane, float z)
+    /// <summary>The drawing of a pickup, to give it a spin or a bob.</summary>
+    public static GameObject LookOf(GameObject pickup) => pickup.transform.Find("Look")!.gameObject;
+
+    /// <summary>Turns a pickup's drawing about its up axis.</summary>
+    public static GameObject Spin(GameObject pickup, float degreesPerSecond)
     {
-        var piece = Pickup(group, "Letter" + letter, letter.ToString(), lane, z, new Vector3(1.1f, 1.1f, 0.3f), PrimitiveType.Cube, new Color(0.95f, 0.75f, 0.1f));
-        var label = new GameObject("Label");
-        label.transform.SetParent(piece.transform, worldPositionStays: false);
-        label.transform.localPosition = new Vector3(0f, 0f, -0.6f);
-        var text = label.AddComponent<TextMesh>();
-        text.text = letter.ToString();
-        text.characterSize = 0.8f;
-        text.color = new Color(0.4f, 0.15f, 0.05f);
-        return piece;
+        var spin = LookOf(pickup).AddComponent<RotationController>();
+        (spin.speedX, spin.speedY, spin.speedZ) = (0f, degreesPerSecond, 0f);
+        return pickup;
     }
+
+    /// <summary>Bobs a pickup's drawing up and down.</summary>
+    public static GameObject Bob(GameObject pickup, float height = 0.15f, float period = 1.4f)
+    {
+        var hover = LookOf(pickup).AddComponent<Hover>();
+        (hover.height, hover.period) = (height, period);
+        return pickup;
+    }
+
+    /// <summary>A letter of the word as a bold 3D letter, tagged with the letter.</summary>
+    public static GameObject Letter(GameObject group, char letter, int lane, float z) =>
+        Bob(Pickup(group, PickupLooks.Letter(letter), letter.ToString(), lane, z));
 
     /// <summary>A row of coins in a lane from z on, one every <see cref="TrackLayout.RowSpacing"/>.</summary>
     public static void CoinRow(GameObject group, int lane, float z, int count)
@@ -59,36 +76,61 @@ public static class TemplateKit
         for (int i = 0; i < count; i++) Coin(group, lane, z + i * TrackLayout.RowSpacing);
     }
 
-    /// <summary>One coin.</summary>
-    public static GameObject Coin(GameObject group, int lane, float z)
+    /// <summary>Coins one per place: (lane, z, height), to draw a path from lane to lane or an arc over a bar.</summary>
+    public static void CoinPath(GameObject group, params (int Lane, float Z, float Y)[] places)
     {
-        var coin = Pickup(group, "Coin", "Coin", lane, z, new Vector3(0.8f, 0.08f, 0.8f), PrimitiveType.Cylinder, new Color(1f, 0.82f, 0.1f));
-        coin.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        // Turned upright, the coin's local y runs along the track and its local z upward.
-        var box = coin.GetComponent<BoxCollider>()!;
-        box.size = new Vector3(TrackLayout.PieceWidth * 0.8f / 0.8f, TrackLayout.PickupDepth / 0.08f, 1.6f / 0.8f);
-        return coin;
+        foreach (var (lane, z, y) in places) Coin(group, lane, z, y);
     }
 
-    private static GameObject Piece(GameObject group, string name, string tag, Vector3 position, Vector3 scale, PrimitiveType shape, Color color)
+    /// <summary>One spinning coin.</summary>
+    public static GameObject Coin(GameObject group, int lane, float z, float y = TrackLayout.PickupHeight) =>
+        Spin(Pickup(group, PickupLooks.Coin, "Coin", lane, z, y), CoinSpin);
+
+    /// <summary>An unscaled child at a local position.</summary>
+    public static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
-        var piece = new GameObject(name);
+        var child = new GameObject(name) { layer = parent.layer };
         // Parent first: a part of a template belongs to no scene, so its components register nowhere.
-        piece.transform.SetParent(group.transform, worldPositionStays: false);
+        child.transform.SetParent(parent.transform, worldPositionStays: false);
+        child.transform.localPosition = localPosition;
+        return child;
+    }
+
+    /// <summary>Draws a shared mesh and material on an object.</summary>
+    public static MeshRenderer Render(GameObject target, Mesh mesh, Material material)
+    {
+        var renderer = target.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+        return renderer;
+    }
+
+    /// <summary>A rotor on a pivot, spun about its up axis: a drone's or the fly power's propeller.</summary>
+    public static DronFanWing Rotor(GameObject parent, Vector3 localPosition)
+    {
+        var pivot = Child(parent, "Rotor", localPosition);
+        Render(pivot, PickupLooks.Rotor, PiecePaint.Obstacle);
+        return pivot.AddComponent<DronFanWing>();
+    }
+
+    private static GameObject Piece(GameObject group, string name, string tag, Vector3 position)
+    {
+        var piece = Child(group, name, position);
         piece.tag = tag;
-        piece.transform.localPosition = position;
-        piece.transform.localScale = scale;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.Of(shape);
-        renderer.sharedMaterial = new Material(color);
         return piece;
     }
 
-    private static void Trigger(GameObject piece, Vector3 worldSize)
+    private static void Draw(GameObject target, PieceLook look)
+    {
+        Render(target, look.Parts[0].Mesh, look.Parts[0].Material);
+        for (int i = 1; i < look.Parts.Length; i++) Render(Child(target, look.Name + "Part" + i, Vector3.Zero), look.Parts[i].Mesh, look.Parts[i].Material);
+    }
+
+    private static void Trigger(GameObject piece, PieceLook look)
     {
         var box = piece.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        var scale = piece.transform.localScale;
-        box.size = new Vector3(worldSize.X / scale.X, worldSize.Y / scale.Y, worldSize.Z / scale.Z);
+        box.size = look.HitSize;
+        box.center = look.HitCentre;
     }
 }

@@ -9,14 +9,21 @@ public static class TrackLayout
     /// <summary>Lane centres.</summary>
     public static readonly float[] Lanes = [-2.5f, 0f, 2.5f];
 
-    /// <summary>Width of an obstacle or pickup across its lane; lanes are 2.5 apart, so 2 leaves a gap.</summary>
-    public const float PieceWidth = 2f;
+    /// <summary>Drawn width of an obstacle across its lane; lanes are 2.5 apart, so neighbours keep a gap.</summary>
+    public const float DrawnWidth = 2.2f;
 
-    /// <summary>Depth of an obstacle's trigger along z: more than the 3 units a group moves per step, so no step jumps it.</summary>
-    public const float ObstacleDepth = 4f;
+    /// <summary>Width of an obstacle's hit box: a little inside the drawing, so a touch that looks like a miss is one.</summary>
+    public const float HitWidth = 1.8f;
 
-    /// <summary>Depth of a pickup's trigger along z, for the same reason.</summary>
-    public const float PickupDepth = 3.2f;
+    /// <summary>How far a hit box keeps inside the drawing at its near and far ends.</summary>
+    public const float HitInset = 0.2f;
+
+    /// <summary>
+    /// Depth of a pickup's hit box along z. With the runner's own 1 unit it must exceed the 3 units a
+    /// group moves in one step at the fastest speed, so no step jumps it; thin pickups are therefore
+    /// deeper to touch than they are drawn, and smaller only across and upward.
+    /// </summary>
+    public const float PickupDepth = 2.4f;
 
     /// <summary>Height of a pickup's centre, at the runner's waist.</summary>
     public const float PickupHeight = 1f;
