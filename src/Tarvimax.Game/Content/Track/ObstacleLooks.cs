@@ -92,7 +92,7 @@ public static class ObstacleLooks
     /// <summary>A hovering drone's body: its rotors are added by the template, as they turn.</summary>
     public static readonly PieceLook Drone = Look("Drone", DroneBody(), PiecePaint.Obstacle, 0.65f, hitBottom: 0.05f, hitWidth: 1.6f, extras: (new MeshBuilder().Ball(new Vector3(0f, -0.05f, 0.7f), new Vector3(0.12f), new Color(1f, 0.1f, 0.1f)).Build("DroneLamp"), PiecePaint.Eyes));
 
-    /// <summary>A tall curling wave; its water is a separate part so it can heave.</summary>
+    /// <summary>A tall curling wave with a white lip.</summary>
     public static readonly PieceLook Wave = Look("Wave", WaveShape(), PiecePaint.Obstacle, Tall, hitDepth: 3f, hitCentreZ: 2f);
 
     /// <summary>A low swell of water: jump it.</summary>
@@ -171,7 +171,7 @@ public static class ObstacleLooks
 
     private static MeshBuilder CoffinShape()
     {
-        var wood = new Color(0.36f, 0.2f, 0.13f);
+        var wood = new Color(0.55f, 0.3f, 0.18f);
         var bone = new Color(0.92f, 0.9f, 0.8f);
         Vector2[] outline = [new(-0.5f, 0f), new(0.5f, 0f), new(0.85f, 2.2f), new(0.65f, 3.2f), new(-0.65f, 3.2f), new(-0.85f, 2.2f)];
         return new MeshBuilder()
@@ -201,9 +201,9 @@ public static class ObstacleLooks
             .Box(new Vector3(0f, h / 2f, depth - rim / 2f), new Vector3(W, h, rim), basalt)
             .Box(new Vector3(-Half + rim / 2f, h / 2f, depth / 2f), new Vector3(rim, h, depth), basalt)
             .Box(new Vector3(Half - rim / 2f, h / 2f, depth / 2f), new Vector3(rim, h, depth), basalt);
-        var lava = new MeshBuilder().Box(new Vector3(0f, 0.1f, depth / 2f), new Vector3(W - 2f * rim, 0.2f, depth - 2f * rim), new Color(1f, 0.42f, 0.05f));
+        var lava = new MeshBuilder().Box(new Vector3(0f, 0.1f, depth / 2f), new Vector3(W - 2f * rim, 0.2f, depth - 2f * rim), new Color(1f, 0.3f, 0.02f));
         for (int i = 0; i < depth / 2f; i++)
-            lava.Ball(new Vector3((i % 3 - 1) * 0.45f, 0.2f, 1f + i * 1.9f), new Vector3(0.18f, 0.08f, 0.18f), new Color(1f, 0.85f, 0.2f), 4, 8);
+            lava.Ball(new Vector3((i % 3 - 1) * 0.45f, 0.2f, 1f + i * 1.9f), new Vector3(0.18f, 0.08f, 0.18f), new Color(1f, 0.65f, 0.1f), 4, 8);
         return Look(name, rimMesh, PiecePaint.Obstacle, 0.3f, hitDepth: depth - 2f * rim, extras: (lava.Build(name + "Lava"), PiecePaint.Lava));
     }
 
@@ -218,7 +218,7 @@ public static class ObstacleLooks
 
     private static Mesh RockCracks()
     {
-        var glow = new Color(1f, 0.55f, 0.1f);
+        var glow = new Color(1f, 0.35f, 0.05f);
         var b = new MeshBuilder();
         (Vector2 From, Vector2 To)[] cracks = [(new(-0.5f, 0.2f), new(0.1f, 1.4f)), (new(0.1f, 1.4f), new(-0.2f, 2.6f)), (new(0.1f, 1.4f), new(0.7f, 2f))];
         foreach (var (from, to) in cracks)
@@ -333,19 +333,19 @@ public static class ObstacleLooks
     private static MeshBuilder DroneBody()
     {
         var grey = new Color(0.3f, 0.32f, 0.36f);
-        var b = new MeshBuilder().Box(new Vector3(0f, 0.35f, 1.3f), new Vector3(1f, 0.4f, 1.1f), grey);
+        var b = new MeshBuilder().Box(new Vector3(0f, 0.33f, 1.3f), new Vector3(1.3f, 0.5f, 1.5f), grey).Box(new Vector3(0f, 0.6f, 1.3f), new Vector3(0.8f, 0.08f, 0.9f), Hazard);
         foreach (var (from, to) in new[] { (new Vector2(-0.85f, 0.35f), new Vector2(0.85f, 2.25f)), (new Vector2(0.85f, 0.35f), new Vector2(-0.85f, 2.25f)) })
-            b.Extrude(MeshBuilder.Stroke(from, to, 0.2f), new Vector3(0f, 0.45f, 0f), Vector3.UnitX, Vector3.UnitZ, new Vector3(0f, 0.1f, 0f), Hazard, Hazard);
+            b.Extrude(MeshBuilder.Stroke(from, to, 0.28f), new Vector3(0f, 0.45f, 0f), Vector3.UnitX, Vector3.UnitZ, new Vector3(0f, 0.1f, 0f), Hazard, Hazard);
         foreach (var (x, z) in DroneRotors)
-            b.Cylinder(new Vector3(x, 0.55f, z), 0.5f, new Vector3(0f, 0.06f, 0f), grey * 1.4f, grey * 1.4f, 12);
+            b.Cylinder(new Vector3(x, 0.55f, z), 0.5f, new Vector3(0f, 0.06f, 0f), Hazard * 0.8f, Black, 12);
         b.Box(new Vector3(0f, 0.03f, 1.3f), new Vector3(0.3f, 0.06f, 0.3f), Black);
         return b;
     }
 
     private static MeshBuilder WaveShape()
     {
-        var blue = new Color(0.1f, 0.42f, 0.82f);
-        var foam = new Color(0.95f, 0.97f, 1f);
+        var blue = new Color(0.3f, 0.78f, 0.92f);
+        var foam = new Color(0.97f, 0.99f, 1f);
         // Profiles along the track (z, y), pushed across the lane.
         Vector2[] body = [new(0.3f, 0f), new(3.7f, 0f), new(2.5f, 2.8f), new(1.5f, 3.1f), new(0.7f, 2.4f)];
         Vector2[] lip = [new(0.7f, 2.4f), new(1.5f, 3.1f), new(0.6f, TallDrawn), new(0f, 2.75f)];
@@ -354,16 +354,19 @@ public static class ObstacleLooks
         var b = new MeshBuilder()
             .Extrude(body, origin, Vector3.UnitZ, Vector3.UnitY, across, blue * 0.85f, blue)
             .Extrude(lip, origin, Vector3.UnitZ, Vector3.UnitY, across, foam, foam);
-        foreach (float y in new[] { 0.6f, 1.4f })
-            b.Extrude([new(0.3f + y * 0.14f, y), new(0.3f + (y + 0.25f) * 0.14f + 0.2f, y + 0.25f), new(0.3f + (y + 0.25f) * 0.14f + 0.2f, y + 0.35f), new(0.3f + y * 0.14f, y + 0.1f)],
-                origin - new Vector3(0.02f, 0f, 0.05f), Vector3.UnitZ, Vector3.UnitY, across + new Vector3(0.04f, 0f, 0f), foam * 0.9f, foam * 0.9f);
+        // Spray along the crest, so the top edge reads as breaking water from the front too.
+        for (int i = 0; i < 5; i++)
+            b.Ball(new Vector3(-0.9f + i * 0.45f, TallDrawn - 0.12f - (i % 2) * 0.08f, 0.45f + (i % 2) * 0.3f), new Vector3(0.3f, 0.2f, 0.3f), foam, 4, 8);
+        // Foam where the wave meets the water.
+        for (int i = 0; i < 5; i++)
+            b.Ball(new Vector3(-0.9f + i * 0.45f, 0.1f, 0.35f + (i % 2) * 0.15f), new Vector3(0.28f, 0.22f, 0.28f), foam, 4, 8);
         return b;
     }
 
     private static MeshBuilder SwellShape()
     {
-        var blue = new Color(0.15f, 0.5f, 0.85f);
-        var foam = new Color(0.92f, 0.96f, 1f);
+        var blue = new Color(0.35f, 0.8f, 0.92f);
+        var foam = new Color(0.97f, 0.99f, 1f);
         var arc = new Vector2[9];
         for (int i = 0; i < arc.Length; i++)
         {
@@ -373,7 +376,7 @@ public static class ObstacleLooks
         var origin = new Vector3(-Half, 0f, 0f);
         return new MeshBuilder()
             .Extrude(arc, origin, Vector3.UnitZ, Vector3.UnitY, new Vector3(W, 0f, 0f), blue * 0.85f, blue)
-            .Box(new Vector3(0f, LowDrawn - 0.06f, 1.6f), new Vector3(W, 0.1f, 0.9f), foam);
+            .Box(new Vector3(0f, LowDrawn - 0.1f, 1.6f), new Vector3(W, 0.14f, 1.4f), foam);
     }
 
     private static MeshBuilder BuoyPair()
@@ -430,13 +433,13 @@ public static class ObstacleLooks
 
     private static Mesh BatBodies()
     {
-        var fur = new Color(0.16f, 0.1f, 0.2f);
+        var fur = new Color(0.4f, 0.3f, 0.5f);
         var b = new MeshBuilder();
         foreach (var at in BatPlaces)
         {
-            b.Ball(at, new Vector3(0.26f, 0.24f, 0.3f), fur, 5, 8);
-            b.Cone(at + new Vector3(-0.12f, 0.16f, -0.05f), 0.08f, 0.2f, fur, segments: 6);
-            b.Cone(at + new Vector3(0.12f, 0.16f, -0.05f), 0.08f, 0.2f, fur, segments: 6);
+            b.Ball(at, new Vector3(0.34f, 0.3f, 0.34f), fur, 5, 8);
+            b.Cone(at + new Vector3(-0.15f, 0.2f, -0.05f), 0.1f, 0.26f, fur, segments: 6);
+            b.Cone(at + new Vector3(0.15f, 0.2f, -0.05f), 0.1f, 0.26f, fur, segments: 6);
         }
         return b.Build("Bats");
     }
@@ -446,18 +449,18 @@ public static class ObstacleLooks
         var b = new MeshBuilder();
         foreach (var at in BatPlaces)
             foreach (float x in new[] { -0.09f, 0.09f })
-                b.Ball(at + new Vector3(x, 0.05f, -0.27f), new Vector3(0.06f), new Color(1f, 0.2f, 0.1f), 3, 6);
+                b.Ball(at + new Vector3(x * 1.3f, 0.06f, -0.3f), new Vector3(0.09f), new Color(1f, 0.2f, 0.1f), 3, 6);
         return b.Build("BatEyes");
     }
 
     private static Mesh BatWing(float side)
     {
-        var skin = new Color(0.22f, 0.14f, 0.26f);
+        var skin = new Color(0.32f, 0.22f, 0.4f);
         Vector2[] inner = [new(0f, -0.22f), new(0.45f, -0.05f), new(0.4f, 0.28f), new(0f, 0.26f)];
         Vector2[] outer = [new(0.4f, -0.08f), new(0.75f, 0.12f), new(0.62f, 0.32f), new(0.38f, 0.28f)];
         var b = new MeshBuilder();
         foreach (var outline in new[] { inner, outer })
-            b.Extrude([.. outline.Select(p => new Vector2(p.X * side, p.Y))], new Vector3(0f, -0.02f, 0f), Vector3.UnitX, Vector3.UnitZ, new Vector3(0f, 0.04f, 0f), skin, skin);
+            b.Extrude([.. outline.Select(p => new Vector2(p.X * side * 1.2f, p.Y * 1.25f))], new Vector3(0f, -0.02f, 0f), Vector3.UnitX, Vector3.UnitZ, new Vector3(0f, 0.04f, 0f), skin, skin);
         return b.Build(side > 0f ? "BatWingRight" : "BatWingLeft");
     }
 }

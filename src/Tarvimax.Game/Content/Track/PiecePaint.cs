@@ -20,10 +20,10 @@ public static class PiecePaint
     public static readonly Material Obstacle = Glowing("Obstacle", new Color(1f, 0.9f, 0.8f), 0.08f);
 
     /// <summary>Night obstacles: a cold glow, so they show against a dark ground.</summary>
-    public static readonly Material Night = Glowing("Night", new Color(0.6f, 0.5f, 0.9f), 0.18f);
+    public static readonly Material Night = Glowing("Night", new Color(0.6f, 0.5f, 0.9f), 0.3f);
 
     /// <summary>Molten rock.</summary>
-    public static readonly Material Lava = Glowing("Lava", new Color(1f, 0.45f, 0.08f), 0.85f);
+    public static readonly Material Lava = Glowing("Lava", new Color(1f, 0.35f, 0.05f), 0.45f);
 
     /// <summary>Coins and big coins.</summary>
     public static readonly Material Gold = Glowing("Gold", new Color(1f, 0.75f, 0.15f), 0.35f);
