@@ -23,6 +23,15 @@ public abstract class EngineObject
     public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Runtime.Current.Instantiate(original, parent, position, rotation);
 
+    /// <summary>
+    /// Makes a parked copy new again instead of making another: an inactive root copied earlier from
+    /// <paramref name="original"/> takes the original's transforms, parts shown, enabled flags and
+    /// game fields, moves to the position and wakes as a fresh copy would (Awake, OnEnable, Start).
+    /// False, with the copy left as it was, when its tree lost a part or it is not a parked root.
+    /// </summary>
+    public static bool Reinstantiate(GameObject copy, GameObject original, Vector3 position, Quaternion rotation) =>
+        Runtime.Current.Reinstate(copy, original, position, rotation);
+
     /// <summary>Copies the object that a component sits on and returns the copy's component of the same place.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {

@@ -427,6 +427,27 @@ public sealed class Runtime
         return copy;
     }
 
+    internal bool Reinstate(GameObject copy, GameObject original, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        ArgumentNullException.ThrowIfNull(original);
+        if (copy.IsDestroyed || copy.Owner != this || copy.activeSelf || copy.transform.parent is not null || copy.PendingDestroyFinal) return false;
+        _deferLifecycle++;
+        try
+        {
+            if (!TemplateCopier.Refill(copy, original)) return false;
+            copy.transform.position = position;
+            copy.transform.rotation = rotation;
+            copy.SetActive(true);
+        }
+        finally
+        {
+            _deferLifecycle--;
+        }
+        WakeTree(copy);
+        return true;
+    }
+
     // ---- Destruction ----
 
     internal void Destroy(EngineObject target, float delay)

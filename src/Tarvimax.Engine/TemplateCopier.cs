@@ -13,6 +13,7 @@ namespace Tarvimax.Engine;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
+    private static readonly ConcurrentDictionary<Type, CopyPlan> RefillPlans = new();
 
     // Reused between copies so that placing a group costs only the copy itself; a copy made while another is under way gets its own.
     [ThreadStatic] private static CopyContext? _spare;
@@ -40,6 +41,90 @@ internal static class TemplateCopier
         }
     }
 
+    /// <summary>
+    /// Sets a copy made earlier from <paramref name="original"/> back to the original's state: the
+    /// transforms, the parts' active flags, every behaviour's enabled flag and the fields the game's
+    /// own component types declare, with its behaviours to wake again as new. False, with nothing
+    /// changed, when the copy's tree no longer has the original's shape (a part was destroyed).
+    /// </summary>
+    public static bool Refill(GameObject copy, GameObject original)
+    {
+        if (!SameShape(copy, original)) return false;
+        var context = _spare ?? new CopyContext();
+        _spare = null;
+        try
+        {
+            MapTree(copy, original, context);
+            var pairs = context.Components;
+            for (int i = 0; i < pairs.Count; i++)
+            {
+                var (source, target) = pairs[i];
+                RefillPlanFor(source.GetType()).CopyFields(source, target, context.Remap);
+                if (source is Behaviour from && target is Behaviour to)
+                {
+                    to.enabled = from.enabled;
+                    to.Awoken = false;
+                    to.Started = false;
+                }
+                if (source is Rendering.Renderer r && target is Rendering.Renderer t) t.RestoreMaterialsFrom(r);
+            }
+            return true;
+        }
+        finally
+        {
+            context.Clear();
+            _spare = context;
+        }
+    }
+
+    private static bool SameShape(GameObject copy, GameObject original)
+    {
+        if (copy.IsDestroyed) return false;
+        var a = copy.Components;
+        var b = original.Components;
+        int j = 0;
+        for (int i = 0; i < b.Count; i++)
+        {
+            if (b[i].IsDestroyed) continue;
+            while (j < a.Count && a[j].IsDestroyed) j++;
+            if (j >= a.Count || a[j].GetType() != b[i].GetType()) return false;
+            j++;
+        }
+        while (j < a.Count && a[j].IsDestroyed) j++;
+        if (j != a.Count) return false;
+        var ca = copy.transform.ChildList;
+        var cb = original.transform.ChildList;
+        if (ca.Count != cb.Count) return false;
+        for (int i = 0; i < cb.Count; i++)
+            if (!SameShape(ca[i].gameObject, cb[i].gameObject)) return false;
+        return true;
+    }
+
+    private static void MapTree(GameObject copy, GameObject original, CopyContext context)
+    {
+        context.Map[original] = copy;
+        context.Map[original.transform] = copy.transform;
+        copy.transform.localPosition = original.transform.localPosition;
+        copy.transform.localRotation = original.transform.localRotation;
+        copy.transform.localScale = original.transform.localScale;
+        // The root stays as the caller keeps it; parts take the original's flag.
+        if (copy.transform.parent is not null && copy.activeSelf != original.activeSelf) copy.SetActive(original.activeSelf);
+        var a = copy.Components;
+        var b = original.Components;
+        int j = 0;
+        for (int i = 0; i < b.Count; i++)
+        {
+            if (b[i] is Transform || b[i].IsDestroyed) continue;
+            while (a[j] is Transform || a[j].IsDestroyed) j++;
+            context.Map[b[i]] = a[j];
+            context.Components.Add((b[i], a[j]));
+            j++;
+        }
+        var ca = copy.transform.ChildList;
+        var cb = original.transform.ChildList;
+        for (int i = 0; i < cb.Count; i++) MapTree(ca[i].gameObject, cb[i].gameObject, context);
+    }
+
     private static GameObject CopyTree(GameObject source, Transform? parent, CopyContext context, Runtime runtime)
     {
         var copy = new GameObject(source.name) { tag = source.tag, layer = source.layer };
@@ -65,7 +150,11 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static CopyPlan PlanFor(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
+    private static CopyPlan PlanFor(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t, CollectFields(t)));
+
+    // Only the fields the game's own types declare: the engine's own state of a live component
+    // (lifecycle flags, caches, registrations) must not be overwritten with a template's.
+    private static CopyPlan RefillPlanFor(Type type) => RefillPlans.GetOrAdd(type, static t => new CopyPlan(t, CollectGameFields(t)));
 
     /// <summary>The scratch state of one copy: originals to twins, and the components in the order they were made.</summary>
     private sealed class CopyContext
@@ -90,7 +179,7 @@ internal static class TemplateCopier
         private readonly Action<Component, Component>? _copyPlain;
         private readonly ReferenceField[] _references;
 
-        public CopyPlan(Type type)
+        public CopyPlan(Type type, FieldInfo[] fields)
         {
             var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             _create = ctor is not null && !type.IsAbstract
@@ -101,7 +190,7 @@ internal static class TemplateCopier
             var target = Expression.Parameter(typeof(Component), "target");
             var assigns = new List<Expression>();
             var references = new List<ReferenceField>();
-            foreach (var field in CollectFields(type))
+            foreach (var field in fields)
             {
                 if (IsPlain(field.FieldType) && !field.IsInitOnly)
                 {
@@ -164,6 +253,18 @@ internal static class TemplateCopier
     {
         var result = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsDefined(typeof(NonSerializedAttribute), inherit: false)) result.Add(f);
+        }
+        return result.ToArray();
+    }
+
+    private static FieldInfo[] CollectGameFields(Type type)
+    {
+        var engine = typeof(Component).Assembly;
+        var result = new List<FieldInfo>();
+        for (var t = type; t is not null && t.Assembly != engine; t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsDefined(typeof(NonSerializedAttribute), inherit: false)) result.Add(f);

@@ -44,6 +44,17 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Takes the original's materials again when a reused copy changed them; unchanged slots cost nothing.</summary>
+    internal void RestoreMaterialsFrom(Renderer original)
+    {
+        var from = original._materials;
+        bool same = _materials.Length == from.Length;
+        for (int i = 0; same && i < from.Length; i++) same = ReferenceEquals(_materials[i], from[i]);
+        if (same) return;
+        _materials = (Material[])from.Clone();
+        _ownsMaterials = false;
+    }
+
     /// <summary>This renderer's own copy of the first slot.</summary>
     public Material material
     {

@@ -51,6 +51,50 @@ public sealed class CopyAndSceneTests
         runtime.Step();
     }
 
+    [Fact]
+    public void A_parked_copy_made_new_again_takes_the_templates_state_and_wakes_again_unless_it_lost_a_part()
+    {
+        var runtime = new Runtime();
+        var template = GameObject.CreateTemplate("row");
+        var coin = GameObject.CreateTemplate("coin");
+        coin.transform.SetParent(template.transform);
+        coin.transform.localPosition = new System.Numerics.Vector3(0f, 1f, 5f);
+        var wiring = template.AddComponent<Wiring>();
+        wiring.Target = coin;
+        wiring.Value = 7;
+        var log = coin.AddComponent<CallLog>();
+
+        var copy = EngineObject.Instantiate(template, new System.Numerics.Vector3(0, 0, 150), System.Numerics.Quaternion.Identity);
+        runtime.Step();
+        var copiedCoin = copy.transform.Find("coin")!.gameObject;
+        var copiedWiring = copy.GetComponent<Wiring>()!;
+        var copiedLog = copiedCoin.GetComponent<CallLog>()!;
+        // Played with: moved, changed, a part hidden and a behaviour switched off.
+        copiedCoin.transform.localPosition = new System.Numerics.Vector3(3f, 0f, 0f);
+        copiedWiring.Value = 99;
+        copiedWiring.enabled = false;
+        copiedCoin.SetActive(false);
+        copy.SetActive(false);
+        copiedLog.Log.Clear();
+
+        Assert.True(EngineObject.Reinstantiate(copy, template, new System.Numerics.Vector3(0, 0, 300), System.Numerics.Quaternion.Identity));
+        runtime.Step();
+
+        Assert.True(copy.activeSelf && copiedCoin.activeSelf && copiedWiring.enabled);
+        Assert.Equal(7, copiedWiring.Value);
+        Assert.Same(copiedCoin, copiedWiring.Target);
+        Assert.Equal(new System.Numerics.Vector3(0f, 1f, 305f), copiedCoin.transform.position);
+        Assert.Equal(["Awake", "OnEnable", "Start"], copiedLog.Log.Take(3));
+        Assert.Equal(1, copiedWiring.AwakeCalls); // counted from the template's 0, as in a fresh copy
+
+        // A copy that lost a part cannot stand in for a new one.
+        copy.SetActive(false);
+        EngineObject.Destroy(copiedCoin);
+        runtime.Step();
+        Assert.False(EngineObject.Reinstantiate(copy, template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        Assert.False(copy.activeSelf);
+    }
+
     private class BaseFields : Behaviour
     {
         private int _hidden;
