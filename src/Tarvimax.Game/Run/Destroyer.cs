@@ -17,12 +17,12 @@ public sealed class Destroyer : Behaviour
     {
         if (RelaxRun.isPlayerAlive && !RelaxRun.isGamePaused)
             transform.position = new Vector3(0f, 0f, transform.position.Z - (GameController.GameSpeed - 1));
-        if (CompareTag("Obstacle") && (Constants.isSceneChanged || RelaxRun.isGamePaused)) Destroy(gameObject);
+        if (CompareTag("Obstacle") && (Constants.isSceneChanged || RelaxRun.isGamePaused)) ObstacleGenerator.Remove(gameObject);
     }
 
     private void CheckPassed()
     {
-        if (RelaxRun.thisPosition.Z - transform.position.Z > 40f) Destroy(gameObject);
+        if (RelaxRun.thisPosition.Z - transform.position.Z > 40f) ObstacleGenerator.Remove(gameObject);
     }
 
     /// <inheritdoc />
@@ -31,6 +31,8 @@ public sealed class Destroyer : Behaviour
     /// <inheritdoc />
     protected override void OnBecameInvisible()
     {
-        if (isObjDestoy) Destroy(gameObject, 6f);
+        if (isObjDestoy) Invoke(nameof(RemoveGroup), 6f);
     }
+
+    private void RemoveGroup() => ObstacleGenerator.Remove(gameObject);
 }

@@ -31,8 +31,34 @@ public sealed class ObstacleGenerator : Behaviour
     public float ObstacleDistance;
     public GameObject? Obscaleobj;
 
+    // Groups off the track are parked and placed again rather than copied anew, so a long run
+    // allocates nothing for them: each copy's template, and the parked copies of each template.
+    [NonSerialized] private readonly Dictionary<GameObject, GameObject> _templateOf = new();
+    [NonSerialized] private readonly Dictionary<GameObject, Stack<GameObject>> _parked = new();
+
     /// <inheritdoc />
-    protected override void Start() => Static = this;
+    protected override void Start()
+    {
+        Static = this;
+        ParkOneOfEach();
+    }
+
+    // One parked copy of every template up front: the run then places groups without making any,
+    // at the cost of a few milliseconds when it starts.
+    private void ParkOneOfEach()
+    {
+        foreach (var list in (List<GameObject>[])[obstaclesGroup, GameCoinsGroup, BigCoinGroup, KobzloTextGroup, HeartPowerGroup, LevelCoinGroup,
+                     FlyPowerGroup, CarPowerGroup, BlockPowerGroup, ScaryLevelGroup, LavaLevelGroup, CityLevelGroup, WarLevelGroup, WaterLevelGroup])
+        {
+            foreach (var template in list)
+            {
+                if (template is null || _parked.ContainsKey(template)) continue;
+                var copy = Instantiate(template, new Vector3(0f, 0f, -1000f), Quaternion.Identity);
+                _templateOf[copy] = template;
+                TryPark(copy);
+            }
+        }
+    }
 
     /// <summary>The template list of a kind name, or null for a name not in the table.</summary>
     public List<GameObject>? GroupOf(string obsType) => obsType switch
@@ -62,6 +88,51 @@ public sealed class ObstacleGenerator : Behaviour
         if (obsType == "heartpower") Constants.isHeartPower = false;
         if (group is not { Count: > 0 }) return;
         var template = group[GameRandom.Range(0, group.Count)];
-        Obscaleobj = Instantiate(template, new Vector3(0f, 0f, ObstacleDistance), Quaternion.Identity);
+        Obscaleobj = Place(template, new Vector3(0f, 0f, ObstacleDistance));
+    }
+
+    /// <summary>
+    /// Takes a placed group, or a part of one (a pickup taken, an obstacle hit or passed), off the
+    /// track: a group is parked for its next placement and a part hidden until then. Anything else
+    /// is destroyed.
+    /// </summary>
+    public static void Remove(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        if (Static is { isAlive: true } generator && generator.TryPark(target)) return;
+        Destroy(target);
+    }
+
+    private GameObject Place(GameObject template, Vector3 at)
+    {
+        if (_parked.TryGetValue(template, out var parked))
+        {
+            while (parked.Count > 0)
+            {
+                var copy = parked.Pop();
+                if (Reinstantiate(copy, template, at, Quaternion.Identity)) return copy;
+                _templateOf.Remove(copy);
+                Destroy(copy);
+            }
+        }
+        var fresh = Instantiate(template, at, Quaternion.Identity);
+        _templateOf[fresh] = template;
+        return fresh;
+    }
+
+    private bool TryPark(GameObject target)
+    {
+        var root = target.transform.root.gameObject;
+        if (!_templateOf.TryGetValue(root, out var template) || root.IsDestroyed) return false;
+        if (!ReferenceEquals(target, root))
+        {
+            target.SetActive(false);
+            return true;
+        }
+        if (!root.activeSelf) return true;
+        root.SetActive(false);
+        if (!_parked.TryGetValue(template, out var parked)) _parked[template] = parked = new Stack<GameObject>();
+        parked.Push(root);
+        return true;
     }
 }

@@ -20,6 +20,6 @@ public sealed class PointCollector : Behaviour
     {
         if (!other.CompareTag("Obstacle") || !RelaxRun.isPlayerAlive) return;
         LevelPoints.AddPassedObstacle();
-        Destroy(other.gameObject);
+        ObstacleGenerator.Remove(other.gameObject);
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class RelaxRun
     /// <summary>The letters of the word in order.</summary>
     public const string Word = "KOBZLO";
 
-    private static readonly WaitForSeconds GuardWait = new(0.05f);
+    private const float GuardSeconds = 0.05f;
     private static readonly WaitForSeconds OneSecond = new(1f);
 
     public bool isTriggerResetting;
@@ -33,36 +33,36 @@ public sealed partial class RelaxRun
         {
             case "Coin":
                 AddCoins(1);
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Coin);
                 break;
             case "BigCoin":
                 AddCoins(20);
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Coin);
                 break;
             case "HeartPower":
                 LifeCount++;
                 UpdateLife();
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Coin);
                 break;
             case "FlyPower":
                 Constants.TotalFlyPowers++;
                 RunHooks.CheckFlyPowerState();
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Coin);
                 break;
             case "CarPower":
                 Constants.TotalCarPowers++;
                 RunHooks.CheckCarPowerState();
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Coin);
                 break;
             case "BlockPower":
                 Constants.TotalBlockPowers++;
                 RunHooks.CheckBlockPowerState();
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Coin);
                 break;
             case "LevelCoin":
@@ -70,7 +70,7 @@ public sealed partial class RelaxRun
                 PlayerPrefs.SetInt(Constants.CurrentLevelPointKey, PlayerPrefs.GetInt(Constants.CurrentLevelPointKey) + 50);
                 Constants.ScenePoint += 50;
                 AddCoins(25);
-                Destroy(go);
+                ObstacleGenerator.Remove(go);
                 RunSounds.Play(RunSound.Teliport);
                 break;
             case "K": CollectLetter(0, go); break;
@@ -80,15 +80,12 @@ public sealed partial class RelaxRun
             case "L": CollectLetter(4, go); break;
             case "Obstacle": HitObstacle(go); break;
         }
-        StartCoroutine(ResetTrigger());
+        // A timer rather than a sequence: one contact after another allocates nothing.
+        Invoke(nameof(ResetTrigger), GuardSeconds);
         isTriggerResetting = true;
     }
 
-    private IEnumerator ResetTrigger()
-    {
-        yield return GuardWait;
-        isTriggerResetting = false;
-    }
+    private void ResetTrigger() => isTriggerResetting = false;
 
     private static void AddCoins(int coins) =>
         PlayerPrefs.SetInt(Constants.TotalCoinskey, PlayerPrefs.GetInt(Constants.TotalCoinskey) + coins);
@@ -101,12 +98,12 @@ public sealed partial class RelaxRun
             KobzloTextCollection[position] = true;
             AddTextReward();
         }
-        Destroy(letter);
+        ObstacleGenerator.Remove(letter);
     }
 
     private void HitObstacle(GameObject obstacle)
     {
-        Destroy(obstacle);
+        ObstacleGenerator.Remove(obstacle);
         if (LifeCount <= 0 || Constants.isPlayerFlying) return;
         LifeCount--;
         if (Constants.isMutiPlayerGameOn)

@@ -193,9 +193,38 @@ public sealed class TrackTests : IDisposable
         Assert.Equal(z - 2f, _run.Track.Levels[next].transform.position.Z);
         Assert.True(Constants.isSceneChanged);
         _run.Runtime.Step();
-        Assert.True(obstacles.IsDestroyed);
+        Assert.False(obstacles.activeInHierarchy);
         _run.Seconds(1.05f);
         Assert.False(Constants.isSceneChanged);
+    }
+
+    [Fact]
+    public void A_group_taken_off_the_track_comes_back_whole_at_its_next_placement_instead_of_a_new_copy()
+    {
+        _run.Start().Quiet();
+        var generator = _run.Objects.Generator;
+        generator.BigCoinGroup = [generator.BigCoinGroup[0]];
+        generator.CreateNewObstacle("bigcoin");
+        var group = generator.Obscaleobj!;
+        var coin = FindTagged(group.transform, "BigCoin")!;
+
+        ObstacleGenerator.Remove(coin);
+        Assert.False(coin.activeSelf);
+        ObstacleGenerator.Remove(group);
+        Assert.False(group.activeSelf);
+
+        generator.CreateNewObstacle("bigcoin");
+        Assert.Same(group, generator.Obscaleobj);
+        Assert.True(group.activeInHierarchy && coin.activeInHierarchy);
+        Assert.Equal(RelaxRun.thisPosition.Z + ObstacleGenerator.PlacementDistance, group.transform.position.Z, 3);
+    }
+
+    private static GameObject? FindTagged(Transform t, string tag)
+    {
+        if (t.gameObject.CompareTag(tag)) return t.gameObject;
+        for (int i = 0; i < t.childCount; i++)
+            if (FindTagged(t.GetChild(i), tag) is { } found) return found;
+        return null;
     }
 
     [Fact]
