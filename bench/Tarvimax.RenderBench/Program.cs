@@ -7,7 +7,9 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.RenderBench;
 
-// Two measures, each in one window:
+// Two measures and a set of pictures, each in one window:
+//   looks [--shots DIR]: pictures of the runner's costumes in the hub, the Kobzlo look, a flight, the
+//     kart and a theme change (see LookShots).
 //   themes [--seconds 20] [--theme 0,14] [--shots DIR] [--no-msaa]: plays every track theme of a run in the real
 //     game scene and prints a table of frame rate, median and 99th-percentile frame time and
 //     bytes allocated per frame (see ThemeRun).
@@ -16,6 +18,7 @@ using Tarvimax.RenderBench;
 //     the other, and prints both frame rates.
 int shotsAt = Array.IndexOf(args, "--shots");
 string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
+if (args.Length > 0 && args[0] == "looks") return LookShots.Run(shots ?? Path.GetFullPath("looks"));
 if (args.Length > 0 && args[0] == "themes")
 {
     int themeAt = Array.IndexOf(args, "--theme");
