@@ -34,6 +34,8 @@ public sealed class ScriptedRun : IDisposable
         _runtime.Scenes.Add("Game", () => objects = RunContent.Build(kartSound: false));
         _runtime.LoadSceneNow("Game");
         objects!.StartSinglePlayerRun();
+        // The run's first frame wakes the track and makes one copy of every group: start-up, not play.
+        _runtime.Step();
     }
 
     /// <summary>Steps played so far.</summary>
