@@ -16,8 +16,20 @@ public sealed class LayoutTests
     {
         _ = new Runtime();
         var canvas = UIFactory.CreateCanvas("Canvas");
+        canvas.fitInside = false;
         canvas.matchWidthOrHeight = match;
         Assert.Equal(expected, canvas.ScaleFor(width, height), 4);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 800, 0.625f)]
+    [InlineData(2560, 720, 1f)]
+    [InlineData(1024, 768, 0.8f)]
+    public void By_default_the_whole_reference_area_fits_on_screen(int width, int height, float expected)
+    {
+        _ = new Runtime();
+        Assert.Equal(expected, UIFactory.CreateCanvas("Canvas").ScaleFor(width, height), 4);
     }
 
     [Theory]
