@@ -7,7 +7,7 @@ internal struct DrawItem
 {
     public GpuMesh Mesh;
     public int Part;
-    public object Key;
+    public int SurfaceId;
     public Surface Surface;
     public Matrix4x4 World;
 }

@@ -12,8 +12,9 @@ namespace Tarvimax.Desktop.Rendering;
 /// Draws the runtime's 3D scene through every enabled camera, in depth order, with the lit shader.
 /// The engine's space is left-handed (x right, y up, z forward); the view matrix mirrors z into
 /// OpenGL's right-handed space, so the picture keeps +x on the right and front faces stay clockwise.
-/// Draws of the same mesh part and material are instanced; nothing is allocated per frame once
-/// the caches are warm.
+/// Draws of the same mesh part and surface (a material's colour, texture and flags, whichever
+/// material object carries them) are instanced, and the batches go front to back so the depth test
+/// spares the pixels behind; nothing is allocated per frame once the caches are warm.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -28,7 +29,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly LabelCache _labels;
-    private readonly Dictionary<object, int> _keyIds = new(ReferenceEqualityComparer.Instance);
+    // Sized once and emptied before it would grow: animated colours add new surfaces every frame.
+    private const int SurfaceIdCapacity = 8192;
+
+    private readonly Dictionary<Surface, int> _surfaceIds = new(SurfaceIdCapacity);
     private readonly List<Camera> _cameras = new();
     private readonly Vector3[] _pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
@@ -39,6 +43,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] _opaqueOrder = new int[256];
     private float[] _transparentKeys = new float[64];
     private int[] _transparentOrder = new int[64];
+    private float[] _opaqueDistances = new float[256];
+    private int[] _runStarts = new int[256];
+    private int[] _runLengths = new int[256];
+    private float[] _runKeys = new float[256];
+    private int[] _runOrder = new int[256];
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private int _opaqueCount, _transparentCount, _pointCount;
     private uint _instanceBuffer;
@@ -58,6 +67,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the driver in the last frame, instances counted.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Object parts drawn in the last frame (after culling).</summary>
     public int DrawnItems { get; private set; }
 
@@ -68,8 +80,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         _frame++;
+        // Ids only need to agree within a frame, so emptying between frames is safe.
+        if (_surfaceIds.Count > SurfaceIdCapacity / 2) _surfaceIds.Clear();
         DrawCalls = 0;
         DrawnItems = 0;
+        Triangles = 0;
         PrepareLabels(runtime);
         CollectCameras(runtime);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -82,7 +97,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             _meshes.FreeUnused(_frame);
             _textures.FreeUnused(_frame);
             _labels.FreeUnused(_frame);
-            if (_keyIds.Count > 50_000) _keyIds.Clear();
         }
     }
 
@@ -245,7 +259,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.isActiveAndEnabled) continue;
+            if (!renderer.isActiveAndEnabled)
+            {
+                // A pooled object that is only switched off keeps its upload for when it comes back.
+                if (renderer.mesh is { } idle) _meshes.Touch(idle, _frame);
+                continue;
+            }
             var go = renderer.gameObject;
             if ((mask & (1 << (go.layer & 31))) == 0) continue;
             var mesh = renderer.mesh;
@@ -266,7 +285,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var material = materials[p];
                 if (material is null || !gpu.HasPart(p)) continue;
                 var surface = Resolve(material);
-                Add(new DrawItem { Mesh = gpu, Part = p, Key = material, Surface = surface, World = world }, surface.IsTransparent, distance);
+                Add(new DrawItem { Mesh = gpu, Part = p, SurfaceId = SurfaceId(surface), Surface = surface, World = world }, surface.IsTransparent, distance);
             }
         }
     }
@@ -292,7 +311,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var world = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             // Render targets are stored upside down; flip v.
             var surface = new Surface(label.Target.Texture.Id, ToVector(t.color), Vector3.Zero, true, new Vector2(1f, -1f), new Vector2(0f, 1f));
-            Add(new DrawItem { Mesh = quad, Part = 0, Key = label, Surface = surface, World = world }, true, Vector3.Distance(position, eye));
+            Add(new DrawItem { Mesh = quad, Part = 0, SurfaceId = SurfaceId(surface), Surface = surface, World = world }, true, Vector3.Distance(position, eye));
         }
     }
 
@@ -328,21 +347,27 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Array.Resize(ref _opaque, _opaque.Length * 2);
                 Array.Resize(ref _opaqueKeys, _opaque.Length);
                 Array.Resize(ref _opaqueOrder, _opaque.Length);
+                Array.Resize(ref _opaqueDistances, _opaque.Length);
             }
-            _opaqueKeys[_opaqueCount] = ((ulong)(uint)item.Mesh.Id << 40) | ((ulong)(uint)KeyId(item.Key) << 8) | (uint)(item.Part & 0xFF);
+            // Mesh, surface and part group the batches; the distance in the low bits orders each batch near to far.
+            // Clipped bits only make two groups share a sort range: batches are cut where the real values differ.
+            _opaqueKeys[_opaqueCount] = ((ulong)(uint)(item.Mesh.Id & 0xFFFF) << 48) | ((ulong)(uint)(item.SurfaceId & 0x3FFFFF) << 26)
+                | ((ulong)(uint)(item.Part & 0x3F) << 20) | (uint)Math.Clamp((int)(distance * 16f), 0, 0xFFFFF);
+            _opaqueDistances[_opaqueCount] = distance;
             _opaqueOrder[_opaqueCount] = _opaqueCount;
             _opaque[_opaqueCount++] = item;
         }
     }
 
-    private int KeyId(object key)
+    // Equal contents get one id, so materials that are separate objects but look the same still batch.
+    private int SurfaceId(in Surface surface)
     {
-        if (!_keyIds.TryGetValue(key, out int id))
+        if (!_surfaceIds.TryGetValue(surface, out int id))
         {
-            id = _keyIds.Count + 1;
-            _keyIds[key] = id;
+            id = _surfaceIds.Count + 1;
+            _surfaceIds[surface] = id;
         }
-        return id & 0xFFFFFFF;
+        return id;
     }
 
     private void SortAndUpload()
@@ -367,26 +392,46 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        int i = 0;
-        object? currentKey = null;
-        while (i < _opaqueCount)
+        int runs = 0;
+        for (int i = 0; i < _opaqueCount;)
         {
-            ref var first = ref _opaque[_opaqueOrder[i]];
+            int index = _opaqueOrder[i];
+            ref var first = ref _opaque[index];
             int run = 1;
             while (i + run < _opaqueCount)
             {
                 ref var next = ref _opaque[_opaqueOrder[i + run]];
-                if (!ReferenceEquals(next.Mesh, first.Mesh) || next.Part != first.Part || !ReferenceEquals(next.Key, first.Key)) break;
+                if (!ReferenceEquals(next.Mesh, first.Mesh) || next.Part != first.Part || next.SurfaceId != first.SurfaceId) break;
                 run++;
             }
-            if (!ReferenceEquals(first.Key, currentKey))
+            if (runs == _runStarts.Length)
+            {
+                Array.Resize(ref _runStarts, runs * 2);
+                Array.Resize(ref _runLengths, runs * 2);
+                Array.Resize(ref _runKeys, runs * 2);
+                Array.Resize(ref _runOrder, runs * 2);
+            }
+            _runStarts[runs] = i;
+            _runLengths[runs] = run;
+            _runKeys[runs] = _opaqueDistances[index];
+            _runOrder[runs] = runs;
+            runs++;
+            i += run;
+        }
+        // Nearest batch first: on a software rasterizer a pixel that fails the depth test is not shaded.
+        Array.Sort(_runKeys, _runOrder, 0, runs);
+        int currentSurface = -1;
+        for (int r = 0; r < runs; r++)
+        {
+            int start = _runStarts[_runOrder[r]], run = _runLengths[_runOrder[r]];
+            ref var first = ref _opaque[_opaqueOrder[start]];
+            if (first.SurfaceId != currentSurface)
             {
                 _shader.SetSurface(first.Surface);
-                currentKey = first.Key;
+                currentSurface = first.SurfaceId;
             }
-            DrawInstances(first.Mesh.Part(first.Part), i, run);
+            DrawInstances(first.Mesh.Part(first.Part), start, run);
             DrawnItems += run;
-            i += run;
         }
     }
 
@@ -413,6 +458,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _shader.SetModel(_instances[first + k]);
                 Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
                 DrawCalls++;
+                Triangles += part.TriangleCount;
             }
             return;
         }
@@ -426,6 +472,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, part.TriangleCount * 3, null, count);
         DrawCalls++;
+        Triangles += part.TriangleCount * count;
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
