@@ -8,6 +8,10 @@ namespace Tarvimax.Desktop.Rendering;
 /// <summary>The uploaded raylib meshes of one engine mesh, one per sub-mesh (material slot).</summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
+    // Uploads run on the window's thread only; reusing these keeps a segment coming into view from feeding the collector.
+    private static readonly MeshData Scratch = new();
+    private static int[] _remap = [];
+
     private readonly Mesh[] _parts;
     private readonly bool[] _uploaded;
 
@@ -63,22 +67,25 @@ public sealed unsafe class GpuMesh : IDisposable
     private static MeshData? ExtractPart(EngineMesh source, int[] indices)
     {
         var vertices = source.vertices;
-        var data = new MeshData();
-        var remap = new Dictionary<int, ushort>();
+        var data = Scratch;
+        data.Clear();
+        if (_remap.Length < vertices.Length) _remap = new int[Math.Max(vertices.Length, _remap.Length * 2)];
+        var remap = _remap.AsSpan(0, vertices.Length);
+        remap.Fill(-1);
         try
         {
             foreach (int index in indices)
             {
                 if ((uint)index >= (uint)vertices.Length) throw new InvalidOperationException($"index {index} is past the {vertices.Length} vertices");
-                if (!remap.TryGetValue(index, out ushort local))
+                int local = remap[index];
+                if (local < 0)
                 {
                     var normal = index < source.normals.Length ? source.normals[index] : Vector3.UnitY;
                     var uv = index < source.uv.Length ? source.uv[index] : Vector2.Zero;
                     uint rgba = index < source.colors.Length ? Pack(source.colors[index]) : 0xFFFFFFFF;
-                    local = data.Add(vertices[index], normal, uv, rgba);
-                    remap[index] = local;
+                    local = remap[index] = data.Add(vertices[index], normal, uv, rgba);
                 }
-                data.Indices.Add(local);
+                data.Indices.Add((ushort)local);
             }
         }
         catch (InvalidOperationException ex)

@@ -30,6 +30,12 @@ public sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Keeps an uploaded mesh from being freed, without uploading it.</summary>
+    public void Touch(Mesh mesh, int frame)
+    {
+        if (mesh.Primitive is null && _meshes.TryGetValue(mesh, out var gpu)) gpu.LastUsedFrame = frame;
+    }
+
     /// <summary>Frees custom meshes not drawn for a while.</summary>
     public void FreeUnused(int frame)
     {

@@ -23,6 +23,16 @@ public sealed class MeshData
     /// <summary>Triangle indices.</summary>
     public List<ushort> Indices { get; } = new();
 
+    /// <summary>Empties every list, keeping their capacity.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        TexCoords.Clear();
+        Colors.Clear();
+        Indices.Clear();
+    }
+
     /// <summary>Adds a white vertex and returns its index.</summary>
     public ushort Add(Vector3 position, Vector3 normal, Vector2 uv, uint rgba = 0xFFFFFFFF)
     {
