@@ -86,9 +86,7 @@ public sealed class DesktopHost
         int height = _settings.Height ?? _windowState.Height;
         bool fullScreen = _settings.FullScreen ?? _windowState.FullScreen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, "Tarvimax");
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, _settings.Antialiasing, out _))
         {
             Debug.LogError("The window could not be opened (no display or no OpenGL 3.3).");
             return false;

@@ -30,6 +30,9 @@ public sealed class DesktopSettings
     /// <summary>Borderless full screen; unset means the remembered mode.</summary>
     public bool? FullScreen { get; set; }
 
+    /// <summary>Multisampling of the window: Auto (on for hardware renderers only), On or Off.</summary>
+    public Antialiasing Antialiasing { get; set; } = Antialiasing.Auto;
+
     /// <summary>Music volume from 0 to 1.</summary>
     public float MusicVolume { get; set; } = 1f;
 

@@ -15,6 +15,7 @@ public static class SettingsLoader
         ["--width"] = "Width",
         ["--height"] = "Height",
         ["--fullscreen"] = "FullScreen",
+        ["--antialiasing"] = "Antialiasing",
         ["--music-volume"] = "MusicVolume",
         ["--effects-volume"] = "EffectsVolume",
         ["--offline"] = "ForceOffline",
