@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tarvimax.Desktop.Rendering;
+using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.RenderBench;
@@ -10,7 +11,7 @@ using Tarvimax.RenderBench;
 // Two measures and a set of pictures, each in one window:
 //   looks [--shots DIR]: pictures of the runner's costumes in the hub, the Kobzlo look, a flight, the
 //     kart and a theme change (see LookShots).
-//   themes [--seconds 20] [--theme 0,14] [--shots DIR] [--no-msaa]: plays every track theme of a run in the real
+//   themes [--seconds 20] [--theme 0,14] [--shots DIR] [--msaa | --no-msaa]: plays every track theme of a run in the real
 //     game scene and prints a table of frame rate, median and 99th-percentile frame time and
 //     bytes allocated per frame (see ThemeRun).
 //   (no mode) [--seconds 10] [--boxes 1000] [--shots DIR]: draws the same boxes through the game's
@@ -23,7 +24,9 @@ if (args.Length > 0 && args[0] == "themes")
 {
     int themeAt = Array.IndexOf(args, "--theme");
     int[] only = themeAt >= 0 && themeAt + 1 < args.Length ? [.. args[themeAt + 1].Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture))] : [];
-    return ThemeRun.Run(ArgValue("--seconds", 20), shots, !args.Contains("--no-msaa"), only);
+    // Multisampling as the game chooses it (off on a software renderer) unless --msaa or --no-msaa says otherwise.
+    var antialiasing = args.Contains("--no-msaa") ? Antialiasing.Off : args.Contains("--msaa") ? Antialiasing.On : Antialiasing.Auto;
+    return ThemeRun.Run(ArgValue("--seconds", 20), shots, antialiasing, only);
 }
 
 double seconds = ArgValue("--seconds", 10);

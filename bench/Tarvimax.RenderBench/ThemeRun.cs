@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Tarvimax.Desktop.Rendering;
+using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
@@ -23,14 +24,13 @@ internal static class ThemeRun
 {
     private const float WarmUpSeconds = 2f;
 
-    public static int Run(double seconds, string? shots, bool msaa, int[] themes)
+    public static int Run(double seconds, string? shots, Antialiasing antialiasing, int[] themes)
     {
         string folder = Path.Combine(Path.GetTempPath(), "tarvimax-theme-bench", Guid.NewGuid().ToString("N"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Tarvimax theme bench");
+        // No vsync hint and no frame cap: the bench measures how fast frames can be made, not the display.
+        if (!WindowOpener.Open(1280, 720, "Tarvimax theme bench", 0, antialiasing, out bool msaa)) return 1;
         Raylib.SetTargetFPS(0);
-        if (!Raylib.IsWindowReady()) return 1;
 
         SharedState.ResetToLaunchValues();
         var runtime = new Runtime(randomSeed: 11);
@@ -41,16 +41,18 @@ internal static class ThemeRun
         runtime.Scenes.Add(GameSceneBuilder.Name, () => GameSceneBuilder.Build(withSound: false));
 
         var rows = new List<string>();
+        string loadBefore = LoadAverage();
         using (var scene = new SceneRenderer(GameFonts.Regular))
         using (var ui = new UiRenderer(GameFonts.Regular))
         {
-            var drawClock = new Stopwatch();
             runtime.Render = r =>
             {
-                drawClock.Start();
+                Sections.Scene.Start();
                 scene.Draw(r);
+                Sections.Scene.Stop();
+                Sections.Ui.Start();
                 ui.Draw(r);
-                drawClock.Stop();
+                Sections.Ui.Stop();
             };
             runtime.LoadSceneNow(GameSceneBuilder.Name);
             // The hub's first frame opens its main screen; the buttons are pressed after it.
@@ -70,24 +72,46 @@ internal static class ThemeRun
                 var pilot = new Pilot(runtime.Input);
                 Enter(track, theme);
                 RunFor(WarmUpSeconds, runtime, track, theme, pilot, null, out _);
+                var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                drawClock.Reset();
+                Sections.Reset();
                 int frames = RunFor(seconds, runtime, track, theme, pilot, times, out double elapsed);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var cpuAfter = Process.GetCurrentProcess().TotalProcessorTime;
+                double cpu = (cpuAfter - cpuBefore).TotalMilliseconds / Math.Max(frames, 1);
                 Array.Sort(times, 0, frames);
                 double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"| {theme,5} | {TrackThemes.MusicClipName(theme),-10} | {frames / elapsed,6:F1} | {median,6:F2} | {p99,6:F2} | {bytes / Math.Max(frames, 1),7} | {drawClock.Elapsed.TotalMilliseconds / Math.Max(frames, 1),7:F2} | {scene.DrawCalls,5} | {scene.DrawnItems,5} |"));
+                    $"| {theme,5} | {TrackThemes.MusicClipName(theme),-10} | {frames / elapsed,6:F1} | {median,6:F2} | {p99,6:F2} | {bytes / Math.Max(frames, 1),7} | {Sections.Scene.Elapsed.TotalMilliseconds / Math.Max(frames, 1),6:F2} | {Sections.Ui.Elapsed.TotalMilliseconds / Math.Max(frames, 1),5:F2} | {Sections.Swap.Elapsed.TotalMilliseconds / Math.Max(frames, 1),7:F2} | {cpu,6:F2} | {scene.DrawCalls,5} | {scene.DrawnItems,5} | {scene.Triangles,6} |"));
                 if (shots is not null) Shot(runtime, Path.Combine(shots, $"theme{theme:00}.png"));
             }
         }
+        string renderer = GlRenderer.Name() ?? "unknown";
         Raylib.CloseWindow();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"1280x720, MSAA {(msaa ? "4x" : "off")}, {seconds} s per theme after {WarmUpSeconds} s of warm-up, fast speed state"));
-        Console.WriteLine("| theme | music      |    FPS | median | p99 ms | B/frame | draw ms | calls | items |");
-        Console.WriteLine("|------:|------------|-------:|-------:|-------:|--------:|--------:|------:|------:|");
+        Console.WriteLine($"GL renderer: {renderer}; load average before {loadBefore}, after {LoadAverage()} ({Environment.ProcessorCount} cores)");
+        Console.WriteLine("| theme | music      |    FPS | median | p99 ms | B/frame | 3D ms | UI ms | swap ms | CPU ms | calls | items |   tris |");
+        Console.WriteLine("|------:|------------|-------:|-------:|-------:|--------:|------:|------:|--------:|-------:|------:|------:|-------:|");
         foreach (var row in rows) Console.WriteLine(row);
         return 0;
+    }
+
+    // Other work on the machine takes cores from a software rasterizer, so the table says how busy it was.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     // The theme change a level coin makes, so the bench sees the same path as a player.
@@ -122,7 +146,9 @@ internal static class ThemeRun
     {
         Raylib.BeginDrawing();
         runtime.Frame(Raylib.GetFrameTime());
+        Sections.Swap.Start();
         Raylib.EndDrawing();
+        Sections.Swap.Stop();
     }
 
     private static void Shot(Runtime runtime, string path)
@@ -135,6 +161,19 @@ internal static class ThemeRun
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
+    }
+
+    // Time per section of a frame; the rest of a frame is the game's update.
+    private static class Sections
+    {
+        public static readonly Stopwatch Scene = new(), Ui = new(), Swap = new();
+
+        public static void Reset()
+        {
+            Scene.Reset();
+            Ui.Reset();
+            Swap.Reset();
+        }
     }
 
     // Lane changes every 0.7 s and a jump now and then, pressed as keys so the run's input path is used.
