@@ -19,6 +19,20 @@ public static unsafe class GlRenderer
         return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 
+    private static delegate* unmanaged<void> _flush;
+    private static bool _flushLooked;
+
+    /// <summary>Hands what has been drawn so far to the driver (glFlush), so it can rasterize while more is sent.</summary>
+    public static void Flush()
+    {
+        if (!_flushLooked)
+        {
+            _flush = (delegate* unmanaged<void>)GlFunction("glFlush");
+            _flushLooked = true;
+        }
+        if (_flush is not null) _flush();
+    }
+
     /// <summary>True when a renderer string names a software rasterizer.</summary>
     public static bool IsSoftware(string? name)
     {

@@ -22,6 +22,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int InstanceStride = 64;
+    // A software rasterizer starts on a batch of triangles only when it is flushed; handing it over in parts
+    // lets its threads fill pixels while this thread sends the rest, instead of all of it waiting for the swap.
+    private const int SoftwareFlushTriangles = 6000;
 
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -53,6 +56,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
     private int _frame;
+    private readonly int _flushEvery;
+    private int _flushedAt;
     private uint _white;
 
     /// <summary>Loads the shader and the label font; call after the window opens.</summary>
@@ -61,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader(shaderFolder);
         _labels = new LabelCache(fontPath);
         _white = Rlgl.GetTextureIdDefault();
+        _flushEvery = GlRenderer.IsSoftware(GlRenderer.Name()) ? SoftwareFlushTriangles : 0;
         EnsureInstanceCapacity(1024);
     }
 
@@ -85,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         DrawnItems = 0;
         Triangles = 0;
+        _flushedAt = 0;
         PrepareLabels(runtime);
         CollectCameras(runtime);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -196,6 +203,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+        // The view's last part is rasterized while the UI is drawn.
+        if (_flushEvery > 0) GlRenderer.Flush();
     }
 
     private static void Clear(Camera camera, RenderSettings settings, Quaternion rotation, int width, int height)
@@ -432,6 +441,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawInstances(first.Mesh.Part(first.Part), start, run);
             DrawnItems += run;
+            if (_flushEvery > 0 && Triangles - _flushedAt >= _flushEvery)
+            {
+                _flushedAt = Triangles;
+                GlRenderer.Flush();
+            }
         }
     }
 
