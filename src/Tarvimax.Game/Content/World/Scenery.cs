@@ -12,7 +12,7 @@ namespace Tarvimax.Game.Content.World;
 public sealed class Scenery
 {
     /// <summary>Length of a baked chunk along the track.</summary>
-    public const float ChunkLength = 120f;
+    public const float ChunkLength = 60f;
 
     private readonly StaticMeshCombiner _lit = new(ChunkLength);
     private readonly StaticMeshCombiner _glow = new(ChunkLength);
