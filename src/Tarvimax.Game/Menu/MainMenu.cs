@@ -123,6 +123,10 @@ public sealed partial class MainMenu : Behaviour
         StopListeningToVideo();
     }
 
+    [NonSerialized] private int _scoreShown = int.MinValue;
+    [NonSerialized] private int _coinsShown = int.MinValue;
+    [NonSerialized] private int _levelShown = int.MinValue;
+
     /// <summary>The per-step refresh of the HUD and the back-view rig.</summary>
     protected override void FixedUpdate()
     {
@@ -136,11 +140,26 @@ public sealed partial class MainMenu : Behaviour
                 target.position = target.position with { Z = player.transform.position.Z + 10f };
             }
         }
-        SetText(ScoreText, Decimal(Constants.ScenePoint));
-        string coins = Decimal(PlayerPrefs.GetInt(Constants.TotalCoinskey));
-        SetText(CoinText, coins);
-        SetText(TotalGameCoinText, coins);
-        CheckCurrentLevel();
+        // Written only when a value changed: formatting them every step allocated in every frame.
+        if (Constants.ScenePoint != _scoreShown)
+        {
+            _scoreShown = Constants.ScenePoint;
+            SetText(ScoreText, Decimal(_scoreShown));
+        }
+        int coinTotal = PlayerPrefs.GetInt(Constants.TotalCoinskey);
+        if (coinTotal != _coinsShown)
+        {
+            _coinsShown = coinTotal;
+            string coins = Decimal(coinTotal);
+            SetText(CoinText, coins);
+            SetText(TotalGameCoinText, coins);
+        }
+        int level = PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1);
+        if (level != _levelShown)
+        {
+            _levelShown = level;
+            CheckCurrentLevel();
+        }
         if (Constants.isSinglePlayerMode) return;
         ArriveDistance();
         SetText(ChildText(KobzloAttackTextObj, "AttackText"), Decimal(Constants.AttackPointCount));
