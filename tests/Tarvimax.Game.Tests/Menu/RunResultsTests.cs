@@ -63,9 +63,10 @@ public sealed class RunResultsTests : IAsyncLifetime
 
         Constants.ScenePoint = 40;
         _world.Runner.UpdateLeaderBoard();
-        _world.Until(() => _world.Loads > loads, "the answered submission ended the run");
+        // The coin report and the score submission are answered in either order.
+        _world.Until(() => _world.Loads > loads && PlayerPrefs.GetInt(Constants.TotalCoinskey) == 900,
+            "the answered submission ended the run and the wallet check kept the server's total");
 
-        Assert.Equal(900, PlayerPrefs.GetInt(Constants.TotalCoinskey));
         var bodies = _world.Capture.Requests.Select(r => r.BodyText).ToList();
         Assert.Contains("player_coins=700&player_level=3&player_id=42", bodies);
         Assert.Contains("player_score=40&player_score_level=3&player_id=42", bodies);
