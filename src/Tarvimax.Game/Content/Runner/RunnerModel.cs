@@ -13,8 +13,8 @@ namespace Tarvimax.Game.Content.Runner;
 /// <summary>
 /// The runner: an object "Player" with the capsule mover, the named animation states and the runner
 /// controller (disabled until a run starts); children "Bip01" (first: the skeleton, with the posed body
-/// parts and "drone"), "Body" (the three costume slots), "Kart" (with a seated driver), "PowerEffect";
-/// it wears the stored costume.
+/// parts and "drone"), "Body" (the three costume slots), "Kart" (with a seated driver), "PowerEffect"
+/// and a blob shadow; it wears the stored costume.
 /// </summary>
 public static class RunnerModel
 {
@@ -108,8 +108,10 @@ public static class RunnerModel
 
         var pose = player.AddComponent<RunnerPose>();
         pose.bones = bones;
+        pose.root = root;
         pose.rootJoint = RootJoint;
         pose.rootRest = rest;
+        pose.shadow = Shadow(player.transform);
         return run;
     }
 
@@ -137,5 +139,25 @@ public static class RunnerModel
         renderer.sharedMaterials = [.. costume];
         band.SetActive(false);
         return band;
+    }
+
+    private static readonly Lazy<(Mesh Mesh, Texture2D Texture)> ShadowLook = new(() =>
+    {
+        var b = new ShapeBuilder(1);
+        b.Ellipsoid(0, System.Numerics.Matrix4x4.Identity, Vector3.Zero, new Vector3(0.55f, 0.005f, 0.5f), 20, 6, new System.Numerics.Vector4(0f, 0f, 1f, 1f));
+        var p = new TexturePainter(4, 32, Color.clear);
+        // Dark in the middle (the top pole), fading out to the rim halfway down.
+        p.Tint(0f, 0f, 4f, 32f, Color.black, (_, y) => 1f - y / 16f);
+        return (b.Build("RunnerShadow"), p.ToTexture("RunnerShadow"));
+    });
+
+    private static Transform Shadow(Transform player)
+    {
+        var shadow = new GameObject("Shadow");
+        shadow.transform.SetParent(player, worldPositionStays: false);
+        var renderer = shadow.AddComponent<MeshRenderer>();
+        renderer.mesh = ShadowLook.Value.Mesh;
+        renderer.sharedMaterial = new Material(new Color(0f, 0f, 0f, 0.42f), ShadowLook.Value.Texture) { unlit = true };
+        return shadow.transform;
     }
 }

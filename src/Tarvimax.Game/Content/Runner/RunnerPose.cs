@@ -8,19 +8,25 @@ namespace Tarvimax.Game.Content.Runner;
 
 /// <summary>
 /// Poses the runner's bones every frame from the playing animation state and its phase, blending
-/// briefly from the last pose when the state changes.
+/// briefly from the last pose when the state changes; keeps the blob shadow on the ground under it.
 /// </summary>
 public sealed class RunnerPose : Behaviour
 {
     /// <summary>The bones, indexed as in <see cref="RunnerSkeleton"/>.</summary>
     public Transform[] bones = [];
 
-    /// <summary>The skeleton root's joint in the body's space and its upright turn, which the hips undo (the run leans the root in flight).</summary>
+    /// <summary>The skeleton's root, whose turn the run sets (upright, or leaning in flight).</summary>
+    public Transform? root;
+
+    /// <summary>The root's joint in the body's space and its upright turn, which the hips undo.</summary>
     public Vector3 rootJoint;
     public Quaternion rootRest = Quaternion.Identity;
 
     /// <summary>Seconds a change of state takes to blend in.</summary>
     public float fadeSeconds = 0.12f;
+
+    /// <summary>The blob shadow, a child of the runner, or null.</summary>
+    public Transform? shadow;
 
     [NonSerialized] private AnimationPlayer? _animation;
     [NonSerialized] private AnimationState? _state;
@@ -58,6 +64,7 @@ public sealed class RunnerPose : Behaviour
             _blend = fadeSeconds > 0f ? MathF.Min(1f, _blend + Time.deltaTime / fadeSeconds) : 1f;
         }
         Pose(_move, state?.Phase ?? 0f, _blend);
+        PlaceShadow();
     }
 
     /// <summary>Poses bones built upright under an unturned root at once, without blending: for the kart's seated driver.</summary>
@@ -85,6 +92,17 @@ public sealed class RunnerPose : Behaviour
         hips.localRotation = undo * _pose[RunnerSkeleton.Hips];
         hips.localPosition = Vector3.Transform(RunnerSkeleton.Joints[RunnerSkeleton.Hips] + _offset - rootJoint, undo);
         for (int i = 1; i < _pose.Length; i++) bones[i].localRotation = _pose[i];
+    }
+
+    private void PlaceShadow()
+    {
+        if (shadow is null) return;
+        // On the ground under the body (which may be eased sideways), smaller the higher the runner is.
+        float height = transform.position.Y;
+        float x = root is null ? 0f : root.localPosition.X;
+        shadow.localPosition = new Vector3(x, 0.03f - height, 0f);
+        float size = Math.Clamp(1f - height * 0.12f, 0.35f, 1f);
+        shadow.localScale = new Vector3(size, 1f, size);
     }
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
