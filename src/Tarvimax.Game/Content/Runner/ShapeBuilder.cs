@@ -10,18 +10,10 @@ namespace Tarvimax.Game.Content.Runner;
 /// </summary>
 public sealed class ShapeBuilder
 {
-    private readonly List<Vector3> _vertices = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uv = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<int>[] _triangles;
+    private readonly MeshSketch _sketch;
 
     /// <summary>A builder for a mesh of a number of material slots.</summary>
-    public ShapeBuilder(int slots)
-    {
-        _triangles = new List<int>[slots];
-        for (int i = 0; i < slots; i++) _triangles[i] = [];
-    }
+    public ShapeBuilder(int slots) => _sketch = new MeshSketch(slots);
 
     /// <summary>One ring of a lathed piece: its height along the axis and its two radii.</summary>
     public readonly record struct Ring(float Y, float RadiusX, float RadiusZ)
@@ -37,7 +29,7 @@ public sealed class ShapeBuilder
     /// </summary>
     public void Lathe(int slot, Matrix4x4 place, ReadOnlySpan<Ring> rings, int sides, Vector4 uvRect, Color? color = null)
     {
-        int first = _vertices.Count;
+        int first = _sketch.VertexCount;
         int n = rings.Length;
         var c = color ?? Color.white;
         float total = 0f;
@@ -50,10 +42,7 @@ public sealed class ShapeBuilder
             for (int j = 0; j <= sides; j++)
             {
                 float t = j / (float)sides;
-                _vertices.Add(Vector3.Transform(RingPoint(rings[i], t), place));
-                _normals.Add(Vector3.Zero);
-                _uv.Add(new Vector2(uvRect.X + uvRect.Z * t, v));
-                _colors.Add(c);
+                _sketch.Vertex(Vector3.Transform(RingPoint(rings[i], t), place), Vector3.Zero, new Vector2(uvRect.X + uvRect.Z * t, v), c);
             }
         }
         // Normals from the neighbouring points, wrapping around the axis, so the seam does not show;
@@ -74,7 +63,7 @@ public sealed class ShapeBuilder
                 if (normal.LengthSquared() < 1e-12f || outward.LengthSquared() < 1e-10f)
                     normal = i == 0 ? startEnd : -startEnd;
                 else if (Vector3.Dot(normal, outward) < 0f) normal = -normal;
-                _normals[first + i * (sides + 1) + j] = Vector3.Normalize(normal);
+                _sketch.SetNormal(first + i * (sides + 1) + j, Vector3.Normalize(normal));
             }
         }
         for (int i = 0; i + 1 < n; i++)
@@ -89,7 +78,7 @@ public sealed class ShapeBuilder
         if (rings[0].RadiusX > 1e-4f) Cap(slot, place, rings[0], sides, uvRect, c, startEnd, uvRect.Y);
         if (rings[n - 1].RadiusX > 1e-4f) Cap(slot, place, rings[n - 1], sides, uvRect, c, -startEnd, uvRect.Y + uvRect.W);
 
-        Vector3 At(int ring, int side) => _vertices[first + ring * (sides + 1) + side];
+        Vector3 At(int ring, int side) => _sketch.Position(first + ring * (sides + 1) + side);
     }
 
     /// <summary>An ellipsoid of the given radii around a centre, lathed from its bottom pole to its top.</summary>
@@ -119,17 +108,12 @@ public sealed class ShapeBuilder
             var hu = u * MathF.Abs(Vector3.Dot(u, half));
             var hw = w * MathF.Abs(Vector3.Dot(w, half));
             var mid = centre + n * MathF.Abs(Vector3.Dot(n, half));
-            int a = _vertices.Count;
+            int a = _sketch.VertexCount;
             var normal = Vector3.Normalize(Vector3.TransformNormal(n, place));
             ReadOnlySpan<Vector3> corners = [mid - hu - hw, mid + hu - hw, mid + hu + hw, mid - hu + hw];
             ReadOnlySpan<Vector2> uvs = [new(0f, 1f), new(1f, 1f), new(1f, 0f), new(0f, 0f)];
             for (int k = 0; k < 4; k++)
-            {
-                _vertices.Add(Vector3.Transform(corners[k], place));
-                _normals.Add(normal);
-                _uv.Add(new Vector2(uvRect.X + uvRect.Z * uvs[k].X, uvRect.Y + uvRect.W * uvs[k].Y));
-                _colors.Add(c);
-            }
+                _sketch.Vertex(Vector3.Transform(corners[k], place), normal, new Vector2(uvRect.X + uvRect.Z * uvs[k].X, uvRect.Y + uvRect.W * uvs[k].Y), c);
             Triangle(slot, a, a + 1, a + 2);
             Triangle(slot, a, a + 2, a + 3);
         }
@@ -138,62 +122,32 @@ public sealed class ShapeBuilder
     /// <summary>Moves every vertex added since <paramref name="from"/> below a height up to it, facing down: a flat sole.</summary>
     public void FlattenBelow(int from, float y)
     {
-        for (int i = from; i < _vertices.Count; i++)
+        for (int i = from; i < _sketch.VertexCount; i++)
         {
-            if (_vertices[i].Y >= y) continue;
-            _vertices[i] = _vertices[i] with { Y = y };
-            _normals[i] = Vector3.Normalize(Vector3.Lerp(_normals[i], -Vector3.UnitY, 0.8f));
+            var p = _sketch.Position(i);
+            if (p.Y >= y) continue;
+            _sketch.SetPosition(i, p with { Y = y });
+            _sketch.SetNormal(i, Vector3.Normalize(Vector3.Lerp(_sketch.Normal(i), -Vector3.UnitY, 0.8f)));
         }
     }
 
     /// <summary>Vertices added so far, to mark where a piece starts.</summary>
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _sketch.VertexCount;
 
     /// <summary>The finished mesh; vertex colours only when a piece asked for one.</summary>
-    public Mesh Build(string name)
-    {
-        bool coloured = _colors.Exists(c => c != Color.white);
-        var mesh = new Mesh
-        {
-            name = name,
-            vertices = [.. _vertices],
-            normals = [.. _normals],
-            uv = [.. _uv],
-            colors = coloured ? [.. _colors] : [],
-            subMeshes = Array.ConvertAll(_triangles, t => t.ToArray()),
-        };
-        mesh.Apply();
-        return mesh;
-    }
+    public Mesh Build(string name) => _sketch.Build(name);
 
     private void Cap(int slot, Matrix4x4 place, Ring ring, int sides, Vector4 uvRect, Color c, Vector3 normal, float v)
     {
-        int centre = _vertices.Count;
-        _vertices.Add(Vector3.Transform(new Vector3(0f, ring.Y, 0f), place));
-        _normals.Add(normal);
-        _uv.Add(new Vector2(uvRect.X + uvRect.Z * 0.5f, v));
-        _colors.Add(c);
+        int centre = _sketch.Vertex(Vector3.Transform(new Vector3(0f, ring.Y, 0f), place), normal, new Vector2(uvRect.X + uvRect.Z * 0.5f, v), c);
         for (int j = 0; j <= sides; j++)
-        {
-            _vertices.Add(Vector3.Transform(RingPoint(ring, j / (float)sides), place));
-            _normals.Add(normal);
-            _uv.Add(new Vector2(uvRect.X + uvRect.Z * j / sides, v));
-            _colors.Add(c);
-        }
+            _sketch.Vertex(Vector3.Transform(RingPoint(ring, j / (float)sides), place), normal, new Vector2(uvRect.X + uvRect.Z * j / sides, v), c);
         for (int j = 0; j < sides; j++) Triangle(slot, centre, centre + 1 + j, centre + 2 + j);
     }
 
-    // Adds a triangle turned clockwise as seen from outside (the engine's front faces): its edge cross product points along the normals.
-    private void Triangle(int slot, int a, int b, int c)
-    {
-        var facing = _normals[a] + _normals[b] + _normals[c];
-        var cross = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-        if (cross.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(cross, facing) < 0f) (b, c) = (c, b);
-        _triangles[slot].Add(a);
-        _triangles[slot].Add(b);
-        _triangles[slot].Add(c);
-    }
+    // A triangle facing the way its vertices' normals point.
+    private void Triangle(int slot, int a, int b, int c) =>
+        _sketch.Triangle(slot, a, b, c, _sketch.Normal(a) + _sketch.Normal(b) + _sketch.Normal(c));
 
     private static Vector3 RingPoint(Ring ring, float t)
     {

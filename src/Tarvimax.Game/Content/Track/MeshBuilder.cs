@@ -10,11 +10,7 @@ namespace Tarvimax.Game.Content.Track;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _vertices = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uv = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<int> _indices = [];
+    private readonly MeshSketch _sketch = new();
 
     /// <summary>An axis-aligned box.</summary>
     public MeshBuilder Box(Vector3 centre, Vector3 size, Color color)
@@ -104,7 +100,7 @@ public sealed class MeshBuilder
     /// <summary>A ball, stretched to the given radii.</summary>
     public MeshBuilder Ball(Vector3 centre, Vector3 radii, Color color, int rings = 6, int segments = 10)
     {
-        int first = _vertices.Count;
+        int first = _sketch.VertexCount;
         for (int r = 0; r <= rings; r++)
         {
             float theta = MathF.PI * r / rings;
@@ -120,28 +116,15 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = first + r * (segments + 1) + s, b = a + 1, c = a + segments + 1, d = c + 1;
-                Triangle(a, b, d, _vertices[a] - centre);
-                Triangle(a, d, c, _vertices[a] - centre);
+                Triangle(a, b, d, _sketch.Position(a) - centre);
+                Triangle(a, d, c, _sketch.Position(a) - centre);
             }
         }
         return this;
     }
 
     /// <summary>The gathered solids as a mesh.</summary>
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh
-        {
-            name = name,
-            vertices = [.. _vertices],
-            normals = [.. _normals],
-            uv = [.. _uv],
-            colors = [.. _colors],
-            subMeshes = [[.. _indices]],
-        };
-        mesh.Apply();
-        return mesh;
-    }
+    public Mesh Build(string name) => _sketch.Build(name);
 
     /// <summary>A regular polygon of <paramref name="sides"/> corners, stretched to half-widths rx and ry.</summary>
     public static Vector2[] RegularPolygon(int sides, float rx, float ry, float startDegrees = 90f)
@@ -180,14 +163,14 @@ public sealed class MeshBuilder
 
     private void Polygon(ReadOnlySpan<Vector3> corners, Vector3 normal, Color color)
     {
-        int first = _vertices.Count;
+        int first = _sketch.VertexCount;
         foreach (var c in corners) Vertex(c, normal, new Vector2(c.X, c.Y), color);
         for (int i = 1; i + 1 < corners.Length; i++) Triangle(first, first + i, first + i + 1, normal);
     }
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Vector3 outward, Color color)
     {
-        int first = _vertices.Count;
+        int first = _sketch.VertexCount;
         Vertex(a, na, new Vector2(0f, 0f), color);
         Vertex(b, nb, new Vector2(1f, 0f), color);
         Vertex(c, nc, new Vector2(1f, 1f), color);
@@ -196,22 +179,7 @@ public sealed class MeshBuilder
         Triangle(first, first + 2, first + 3, outward);
     }
 
-    private void Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
-    {
-        _vertices.Add(position);
-        _normals.Add(normal);
-        _uv.Add(uv);
-        _colors.Add(color);
-    }
+    private void Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color) => _sketch.Vertex(position, normal, uv, color);
 
-    private void Triangle(int a, int b, int c, Vector3 outward)
-    {
-        // Left-handed space: a triangle seen clockwise from outside has its edge cross product pointing out.
-        var cross = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-        if (cross.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(cross, outward) < 0f) (b, c) = (c, b);
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
-    }
+    private void Triangle(int a, int b, int c, Vector3 outward) => _sketch.Triangle(0, a, b, c, outward);
 }

@@ -54,40 +54,23 @@ public static class WorldShapes
     {
         var sketch = new Sketch();
         draw(sketch);
-        var mesh = new Mesh { name = name, vertices = [.. sketch.Vertices], normals = [.. sketch.Normals], uv = [.. sketch.Uv], subMeshes = [[.. sketch.Indices]] };
-        mesh.Apply();
-        return mesh;
+        return sketch.Mesh.Build(name);
     }
 
     private sealed class Sketch
     {
-        public readonly List<Vector3> Vertices = [];
-        public readonly List<Vector3> Normals = [];
-        public readonly List<Vector2> Uv = [];
-        public readonly List<int> Indices = [];
+        public readonly MeshSketch Mesh = new();
 
-        // A flat convex face as a fan, turned so that it is clockwise seen from the side `outward` points to.
+        // A flat convex face as a fan, facing the side `outward` points to.
         public void Face(Vector3 outward, params Vector3[] corners)
         {
             var normal = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
             if (normal.LengthSquared() < 1e-12f) return;
             normal = Vector3.Normalize(normal);
-            // In a left-handed space a clockwise front face has its edge cross product pointing out.
-            bool flip = Vector3.Dot(normal, outward) < 0f;
-            if (flip) normal = -normal;
-            int first = Vertices.Count;
-            foreach (var c in corners)
-            {
-                Vertices.Add(c);
-                Normals.Add(normal);
-                Uv.Add(new Vector2(c.X + 0.5f, c.Z + 0.5f));
-            }
-            for (int i = 1; i + 1 < corners.Length; i++)
-            {
-                Indices.Add(first);
-                Indices.Add(first + (flip ? i + 1 : i));
-                Indices.Add(first + (flip ? i : i + 1));
-            }
+            if (Vector3.Dot(normal, outward) < 0f) normal = -normal;
+            int first = Mesh.VertexCount;
+            foreach (var c in corners) Mesh.Vertex(c, normal, new Vector2(c.X + 0.5f, c.Z + 0.5f), Color.white);
+            for (int i = 1; i + 1 < corners.Length; i++) Mesh.Triangle(0, first, first + i, first + i + 1, normal);
         }
 
         // A solid of revolution about the y axis from a profile of (radius, height) points, bottom to top.
