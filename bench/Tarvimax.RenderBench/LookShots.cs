@@ -1,9 +1,8 @@
 using Raylib_cs;
 using Tarvimax.Desktop.Rendering;
+using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
-using Tarvimax.Engine.Storage;
-using Tarvimax.Game;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;
@@ -22,18 +21,12 @@ internal static class LookShots
     {
         string data = Path.Combine(Path.GetTempPath(), "tarvimax-look-shots", Guid.NewGuid().ToString("N"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Tarvimax looks");
+        // Pictures, so always the smooth edges of multisampling.
+        if (!WindowOpener.Open(1280, 720, "Tarvimax looks", 0, Antialiasing.On, out _)) return 1;
         Raylib.SetTargetFPS(0);
-        if (!Raylib.IsWindowReady()) return 1;
 
-        SharedState.ResetToLaunchValues();
-        var runtime = new Runtime(randomSeed: 5);
-        using var store = new PersistentStore(data);
-        runtime.Store = store;
-        store.SetString(Constants.GameTutorialKey, "Done");
-        store.SetString(Constants.HelpShowKey, "never");
-        runtime.Scenes.Add(GameSceneBuilder.Name, () => GameSceneBuilder.Build(withSound: false));
+        var runtime = BenchScreen.GameRuntime(data, seed: 5, out var openedStore);
+        using var store = openedStore;
         using (var scene = new SceneRenderer(GameFonts.Regular))
         using (var ui = new UiRenderer(GameFonts.Regular))
         {
@@ -103,15 +96,5 @@ internal static class LookShots
         }
     }
 
-    private static void Shot(Runtime runtime, string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        Raylib.BeginDrawing();
-        runtime.Frame(1f / 60f);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
-    }
+    private static void Shot(Runtime runtime, string path) => BenchScreen.Save(path, () => runtime.Frame(1f / 60f));
 }

@@ -80,15 +80,7 @@ static (double Fps, long BytesPerFrame) Measure(double seconds, Action frame)
 // Saves one more frame of a side, to check by eye that both draw the same picture.
 static void Shot(string? folder, string name, Action frame)
 {
-    if (folder is null) return;
-    Directory.CreateDirectory(folder);
-    Raylib.BeginDrawing();
-    frame();
-    Rlgl.DrawRenderBatchActive();
-    var image = Raylib.LoadImageFromScreen();
-    Raylib.ExportImage(image, Path.Combine(folder, name));
-    Raylib.UnloadImage(image);
-    Raylib.EndDrawing();
+    if (folder is not null) BenchScreen.Save(Path.Combine(folder, name), frame);
 }
 
 static (int Frames, double Elapsed) RunFor(double seconds, Action frame)

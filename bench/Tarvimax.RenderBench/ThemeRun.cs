@@ -5,8 +5,6 @@ using Tarvimax.Desktop.Rendering;
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
-using Tarvimax.Engine.Storage;
-using Tarvimax.Game;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;
@@ -32,13 +30,8 @@ internal static class ThemeRun
         if (!WindowOpener.Open(1280, 720, "Tarvimax theme bench", 0, antialiasing, out bool msaa)) return 1;
         Raylib.SetTargetFPS(0);
 
-        SharedState.ResetToLaunchValues();
-        var runtime = new Runtime(randomSeed: 11);
-        using var store = new PersistentStore(folder);
-        runtime.Store = store;
-        store.SetString(Constants.GameTutorialKey, "Done");
-        store.SetString(Constants.HelpShowKey, "never");
-        runtime.Scenes.Add(GameSceneBuilder.Name, () => GameSceneBuilder.Build(withSound: false));
+        var runtime = BenchScreen.GameRuntime(folder, seed: 11, out var openedStore);
+        using var store = openedStore;
 
         var rows = new List<string>();
         string loadBefore = LoadAverage();
@@ -151,17 +144,7 @@ internal static class ThemeRun
         Sections.Swap.Stop();
     }
 
-    private static void Shot(Runtime runtime, string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        Raylib.BeginDrawing();
-        runtime.Frame(Raylib.GetFrameTime());
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
-    }
+    private static void Shot(Runtime runtime, string path) => BenchScreen.Save(path, () => runtime.Frame(Raylib.GetFrameTime()));
 
     // Time per section of a frame; the rest of a frame is the game's update.
     private static class Sections
