@@ -110,7 +110,6 @@ public sealed class PersistentStore : IDisposable
 
         _disposed = true;
         _upsert.Dispose();
-        _keyBytes.Clear();
         _delete.Dispose();
         _deleteAll.Dispose();
         _connection.Dispose();
@@ -149,8 +148,8 @@ public sealed class PersistentStore : IDisposable
         }
         finally
         {
+            // Every write binds all four values, so only the statement needs resetting.
             raw.sqlite3_reset(statement);
-            raw.sqlite3_clear_bindings(statement);
         }
         _values[key] = value;
     }
