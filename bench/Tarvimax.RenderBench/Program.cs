@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Tarvimax.Desktop.Rendering;
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
-using Tarvimax.Engine.Rendering;
 using Tarvimax.RenderBench;
 
 // Two measures and a set of pictures, each in one window:

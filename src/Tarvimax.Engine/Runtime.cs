@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Numerics;
-using Tarvimax.Engine.Animation;
 using Tarvimax.Engine.Audio;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Input;

@@ -46,7 +46,10 @@ public sealed class ScriptedRun : IDisposable
     {
         var input = _runtime.Input;
         int phase = _step % 100;
-        if (phase == 0) input.Key(_step / 100 % 2 == 0 ? KeyCode.RightArrow : KeyCode.LeftArrow, true);
+        if (phase == 0)
+        {
+            input.Key(_step / 100 % 2 == 0 ? KeyCode.RightArrow : KeyCode.LeftArrow, true);
+        }
         else if (phase == 1)
         {
             input.Key(KeyCode.RightArrow, false);

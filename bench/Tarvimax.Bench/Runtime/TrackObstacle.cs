@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvimax.Engine;
 
 namespace Tarvimax.Bench.Runtime;

@@ -87,11 +87,13 @@ public sealed unsafe class AudioPlayer : IDisposable
         if (!_oneShots.TryGetValue(clip, out var pool)) _oneShots[clip] = pool = new List<Sound>();
         Sound? free = null;
         foreach (var s in pool)
+        {
             if (!Raylib.IsSoundPlaying(s))
             {
                 free = s;
                 break;
             }
+        }
         if (free is null && pool.Count < OneShotVoicesPerClip)
         {
             free = Raylib.LoadSoundAlias(baseSound);

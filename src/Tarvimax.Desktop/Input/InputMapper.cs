@@ -71,11 +71,13 @@ public sealed class InputMapper
             _lastTouch[id] = position;
         }
         foreach (var (id, last) in _lastTouch)
+        {
             if (!_seenTouch.Contains(id))
             {
                 _touches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Ended, 1));
                 _goneTouch.Add(id);
             }
+        }
         foreach (int id in _goneTouch) _lastTouch.Remove(id);
         _goneTouch.Clear();
         input.SetTouches(_touches);

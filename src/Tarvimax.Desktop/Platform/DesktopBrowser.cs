@@ -1,7 +1,7 @@
-using Process = System.Diagnostics.Process;
-using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Game.Platform;
+using Process = System.Diagnostics.Process;
+using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
 
 namespace Tarvimax.Desktop.Platform;
 

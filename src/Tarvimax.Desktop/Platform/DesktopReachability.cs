@@ -27,7 +27,9 @@ public sealed class DesktopReachability : INetworkReachability
             {
                 if (nic.OperationalStatus == OperationalStatus.Up
                     && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                {
                     return true;
+                }
             }
             return false;
         }

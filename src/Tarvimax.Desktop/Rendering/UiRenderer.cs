@@ -285,7 +285,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         float minSize = text.minFontSize * scale;
         if (ReferenceEquals(layout.Text, text.text) && layout.RequestedSize == requested && layout.BoxWidth == area.width && layout.BoxHeight == area.height
             && layout.Wrap == text.wordWrap && layout.BestFit == text.bestFit && layout.MinSize == minSize && layout.LineSpacing == text.lineSpacing)
+        {
             return layout;
+        }
         layout.Text = text.text;
         layout.RequestedSize = requested;
         layout.BoxWidth = area.width;

@@ -116,7 +116,10 @@ internal sealed class TimerScheduler
         for (int read = 0; read < _entries.Count; read++)
         {
             var e = _entries[read];
-            if (e.Live) _entries[write++] = e;
+            if (e.Live)
+            {
+                _entries[write++] = e;
+            }
             else
             {
                 e.Owner = null!;

@@ -1,6 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Audio;
-using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Audio;
 
 namespace Tarvimax.Game.Core;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;

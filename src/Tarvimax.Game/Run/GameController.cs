@@ -201,16 +201,31 @@ public sealed class GameController : Behaviour
             SetNewScene();
             generator.CreateNewObstacle("levelcoin");
         }
-        else if (race && t % 13 == 0) generator.CreateNewObstacle("flypower");
-        else if (race && t % 17 == 0) generator.CreateNewObstacle("carpower");
-        else if (race && t % 19 == 0) generator.CreateNewObstacle("blockpower");
-        else if (t % 23 == 0) generator.CreateNewObstacle("bigcoin");
+        else if (race && t % 13 == 0)
+        {
+            generator.CreateNewObstacle("flypower");
+        }
+        else if (race && t % 17 == 0)
+        {
+            generator.CreateNewObstacle("carpower");
+        }
+        else if (race && t % 19 == 0)
+        {
+            generator.CreateNewObstacle("blockpower");
+        }
+        else if (t % 23 == 0)
+        {
+            generator.CreateNewObstacle("bigcoin");
+        }
         else if (Constants.ScenePoint - LastScenePoint >= GameRandom.Range(100, 400) && Constants.isSinglePlayerMode)
         {
             LastScenePoint = Constants.ScenePoint;
             generator.CreateNewObstacle("kobzlotext");
         }
-        else if (Constants.isHeartPower) generator.CreateNewObstacle("heartpower");
+        else if (Constants.isHeartPower)
+        {
+            generator.CreateNewObstacle("heartpower");
+        }
         else
         {
             generator.CreateNewObstacle(TrackThemes.ObstacleKind(Constants.CurrentScene));

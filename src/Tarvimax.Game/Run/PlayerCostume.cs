@@ -1,7 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Engine.Storage;
-using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
 

@@ -149,7 +149,10 @@ public sealed partial class RelaxRun : Behaviour
             Constants.isMyPlayerGrounded = true;
             if (Anim is { } anim && !anim.IsPlaying("kobzlo"))
             {
-                if (isGamePaused) PlayState("stand");
+                if (isGamePaused)
+                {
+                    PlayState("stand");
+                }
                 else
                 {
                     PlayState("run");

@@ -119,8 +119,10 @@ public static class SplashScreenScene
         const int size = 64;
         var texture = new Texture2D(size, size) { name = "Checker" };
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
                 texture.SetPixel(x, y, ((x / 16) + (y / 16)) % 2 == 0 ? a : b);
+        }
         texture.Apply();
         return texture;
     }

@@ -1,7 +1,6 @@
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;

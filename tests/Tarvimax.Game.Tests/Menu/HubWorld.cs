@@ -1,4 +1,3 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Scenes;
@@ -13,6 +12,7 @@ using Tarvimax.Game.Run;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Server;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Tarvimax.Game.Tests.Menu;
 

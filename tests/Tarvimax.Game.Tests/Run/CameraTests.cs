@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;

@@ -4,9 +4,9 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Audio;
-using Tarvimax.Game.Core;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
+using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Props;
 using Tarvimax.Game.Scenes;
@@ -161,6 +161,7 @@ public sealed class ContentTests : IDisposable
         var failures = new List<string>();
         var templates = TrackTemplates.ListsOf(_run.Objects.Generator).SelectMany(l => l.Templates).Append(_run.Objects.BlockObstacle);
         foreach (var template in templates)
+        {
             foreach (var box in template.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => TrackTags.Contains(c.gameObject.tag)))
             {
                 var drawn = box.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.bounds).Aggregate((a, b) => a.Encapsulate(b));
@@ -170,6 +171,7 @@ public sealed class ContentTests : IDisposable
                 if (box.CompareTag("Obstacle")) inside &= hit.min.Z >= drawn.min.Z - 1e-3f && hit.max.Z <= drawn.max.Z + 1e-3f;
                 if (!inside) failures.Add($"{template.name}/{box.gameObject.name}: hit {hit.min}..{hit.max} drawn {drawn.min}..{drawn.max}\n");
             }
+        }
         Assert.True(failures.Count == 0, string.Join("", failures));
     }
 

@@ -92,11 +92,13 @@ public sealed class CostumeTests : IDisposable
             var plain = runner.NormalTexture[i];
             int changed = 0, total = 0;
             for (int y = plain.height / 2; y < plain.height; y += 2)
+            {
                 for (int x = 0; x < plain.width; x += 2, total++)
                 {
                     Color p = plain.GetPixel(x, y), k = runner.KobzloTexture[i].GetPixel(x, y);
                     if (MathF.Abs(p.r - k.r) + MathF.Abs(p.g - k.g) + MathF.Abs(p.b - k.b) > 0.25f) changed++;
                 }
+            }
             Assert.True(changed > total / 3, $"Kobzlo{i} changes only {changed} of {total} underwear pixels");
         }
     }

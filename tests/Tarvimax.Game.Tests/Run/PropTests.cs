@@ -157,7 +157,9 @@ public sealed class PropTests : IDisposable
         Assert.True(Carried<Flap>(templates));
         // What turns is only looked at: a collider on a turning part would move what the runner can touch.
         foreach (var root in templates.Concat(scenery))
+        {
             foreach (var turning in root.GetComponentsInChildren<Behaviour>(includeInactive: true).Where(b => b is ObstRotation or DronFanWing or RotationScript or RotationController or Flap))
                 Assert.Empty(turning.GetComponentsInChildren<Collider>(includeInactive: true));
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvimax.Engine;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Run;
 

@@ -22,8 +22,10 @@ public static class Patterns
     public static IEnumerable<NoteEvent> Stabs(Progression p, int bars, string rhythm, int octave, int size = 3, int stepsPerBeat = 4, float velocity = 1f)
     {
         foreach (var (start, length, accent) in Rhythm(rhythm, bars * p.BeatsPerBar, stepsPerBeat))
+        {
             foreach (var note in p.Key.Chord(p.DegreeAt(start), size, octave))
                 yield return new NoteEvent(start, length, note, velocity * accent);
+        }
     }
 
     /// <summary>Chord tones in the given order (indexes into the stacked chord, climbing past it by octaves).</summary>

@@ -141,6 +141,7 @@ public static class CostumeTextures
             case 3:
                 Color[] colours = [new(0.92f, 0.18f, 0.2f), new(0.98f, 0.78f, 0.1f), new(0.16f, 0.45f, 0.92f), new(0.2f, 0.75f, 0.35f)];
                 for (int row = 0; row < 6; row++)
+                {
                     for (int col = 0; col < 12; col++)
                     {
                         float x = col * 22f + (row % 2) * 11f, y = bandEnd + 2f + row * 20f;
@@ -148,6 +149,7 @@ public static class CostumeTextures
                         if ((row + col) % 2 == 0) p.Polygon([new(x, y + 16f), new(x + 9f, y), new(x + 18f, y + 16f)], c);
                         else p.Polygon([new(x, y), new(x + 18f, y), new(x + 9f, y + 16f)], c);
                     }
+                }
                 break;
             case 4:
                 for (float s = 0f; s < BodySize; s += 16f)
@@ -159,8 +161,10 @@ public static class CostumeTextures
             case 5:
                 Color[] anchors = [new(0.98f, 0.8f, 0.15f), new(0.92f, 0.22f, 0.2f), new(0.3f, 0.85f, 0.95f), Color.white];
                 for (int row = 0; row < 4; row++)
+                {
                     for (int col = 0; col < 8; col++)
                         Anchor(p, col * 32f + 16f + (row % 2) * 16f, bandEnd + 16f + row * 28f, anchors[(row + col) % anchors.Length], wear.Base);
+                }
                 break;
             case 6:
                 p.Line(front, 146f, front, 200f, 2f, new Color(0.95f, 0.7f, 0.05f));

@@ -5,7 +5,6 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
-using Tarvimax.Game.Run.Props;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
 namespace Tarvimax.Game.Content.Runner;

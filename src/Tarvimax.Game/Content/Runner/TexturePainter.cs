@@ -110,11 +110,13 @@ public sealed class TexturePainter
     public void Tint(float x0, float y0, float x1, float y1, Color c, Func<float, float, float> amount)
     {
         for (int y = Math.Max(0, (int)y0); y < Math.Min(Height, (int)MathF.Ceiling(y1)); y++)
+        {
             for (int x = Math.Max(0, (int)x0); x < Math.Min(Width, (int)MathF.Ceiling(x1)); x++)
             {
                 float k = Math.Clamp(amount(x + 0.5f, y + 0.5f), 0f, 1f);
                 if (k > 0f) Blend(x, y, c, k);
             }
+        }
     }
 
     /// <summary>The finished texture.</summary>
@@ -134,11 +136,13 @@ public sealed class TexturePainter
         int xa = Math.Max((int)MathF.Floor(MathF.Max(x0 - 1f, clip.X0)), 0), xb = Math.Min((int)MathF.Ceiling(MathF.Min(x1 + 1f, clip.X1)), Width);
         int ya = Math.Max((int)MathF.Floor(MathF.Max(y0 - 1f, clip.Y0)), 0), yb = Math.Min((int)MathF.Ceiling(MathF.Min(y1 + 1f, clip.Y1)), Height);
         for (int y = ya; y < yb; y++)
+        {
             for (int x = xa; x < xb; x++)
             {
                 float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
                 if (coverage > 0f) Blend(x, y, c, coverage * c.a);
             }
+        }
     }
 
     private void Blend(int x, int y, Color c, float k)

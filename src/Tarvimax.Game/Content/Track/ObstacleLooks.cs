@@ -237,8 +237,10 @@ public static class ObstacleLooks
             .Box(new Vector3(-0.62f, 0.85f, -0.02f), new Vector3(0.45f, 0.18f, 0.06f), new Color(1f, 1f, 0.85f))
             .Box(new Vector3(0.62f, 0.85f, -0.02f), new Vector3(0.45f, 0.18f, 0.06f), new Color(1f, 1f, 0.85f));
         foreach (float x in new[] { -0.92f, 0.92f })
+        {
             foreach (float z in new[] { 0.75f, 3.05f })
                 b.Cylinder(new Vector3(x, 0.34f, z), 0.34f, new Vector3(0.26f, 0f, 0f), Rubber, Rubber, 10);
+        }
         return b;
     }
 
@@ -252,8 +254,10 @@ public static class ObstacleLooks
             .Box(new Vector3(0f, 3.06f, 4.5f), new Vector3(W - 0.1f, 0.06f, 8.9f), White)
             .Box(new Vector3(0f, 1.05f, -0.02f), new Vector3(1.6f, 0.25f, 0.06f), Hazard);
         foreach (float x in new[] { -0.95f, 0.95f })
+        {
             foreach (float z in new[] { 1.4f, 7.4f })
                 b.Cylinder(new Vector3(x, 0.45f, z), 0.45f, new Vector3(0.3f, 0f, 0f), Rubber, Rubber, 10);
+        }
         return b;
     }
 
@@ -262,12 +266,14 @@ public static class ObstacleLooks
         var orange = new Color(1f, 0.42f, 0.05f);
         var b = new MeshBuilder();
         foreach (float x in new[] { -0.6f, 0.6f })
+        {
             foreach (float z in new[] { 0.45f, 2.15f })
             {
                 b.Box(new Vector3(x, 0.03f, z), new Vector3(0.75f, 0.06f, 0.75f), Black);
                 b.Cone(new Vector3(x, 0.06f, z), 0.32f, LowDrawn - 0.06f, orange);
                 b.Cone(new Vector3(x, 0.45f, z), 0.19f, 0.16f, White, topRadius: 0.14f);
             }
+        }
         return b;
     }
 
@@ -291,7 +297,9 @@ public static class ObstacleLooks
         var rust = new Color(0.7f, 0.28f, 0.1f);
         var b = new MeshBuilder();
         for (int layer = 0; layer < 2; layer++)
+        {
             for (int col = 0; col < 2; col++)
+            {
                 for (int row = 0; row < 3; row++)
                 {
                     var paint = (layer + col + row) % 2 == 0 ? olive : rust;
@@ -299,6 +307,8 @@ public static class ObstacleLooks
                     b.Cylinder(c, 0.53f, new Vector3(0f, 1.6f, 0f), paint * 0.8f, paint);
                     b.Cylinder(c + new Vector3(0f, 0.4f, 0f), 0.55f, new Vector3(0f, 0.1f, 0f), Hazard, Hazard);
                 }
+            }
+        }
         return b;
     }
 
@@ -307,13 +317,17 @@ public static class ObstacleLooks
         var sand = new Color(0.66f, 0.58f, 0.4f);
         var b = new MeshBuilder();
         for (int layer = 0; layer < 2; layer++)
+        {
             for (int row = 0; row < 3; row++)
+            {
                 for (int i = 0; i < 3; i++)
                 {
                     float x = (i - 1) * 0.72f + (layer == 1 ? 0.2f : 0f);
                     if (MathF.Abs(x) > 0.8f) x = MathF.Sign(x) * 0.74f;
                     b.Ball(new Vector3(x, 0.24f + layer * 0.46f, 0.45f + row * 0.95f), new Vector3(0.37f, 0.25f, 0.46f), (i + row + layer) % 2 == 0 ? sand : sand * 0.85f, 4, 8);
                 }
+            }
+        }
         return b;
     }
 
@@ -448,8 +462,10 @@ public static class ObstacleLooks
     {
         var b = new MeshBuilder();
         foreach (var at in BatPlaces)
+        {
             foreach (float x in new[] { -0.09f, 0.09f })
                 b.Ball(at + new Vector3(x * 1.3f, 0.06f, -0.3f), new Vector3(0.09f), new Color(1f, 0.2f, 0.1f), 3, 6);
+        }
         return b.Build("BatEyes");
     }
 

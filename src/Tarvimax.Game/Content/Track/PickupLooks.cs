@@ -86,6 +86,7 @@ public static class PickupLooks
     {
         var feather = new Color(0.97f, 0.98f, 1f);
         foreach (float side in new[] { -1f, 1f })
+        {
             for (int i = 0; i < 3; i++)
             {
                 float lift = 0.25f + i * 0.22f, reach = 0.95f - i * 0.18f;
@@ -95,6 +96,7 @@ public static class PickupLooks
                 Vector2[] plume = side < 0 ? [root - n, root + n, tip + n * 0.6f, tip - n * 0.6f] : [root + n, root - n, tip - n * 0.6f, tip + n * 0.6f];
                 b.Extrude(plume, new Vector3(0f, 0f, -0.04f - i * 0.03f), Vector3.UnitX, Vector3.UnitY, new Vector3(0f, 0f, 0.08f), feather, feather * 0.85f);
             }
+        }
         return b;
     }
 
@@ -109,8 +111,10 @@ public static class PickupLooks
             .Cylinder(new Vector3(0f, 0.2f, -0.15f), 0.16f, new Vector3(0f, 0.05f, -0.05f), dark, dark, 10)
             .Box(new Vector3(0f, 0.4f, 0.5f), new Vector3(1f, 0.06f, 0.2f), red);
         foreach (float x in new[] { -0.55f, 0.55f })
+        {
             foreach (float z in new[] { -0.5f, 0.5f })
                 b.Cylinder(new Vector3(x, -0.2f, z), 0.24f, new Vector3(0.2f, 0f, 0f), new Color(0.7f, 0.7f, 0.72f), dark, 12);
+        }
         return b;
     }
 

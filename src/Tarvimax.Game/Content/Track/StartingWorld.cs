@@ -53,12 +53,14 @@ public static class StartingWorld
         // Paving behind the runner, a hair above the segments' aprons.
         s.Flat(-12f, 12f, -60f, 0f, 0.01f, new Color(0.55f, 0.55f, 0.58f));
         for (int i = 0; i < 12; i++)
+        {
             for (int row = 0; row < 2; row++)
             {
                 var colour = (i + row) % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.1f, 0.1f, 0.12f);
                 float x = -3.75f + i * 0.625f;
                 s.Flat(x, x + 0.625f, 2f + row * 0.625f, 2.625f + row * 0.625f, 0.02f, colour);
             }
+        }
         Color[] flags = [new(0.95f, 0.3f, 0.2f), new(0.2f, 0.6f, 0.95f), new(0.98f, 0.82f, 0.2f), new(0.35f, 0.8f, 0.4f)];
         for (int side = -1; side <= 1; side += 2)
         {
@@ -87,8 +89,10 @@ public static class StartingWorld
         s.Box(new Vector3(0f, 6.2f, 6f), new Vector3(10f, 1.4f, 0.8f), orange);
         // A chequered banner under the beam.
         for (int i = 0; i < 16; i++)
+        {
             for (int row = 0; row < 2; row++)
                 s.Box(new Vector3(-3.75f + i * 0.5f + 0.25f, 5.15f - row * 0.5f, 5.95f), new Vector3(0.5f, 0.5f, 0.05f), (i + row) % 2 == 0 ? Color.white : new Color(0.1f, 0.1f, 0.12f));
+        }
         for (int i = 0; i < 5; i++) s.Ball(new Vector3(-4f + i * 2f, 6.95f, 5.55f), new Vector3(0.4f), new Color(1f, 0.9f, 0.5f), glow: true);
     }
 

@@ -216,8 +216,10 @@ public static class ThemeProps
     {
         Part(root, "Rock", WorldShapes.Dome, at, new Vector3(12f, 3f, 12f), WorldMaterials.Paint(new Color(0.45f, 0.42f, 0.4f)));
         for (int i = 0; i < 4; i++)
+        {
             Part(root, "Band" + i, WorldShapes.Cylinder, at + new Vector3(0f, 1.2f + i * 3f, 0f), new Vector3(3f - i * 0.3f, 3f, 3f - i * 0.3f),
                 WorldMaterials.Paint(i % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.85f, 0.15f, 0.15f)));
+        }
         Part(root, "Lamp", WorldShapes.Cylinder, at + new Vector3(0f, 13.2f, 0f), new Vector3(1.8f, 1.5f, 1.8f), WorldMaterials.Light(new Color(1f, 0.95f, 0.6f)));
         var beam = Pivot(root, "Beam", at + new Vector3(0f, 14f, 0f));
         Part(beam, "Ray", WorldShapes.Box, new Vector3(0f, 0f, 5f), new Vector3(0.8f, 0.8f, 10f), WorldMaterials.Light(new Color(1f, 0.97f, 0.75f)));

@@ -377,8 +377,10 @@ public static class ThemeScenery
             // A wall of sandbags, each row set half a bag along.
             var at = new Vector3(side * s.Range(4.8f, 6f), 0f, z);
             for (int row = 0; row < 3; row++)
+            {
                 for (int i = 0; i < 4 - row; i++)
                     s.Box(at + new Vector3(0f, 0.2f + row * 0.38f, (i - (3 - row) * 0.5f) * 0.95f), new Vector3(0.7f, 0.38f, 0.9f), s.Vary(sand, 0.1f), yaw: s.Range(-6f, 6f));
+            }
         });
         Along(s, length, 20f, (z, side) =>
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Audio;
-using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
 

@@ -102,8 +102,10 @@ internal sealed class CaptureServer : IAsyncDisposable
                 {
                     var head = Encoding.ASCII.GetString(data.ToArray(), 0, headerEnd);
                     foreach (var line in head.Split("\r\n"))
+                    {
                         if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
                             contentLength = int.Parse(line["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                    }
                 }
             }
             if (headerEnd >= 0 && data.Count >= headerEnd + 4 + contentLength) break;

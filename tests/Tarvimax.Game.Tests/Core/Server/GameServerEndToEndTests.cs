@@ -99,8 +99,10 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
         string id = Register("guest", "device-photo", "Shutter");
         var photo = new Texture2D(40, 24);
         for (int y = 0; y < photo.height; y++)
+        {
             for (int x = 0; x < photo.width; x++)
                 photo.SetPixel(x, y, x < 20 ? new Tarvimax.Engine.Rendering.Color(1f, 0f, 0f, 1f) : new Tarvimax.Engine.Rendering.Color(0f, 0f, 1f, 1f));
+        }
 
         string base64 = PhotoTransfer.EncodeForUpload(photo);
         Assert.DoesNotContain('\n', base64);
