@@ -15,12 +15,13 @@ internal static class AccountEndpoints
     // Verified when the e-mail is unknown, so a miss takes as long as a wrong password.
     private static readonly Lazy<string> DummyHash = new(() => new PasswordHasher<Player>().HashPassword(new Player(), "no such account"));
 
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapAccounts(this IEndpointRouteBuilder api)
     {
         api.MapPost("player_login", Login).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_register", Register).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_update_password", StartReset).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_change_password", ChangePassword).RequireRateLimiting(RateLimits.Auth);
+        return api;
     }
 
     private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)

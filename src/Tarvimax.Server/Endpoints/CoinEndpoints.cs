@@ -7,10 +7,11 @@ namespace Tarvimax.Server.Endpoints;
 
 internal static class CoinEndpoints
 {
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapCoins(this IEndpointRouteBuilder api)
     {
         api.MapPost("get_player_coins", GetCoins);
         api.MapPost("update_coin", UpdateCoin);
+        return api;
     }
 
     private static async Task<IResult> GetCoins(HttpRequest request, TarvimaxDb db)

@@ -8,13 +8,14 @@ namespace Tarvimax.Server.Endpoints;
 
 internal static class MiscEndpoints
 {
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapMisc(this IEndpointRouteBuilder api)
     {
         api.MapGet("Api/Player/show_ads", (ServerOptions options) => Reply.Ok("", JsonValue.Create(options.ShowAds ? "1" : "0")));
         api.MapPost("Api/player/get_tipof_day", TipOfDay);
         api.MapPost("live_user_update", LiveStatus);
         api.MapPost("item_purchased", ItemPurchased);
         api.MapMethods("health", ["GET", "POST"], () => Reply.Ok("", JsonValue.Create("ok"), new JsonObject { ["service"] = "tarvimax-server" }));
+        return api;
     }
 
     private static async Task<IResult> TipOfDay(HttpRequest request, TarvimaxDb db)

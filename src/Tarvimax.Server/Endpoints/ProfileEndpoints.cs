@@ -11,11 +11,12 @@ internal static class ProfileEndpoints
 {
     public const string UpdatePath = "/tarvimax-admin/player_update";
 
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapProfile(this IEndpointRouteBuilder api)
     {
         api.MapPost("player_update", Update);
         api.MapPost("player_otherinfo", OtherInfo);
         api.MapGet("uploads/players/{file}", Photo);
+        return api;
     }
 
     private static async Task<IResult> Update(HttpRequest request, TarvimaxDb db, PhotoStore photos)

@@ -10,13 +10,14 @@ internal static class RaceEndpoints
     /// <summary>Name shown for opponent id 0, which the game sends for a hit on a computer racer.</summary>
     private const string BotName = "Bot";
 
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapRace(this IEndpointRouteBuilder api)
     {
         api.MapPost("add_attack", AddAttack);
         api.MapPost("add_leaderboard", AddWin);
         api.MapPost("leaderboard", WorldRanking);
         api.MapPost("player_rank", PlayerRank);
         api.MapPost("get_attack_player", AttackBoard);
+        return api;
     }
 
     private static async Task<IResult> AddAttack(HttpRequest request, TarvimaxDb db, WriteGate gate)

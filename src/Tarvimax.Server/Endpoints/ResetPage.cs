@@ -11,10 +11,11 @@ internal static class ResetPage
 {
     public const string Path = "/tarvimax-admin/reset_password";
 
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapPasswordReset(this IEndpointRouteBuilder api)
     {
         api.MapGet("reset_password", Show);
         api.MapPost("reset_password", Submit).RequireRateLimiting(RateLimits.Auth);
+        return api;
     }
 
     private static async Task<IResult> Show(HttpContext context, TarvimaxDb db, TimeProvider clock)

@@ -7,11 +7,12 @@ namespace Tarvimax.Server.Endpoints;
 
 internal static class ScoreEndpoints
 {
-    public static void Map(RouteGroupBuilder api)
+    public static IEndpointRouteBuilder MapScores(this IEndpointRouteBuilder api)
     {
         api.MapPost("add_score", AddScore);
         api.MapPost("get_high_score", HighScores);
         api.MapPost("Api/Player/get_level", Levels);
+        return api;
     }
 
     private static async Task<IResult> AddScore(HttpRequest request, TarvimaxDb db, ScoreWriter writer, TimeProvider clock)
