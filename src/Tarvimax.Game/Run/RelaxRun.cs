@@ -314,9 +314,9 @@ public sealed partial class RelaxRun : Behaviour
     public void SetMyMultiplayerPosition(float MyZPosition) => transform.position = transform.position with { Z = MyZPosition };
 
     /// <summary>Reads the stored costume and dresses the runner.</summary>
-    public void SetPlayerCostume() => CostumeDressing.ReadAndDress(MainCharacter, NormalTexture, TshirtTexture, ShoesTexture);
+    public void SetPlayerCostume() => PlayerCostume.DressFromStore(MainCharacter, NormalTexture, TshirtTexture, ShoesTexture);
 
-    private void SetBodyTexture(int slot, List<Texture2D> textures, int index) => CostumeDressing.Dress(MainCharacter, slot, textures, index);
+    private void SetBodyTexture(int slot, List<Texture2D> textures, int index) => PlayerCostume.DressSlot(MainCharacter, slot, textures, index);
 
     /// <summary>The texture now on a body material slot, or null.</summary>
     public Texture2D? BodyTexture(int slot) =>

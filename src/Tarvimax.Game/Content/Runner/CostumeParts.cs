@@ -23,6 +23,7 @@ public sealed class CostumeParts : Behaviour
 
     [NonSerialized] private Texture2D? _worn;
     [NonSerialized] private bool _started;
+    [NonSerialized] private bool _kobzlo;
 
     /// <inheritdoc />
     protected override void LateUpdate()
@@ -37,11 +38,14 @@ public sealed class CostumeParts : Behaviour
                 if (!ReferenceEquals(target[s], source[s])) target[s] = source[s];
         }
         var worn = source.Length > 0 ? source[0].mainTexture : null;
-        if (_started && ReferenceEquals(worn, _worn)) return;
-        _started = true;
-        _worn = worn;
-        bool kobzlo = worn is not null && kobzloLooks.Contains(worn);
+        if (!_started || !ReferenceEquals(worn, _worn))
+        {
+            _started = true;
+            _worn = worn;
+            _kobzlo = worn is not null && kobzloLooks.Contains(worn);
+        }
+        // Every frame, so a band added to a woken figure follows at once.
         foreach (var band in pulledUp)
-            if (band.activeSelf != kobzlo) band.SetActive(kobzlo);
+            if (band.activeSelf != _kobzlo) band.SetActive(_kobzlo);
     }
 }

@@ -35,6 +35,18 @@ public static class CostumeTextures
     /// <summary>Shoe textures, by shoes number.</summary>
     public static List<Texture2D> ShoesTextures() => [.. ShoeSet.Value];
 
+    /// <summary>The shared body textures without a Kobzlo, for dressing a figure that keeps no lists of its own.</summary>
+    public static IReadOnlyList<Texture2D> NormalLooks => NormalSet.Value;
+
+    /// <summary>The shared body textures with a Kobzlo.</summary>
+    public static IReadOnlyList<Texture2D> KobzloLooks => KobzloSet.Value;
+
+    /// <summary>The shared T-shirt textures.</summary>
+    public static IReadOnlyList<Texture2D> TshirtLooks => ShirtSet.Value;
+
+    /// <summary>The shared shoe textures.</summary>
+    public static IReadOnlyList<Texture2D> ShoeLooks => ShoeSet.Value;
+
     // Body texture: skin top left, the head top right, the briefs below (see CostumeAtlas).
     private static Texture2D Body(int underwear, bool kobzlo)
     {
