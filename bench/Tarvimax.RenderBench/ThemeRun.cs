@@ -5,6 +5,7 @@ using Tarvimax.Desktop.Rendering;
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;
@@ -60,7 +61,7 @@ internal static class ThemeRun
             runner.OnSpeedClick();
             var track = GameController.Static!;
             var times = new double[(int)(seconds * 2000) + 1];
-            foreach (int theme in themes.Length > 0 ? themes : TrackThemes.Indexes)
+            foreach (int theme in themes.Length > 0 ? themes : ThemeTable.Numbers)
             {
                 var pilot = new Pilot(runtime.Input);
                 Enter(track, theme);
@@ -75,7 +76,7 @@ internal static class ThemeRun
                 Array.Sort(times, 0, frames);
                 double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"| {theme,5} | {TrackThemes.MusicClipName(theme),-10} | {frames / elapsed,6:F1} | {median,6:F2} | {p99,6:F2} | {bytes / Math.Max(frames, 1),7} | {Sections.Scene.Elapsed.TotalMilliseconds / Math.Max(frames, 1),6:F2} | {Sections.Ui.Elapsed.TotalMilliseconds / Math.Max(frames, 1),5:F2} | {Sections.Swap.Elapsed.TotalMilliseconds / Math.Max(frames, 1),7:F2} | {cpu,6:F2} | {scene.DrawCalls,5} | {scene.DrawnItems,5} | {scene.Triangles,6} |"));
+                    $"| {theme,5} | {ThemeTable.Of(theme).MusicClip,-10} | {frames / elapsed,6:F1} | {median,6:F2} | {p99,6:F2} | {bytes / Math.Max(frames, 1),7} | {Sections.Scene.Elapsed.TotalMilliseconds / Math.Max(frames, 1),6:F2} | {Sections.Ui.Elapsed.TotalMilliseconds / Math.Max(frames, 1),5:F2} | {Sections.Swap.Elapsed.TotalMilliseconds / Math.Max(frames, 1),7:F2} | {cpu,6:F2} | {scene.DrawCalls,5} | {scene.DrawnItems,5} | {scene.Triangles,6} |"));
                 if (shots is not null) Shot(runtime, Path.Combine(shots, $"theme{theme:00}.png"));
             }
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
@@ -158,7 +159,7 @@ public sealed class GameController : Behaviour
     {
         isSceneChange = false;
         // A change asked for before any theme was drawn takes a fresh one.
-        if (!TrackThemes.IsTheme(TempScene)) SetNewScene();
+        if (!ThemeTable.IsTheme(TempScene)) SetNewScene();
         if (Segment(TempScene) is not { } nextA || Segment(TempScene + 1) is not { } nextB) return;
         SetZ(nextA.transform, (int)a.position.Z);
         SetZ(nextB.transform, (int)b.position.Z);
@@ -183,7 +184,7 @@ public sealed class GameController : Behaviour
         isNewScene = true;
         while (isNewScene)
         {
-            TempScene = TrackThemes.Indexes[GameRandom.Range(0, TrackThemes.Indexes.Length)];
+            TempScene = ThemeTable.Numbers[GameRandom.Range(0, ThemeTable.Numbers.Count)];
             isNewScene = TempScene == Constants.CurrentScene;
         }
     }
@@ -228,7 +229,7 @@ public sealed class GameController : Behaviour
         }
         else
         {
-            generator.CreateNewObstacle(TrackThemes.ObstacleKind(Constants.CurrentScene));
+            generator.CreateNewObstacle(ThemeTable.Of(Constants.CurrentScene).ObstacleKind);
             RunSounds.PlayThemeMusic(Constants.CurrentScene);
         }
     }

@@ -1,4 +1,4 @@
-using Tarvimax.Engine.Audio;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
@@ -34,24 +34,10 @@ public static class RunSounds
     public static void PlayThemeMusic(int scene)
     {
         if (Player is not { } player) return;
-        string name = TrackThemes.MusicClipName(scene);
-        if (player.musicSource.clip?.name == name) return;
-        player.PlayMainBG(ThemeClip(player, scene));
+        var theme = ThemeTable.Of(scene);
+        if (player.musicSource.clip?.name == theme.MusicClip) return;
+        player.PlayMainBG(theme.Music(player));
     }
-
-    private static AudioClip? ThemeClip(SoundManager p, int scene) => scene switch
-    {
-        2 => p.forest1Clip,
-        4 => p.forest2Clip,
-        6 => p.forest3Clip,
-        8 => p.iceBGClip,
-        10 => p.lavaBGClip,
-        12 => p.scaryBGClip,
-        14 => p.cityBGClip,
-        16 => p.warBGClip,
-        18 => p.waterBGClip,
-        _ => p.MainBGClip,
-    };
 
     /// <summary>Drops every listener (tests).</summary>
     public static void Reset() => Played = null;

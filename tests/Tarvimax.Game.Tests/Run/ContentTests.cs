@@ -4,6 +4,7 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Core;
@@ -200,12 +201,12 @@ public sealed class ContentTests : IDisposable
     {
         var track = _run.Track;
         Assert.Equal(20, track.Levels.Count);
-        Assert.Equal(SoundBank.MusicNames, TrackThemes.Indexes.Select(TrackThemes.MusicClipName));
-        foreach (int theme in TrackThemes.Indexes)
+        Assert.Equal(SoundBank.MusicNames, ThemeTable.Numbers.Select(n => ThemeTable.Of(n).MusicClip));
+        foreach (int theme in ThemeTable.Numbers)
         {
             Assert.Equal($"Level{theme}", track.Levels[theme].name);
             Assert.Equal((TrackSegments.FirstStart, TrackSegments.SecondStart), (track.Levels[theme].transform.position.Z, track.Levels[theme + 1].transform.position.Z));
-            Assert.NotEmpty(_run.Objects.Generator.GroupOf(TrackThemes.ObstacleKind(theme))!);
+            Assert.NotEmpty(_run.Objects.Generator.GroupOf(ThemeTable.Of(theme).ObstacleKind)!);
             for (int half = 0; half < 2; half++)
             {
                 // The still scenery covers the whole segment and reaches sideways past the far plane.
@@ -217,7 +218,7 @@ public sealed class ContentTests : IDisposable
                 Assert.Equal(baked.Lit.Count + baked.Glow.Count, track.Levels[theme + half].GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.isStatic));
             }
         }
-        Assert.Equal(["random", "random", "random", "random", "random", "lava", "scarybat", "city", "war", "water"], TrackThemes.Indexes.Select(TrackThemes.ObstacleKind));
+        Assert.Equal(["random", "random", "random", "random", "random", "lava", "scarybat", "city", "war", "water"], ThemeTable.Numbers.Select(n => ThemeTable.Of(n).ObstacleKind));
     }
 
     [Fact]
@@ -228,7 +229,7 @@ public sealed class ContentTests : IDisposable
         _run.Runtime.Step();
         var atmosphere = Runtime.Current.All<ThemeAtmosphere>()[0];
         var settings = _run.Runtime.RenderSettings;
-        Assert.Equal(ThemeSky.Of(0).Horizon, settings.fogColor);
+        Assert.Equal(ThemeTable.Of(0).Sky.Horizon, settings.fogColor);
         Assert.False(atmosphere.IsFlashing);
 
         _run.Track.TempScene = 12;
@@ -236,13 +237,13 @@ public sealed class ContentTests : IDisposable
         _run.Runtime.Step();
         _run.Runtime.Step();
         Assert.True(atmosphere.IsFlashing);
-        Assert.NotEqual(ThemeSky.Of(0).Horizon, settings.fogColor);
-        Assert.NotEqual(ThemeSky.Of(12).Horizon, settings.fogColor);
+        Assert.NotEqual(ThemeTable.Of(0).Sky.Horizon, settings.fogColor);
+        Assert.NotEqual(ThemeTable.Of(12).Sky.Horizon, settings.fogColor);
 
         _run.Runtime.Advance(1f);
         Assert.False(atmosphere.IsFlashing);
-        Assert.Equal(ThemeSky.Of(12).Horizon, settings.fogColor);
-        Assert.Equal(ThemeSky.Of(12).Top, _run.Objects.Camera.backgroundColor);
+        Assert.Equal(ThemeTable.Of(12).Sky.Horizon, settings.fogColor);
+        Assert.Equal(ThemeTable.Of(12).Sky.Top, _run.Objects.Camera.backgroundColor);
         // The level coin's pickup plays the change's sound; the atmosphere adds none.
         Assert.DoesNotContain(RunSound.Teliport, _run.Sounds);
     }

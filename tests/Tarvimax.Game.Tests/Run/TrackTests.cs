@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 
@@ -138,7 +139,7 @@ public sealed class TrackTests : IDisposable
             _run.Track.SetNewScene();
             seen.Add(_run.Track.TempScene);
         }
-        Assert.Equal(TrackThemes.Indexes.Where(t => t != 8).ToHashSet(), seen);
+        Assert.Equal(ThemeTable.Numbers.Where(t => t != 8).ToHashSet(), seen);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
 
@@ -23,15 +24,15 @@ public static class TrackSegments
     /// <summary>The layer of the track's scenery.</summary>
     public const int SceneryLayer = 2;
 
-    private static readonly Lazy<Scenery.Baked>[] Bakes = [.. Enumerable.Range(0, 20).Select(i => new Lazy<Scenery.Baked>(() => Bake(i)))];
+    private static readonly Lazy<Scenery.Baked>[] Bakes = [.. Enumerable.Range(0, ThemeTable.SegmentCount).Select(i => new Lazy<Scenery.Baked>(() => Bake(i)))];
 
     /// <summary>Builds all twenty segments, hidden but for theme 0's pair; index = theme + 0 or + 1.</summary>
     public static List<GameObject> Create()
     {
         // The first build bakes every segment; side by side it takes a tenth of the time.
         Parallel.For(0, Bakes.Length, i => _ = Bakes[i].Value);
-        var segments = new List<GameObject>(20);
-        foreach (int theme in TrackThemes.Indexes)
+        var segments = new List<GameObject>(ThemeTable.SegmentCount);
+        foreach (int theme in ThemeTable.Numbers)
         {
             segments.Add(Segment(theme, 0, FirstStart));
             segments.Add(Segment(theme, 1, SecondStart));
@@ -46,7 +47,7 @@ public static class TrackSegments
     {
         int theme = index & ~1, half = index & 1;
         var scenery = new Scenery(seed: 1000 + index * 7919);
-        ThemeScenery.Lay(scenery, theme, half, GameController.SegmentLength);
+        ThemeTable.Of(theme).Scenery(scenery, half, GameController.SegmentLength);
         return scenery.Bake($"Level{index}");
     }
 
@@ -55,7 +56,9 @@ public static class TrackSegments
         var root = new GameObject($"Level{theme + half}") { layer = SceneryLayer };
         root.transform.position = new Vector3(0f, 0f, z);
         Scenery.Attach(root, BakedScenery(theme + half));
-        ThemeProps.Place(root, theme, GameController.SegmentLength);
+        var props = ThemeTable.Of(theme).Props;
+        // Every 120 units from 60, leading on alternate sides.
+        for (float at = 60f; at < GameController.SegmentLength; at += 120f) props(root, at, (int)(at / 120f) % 2 == 0 ? 1f : -1f);
         root.SetActive(theme == 0);
         return root;
     }

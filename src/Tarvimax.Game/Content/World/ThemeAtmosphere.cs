@@ -2,6 +2,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Content.World;
@@ -59,7 +60,7 @@ public sealed class ThemeAtmosphere : Behaviour
     protected override void Start()
     {
         _shown = Constants.CurrentScene;
-        _now = _to = _from = ThemeSky.Of(_shown);
+        _now = _to = _from = ThemeTable.Of(_shown).Sky;
         ShowDecor(_now.Decor);
         Apply(_now);
     }
@@ -73,7 +74,7 @@ public sealed class ThemeAtmosphere : Behaviour
         {
             _shown = scene;
             _from = _now;
-            _to = ThemeSky.Of(scene);
+            _to = ThemeTable.Of(scene).Sky;
             _ease = 0f;
             StartFlash(_to.Horizon);
             ShowDecor(_to.Decor);
