@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
-using Tarvimax.Game;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.RenderBench;
 
@@ -11,12 +11,12 @@ namespace Tarvimax.RenderBench;
 internal static class BenchScreen
 {
     /// <summary>
-    /// A runtime with the "Game" scene registered, on a fresh store in <paramref name="folder"/> that
+    /// A runtime with the "Game" scene registered, on the scripted platform services and a fresh store in <paramref name="folder"/> that
     /// says the tutorial is done and the help board is off, so a run starts straight away.
     /// </summary>
     public static Runtime GameRuntime(string folder, int seed, out PersistentStore store)
     {
-        SharedState.ResetToLaunchValues();
+        TestPlatform.Reset();
         var runtime = new Runtime(randomSeed: seed);
         store = new PersistentStore(folder);
         runtime.Store = store;

@@ -1,4 +1,5 @@
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game;
@@ -9,6 +10,7 @@ public static class SharedState
     /// <summary>Brings every static field of the game back to its launch value.</summary>
     public static void ResetToLaunchValues()
     {
+        PlatformServices.Reset();
         Constants.ResetToLaunchValues();
         RelaxRun.ResetToLaunchValues();
         GameController.ResetToLaunchValues();

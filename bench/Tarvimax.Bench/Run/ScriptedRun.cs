@@ -3,6 +3,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Bench.Run;
 
@@ -22,9 +23,7 @@ public sealed class ScriptedRun : IDisposable
     /// <summary>Builds the game scene in a fresh runtime with its store under a folder and presses start.</summary>
     public ScriptedRun(string folder)
     {
-        Constants.ResetToLaunchValues();
-        RelaxRun.ResetToLaunchValues();
-        GameController.ResetToLaunchValues();
+        TestPlatform.Reset();
         RunHooks.Reset();
         _runtime = new Engine.Runtime(randomSeed: 7);
         _store = new PersistentStore(Path.Combine(folder, Guid.NewGuid().ToString("N")));

@@ -1,46 +1,60 @@
 namespace Tarvimax.Game.Platform;
 
-/// <summary>The outside services the game uses, set by the host at start and by tests.</summary>
+/// <summary>The outside services the game uses. The host sets every one at start; none has a default.</summary>
 public static class PlatformServices
 {
-    private static INetworkReachability _reachability = new AlwaysReachable();
-    private static IDeviceIdentity _device = new FixedDeviceIdentity("headless-device");
-    private static IRewardedVideo _rewardedVideo = new ScriptedRewardedVideo();
-    private static IBrowser _browser = new RecordingBrowser();
-    private static IClock _clock = new FixedClock(new DateTimeOffset(2027, 1, 1, 12, 0, 0, TimeSpan.Zero));
+    private static INetworkReachability? _reachability;
+    private static IDeviceIdentity? _device;
+    private static IRewardedVideo? _rewardedVideo;
+    private static IBrowser? _browser;
+    private static IClock? _clock;
 
-    /// <summary>Network reachability; a headless run is reachable via the local network until set.</summary>
+    /// <summary>Network reachability.</summary>
     public static INetworkReachability Reachability
     {
-        get => _reachability;
+        get => _reachability ?? throw Unset("network-reachability");
         set => _reachability = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The device's identifier; a fixed one until the host sets the real one.</summary>
+    /// <summary>The device's identifier.</summary>
     public static IDeviceIdentity Device
     {
-        get => _device;
+        get => _device ?? throw Unset("device-identity");
         set => _device = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Rewarded videos; headless, a scripted service whose ready video completes as soon as it is shown.</summary>
+    /// <summary>Rewarded videos.</summary>
     public static IRewardedVideo RewardedVideo
     {
-        get => _rewardedVideo;
+        get => _rewardedVideo ?? throw Unset("rewarded-video");
         set => _rewardedVideo = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The system browser; headless, a recorder that opens nothing.</summary>
+    /// <summary>The system browser.</summary>
     public static IBrowser Browser
     {
-        get => _browser;
+        get => _browser ?? throw Unset("browser");
         set => _browser = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The device's wall clock; headless, a fixed time until set.</summary>
+    /// <summary>The device's wall clock.</summary>
     public static IClock Clock
     {
-        get => _clock;
+        get => _clock ?? throw Unset("clock");
         set => _clock = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Unsets every service, as at launch before the host has set them.</summary>
+    public static void Reset()
+    {
+        _reachability = null;
+        _device = null;
+        _rewardedVideo = null;
+        _browser = null;
+        _clock = null;
+    }
+
+    // A host that forgets a service fails at the first use rather than running on a stand-in.
+    private static InvalidOperationException Unset(string service) =>
+        new("No " + service + " service was set; the host sets every platform service at start.");
 }

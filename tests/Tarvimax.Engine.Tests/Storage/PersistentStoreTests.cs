@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Engine.Testing;
 
 namespace Tarvimax.Engine.Tests.Storage;
 

@@ -2,6 +2,7 @@ using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json.Nodes;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Engine.Testing;
 
 namespace Tarvimax.Engine.Tests.Storage;
 

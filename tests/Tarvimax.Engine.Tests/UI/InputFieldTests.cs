@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvimax.Engine.Input;
+using Tarvimax.Engine.Testing;
 using Tarvimax.Engine.UI;
 
 namespace Tarvimax.Engine.Tests.UI;

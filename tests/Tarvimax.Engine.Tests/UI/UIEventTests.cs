@@ -1,4 +1,5 @@
 using Tarvimax.Engine.Diagnostics;
+using Tarvimax.Engine.Testing;
 using Tarvimax.Engine.UI;
 
 namespace Tarvimax.Engine.Tests.UI;

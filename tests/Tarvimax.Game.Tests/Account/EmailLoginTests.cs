@@ -4,8 +4,6 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
-using Tarvimax.Game.Tests.Core.Server;
 
 namespace Tarvimax.Game.Tests.Account;
 
@@ -89,7 +87,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
         Assert.Equal(new string('*', Password.Length), s.registerPasswordField.textComponent!.text);
         UiTestDriver.PressKey(_w.Runtime, KeyCode.Return);
         Assert.True(s.LoadingPanel.activeSelf);
-        _w.Pump(() => _w.Scene == "Game");
+        _w.Runtime.StepUntil(() => _w.Scene == "Game", "the game scene opened");
 
         Assert.Equal("Registration successful", LoginWorld.Notice);
         string id = PlayerPrefs.GetString(Constants.IsLoginUserID);
@@ -105,12 +103,12 @@ public sealed class EmailLoginTests : IAsyncLifetime
 
         // Log out as the hub does, then log in by hand.
         PlayerPrefs.DeleteAll();
-        Constants.ResetToLaunchValues();
+        _w.Relaunch();
         _w.OpenLoginScene();
         _w.TypeInto(_w.Script.loginEmailIdField, Email);
         _w.TypeInto(_w.Script.loginPasswordField, Password);
         _w.Click("Canvas/LoginPanel/LoginButton");
-        _w.Pump(() => _w.Scene == "Game");
+        _w.Runtime.StepUntil(() => _w.Scene == "Game", "the game scene opened");
 
         Assert.Equal(id, PlayerPrefs.GetString(Constants.IsLoginUserID));
         Assert.Equal("Kart Ace", Constants.Player_Name);
@@ -130,7 +128,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
         _w.TypeInto(_w.Script.loginEmailIdField, Email);
         _w.TypeInto(_w.Script.loginPasswordField, "not it");
         _w.Click("Canvas/LoginPanel/LoginButton");
-        _w.Pump(() => !_w.Script.LoadingPanel.activeSelf);
+        _w.Runtime.StepUntil(() => !_w.Script.LoadingPanel.activeSelf, "the loading panel came down");
 
         Assert.Equal("Invalid e-mail or password", LoginWorld.Notice);
         _w.Runtime.Advance(3.9f);
@@ -148,7 +146,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
         _w.TypeInto(_w.Script.loginEmailIdField, Email);
         _w.TypeInto(_w.Script.loginPasswordField, Password);
         _w.Click("Canvas/LoginPanel/LoginButton");
-        _w.Pump(() => !_w.Script.LoadingPanel.activeSelf);
+        _w.Runtime.StepUntil(() => !_w.Script.LoadingPanel.activeSelf, "the loading panel came down");
 
         AssertNothingSentOrStored();
         Assert.Contains(log.Lines, l => l.StartsWith(ServerLog.ErrorOccur, StringComparison.Ordinal));
@@ -170,7 +168,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
 
         _w.TypeInto(s.forgotEmailIdField, Email);
         UiTestDriver.PressKey(_w.Runtime, KeyCode.Return);
-        _w.Pump(() => !s.LoadingPanel.activeSelf);
+        _w.Runtime.StepUntil(() => !s.LoadingPanel.activeSelf, "the loading panel came down");
 
         Assert.Equal("A link to reset your password has been sent to your e-mail address", LoginWorld.Notice);
         _w.Runtime.Advance(3.9f);
@@ -193,7 +191,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
         _w.OpenLoginScene();
         Assert.True(_w.Script.LoadingPanel.activeSelf);
         Assert.Equal(Email, _w.Script.loginEmailIdField.text);
-        _w.Pump(() => _w.Scene == "Game");
+        _w.Runtime.StepUntil(() => _w.Scene == "Game", "the game scene opened");
 
         Assert.Equal(id, PlayerPrefs.GetString(Constants.IsLoginUserID));
         Assert.Equal(id, Constants.Player_ID);
@@ -219,7 +217,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
     {
         PlayerPrefs.SetString(Constants.IsLoginBy, "guest");
         PlayerPrefs.SetString(Constants.IsLoginUserName, "Ann");
-        _w.Net.Reachability = NetworkReachability.NotReachable;
+        _w.Net.Online = false;
 
         _w.OpenLoginScene();
         _w.Runtime.Advance(1f);

@@ -6,7 +6,6 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
-using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Tests.Account;
 
@@ -48,7 +47,7 @@ public sealed class GuestLoginTests : IAsyncLifetime
         Assert.True(_w.Script.UserNamePanel.activeSelf);
         _w.TypeInto(_w.Script.UserNameInput, nickname);
         _w.Click("Canvas/UserNamePanel/Box/OkButton");
-        _w.Pump(() => _w.Scene == "Game");
+        _w.Runtime.StepUntil(() => _w.Scene == "Game", "the game scene opened");
     }
 
     [Fact]
@@ -72,7 +71,7 @@ public sealed class GuestLoginTests : IAsyncLifetime
     {
         _w.OpenLoginScene();
         _w.Click("Canvas/LoginPanel/GuestButton");
-        _w.Net.Reachability = NetworkReachability.NotReachable;
+        _w.Net.Online = false;
         _w.TypeInto(_w.Script.UserNameInput, "Ann");
         UiTestDriver.PressKey(_w.Runtime, KeyCode.Return);
         _w.Runtime.Advance(0.5f);
@@ -97,10 +96,10 @@ public sealed class GuestLoginTests : IAsyncLifetime
         Assert.Equal("", PlayerPrefs.GetString(Constants.PlayerFCMIdKey));
         Assert.Null(_w.Secrets.Get(Constants.IsLoginByEmailIdPassword));
 
-        Constants.ResetToLaunchValues();
+        _w.Relaunch();
         _w.OpenLoginScene();
         Assert.True(_w.Script.LoadingPanel.activeSelf);
-        _w.Pump(() => _w.Scene == "Game");
+        _w.Runtime.StepUntil(() => _w.Scene == "Game", "the game scene opened");
 
         Assert.Equal(id, PlayerPrefs.GetString(Constants.IsLoginUserID));
         Assert.Equal(id, Constants.Player_ID);
@@ -115,7 +114,7 @@ public sealed class GuestLoginTests : IAsyncLifetime
         _w.Runtime.LoadSceneNow("Hub");
         Window.gameObject.SetActive(true);
         if (nickname.Length > 0) _w.TypeInto(Window.NickNameInput, nickname);
-        _w.Net.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        _w.Net.Online = online;
         _w.Click("Canvas/NickNameWindow/SubmitButton");
 
         Assert.Equal(notice, LoginWorld.Notice);
@@ -137,7 +136,7 @@ public sealed class GuestLoginTests : IAsyncLifetime
         _w.Click("Canvas/NickNameWindow/SubmitButton");
         Assert.True(Window.LoadingPanel.activeSelf);
         Assert.Equal("", Window.NickNameInput.text);
-        _w.Pump(() => !Window.LoadingPanel.activeSelf);
+        _w.Runtime.StepUntil(() => !Window.LoadingPanel.activeSelf, "the loading panel came down");
 
         // One guest per device: the server answers with the first account's name.
         Assert.Equal("Ann", Constants.Player_Name);

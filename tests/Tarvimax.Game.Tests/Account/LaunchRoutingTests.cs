@@ -4,7 +4,8 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing;
+using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Server;
 
@@ -13,23 +14,16 @@ namespace Tarvimax.Game.Tests.Account;
 [Collection(SharedStateCollection.Name)]
 public sealed class LaunchRoutingTests : IAsyncLifetime
 {
-    private sealed class Network : INetworkReachability
-    {
-        public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
-
     private readonly Runtime _runtime = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvimax-launch-tests", Guid.NewGuid().ToString("N"));
-    private readonly Network _network = new();
+    private readonly TempFolder _folder = new();
+    private readonly SwitchableNetwork _network = TestPlatform.Reset().Network;
     private RunningServer _server = null!;
     private int _splashes;
 
     public async Task InitializeAsync()
     {
-        Constants.ResetToLaunchValues();
-        PlatformServices.Reachability = _network;
-        _runtime.Store = new PersistentStore(Path.Combine(_folder, "store"));
-        _server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = Path.Combine(_folder, "server") });
+        _runtime.Store = new PersistentStore(_folder.File("store"));
+        _server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = _folder.File("server") });
         ServerSettings.ServerBaseUrl = _server.BaseUrl.ToString();
         _runtime.Scenes.Add("SplashScreen", () =>
         {
@@ -44,11 +38,10 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerSettings.Reset();
-        PlatformServices.Reachability = new AlwaysReachable();
         _runtime.Store!.Dispose();
         await _server.DisposeAsync();
-        Constants.ResetToLaunchValues();
+        TestPlatform.Reset();
+        _folder.Dispose();
     }
 
     private string Scene => SceneManager.GetActiveScene().name;
@@ -70,7 +63,7 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
     [InlineData(false)]
     public void A_first_launch_goes_to_the_login_scene_after_four_seconds(bool online)
     {
-        _network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        _network.Online = online;
         _runtime.LoadSceneNow("SplashScreen");
         _runtime.Advance(3.9f);
         Assert.Equal("SplashScreen", Scene);
@@ -83,7 +76,7 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
     public void A_remembered_player_offline_plays_with_the_device_values()
     {
         RememberPlayer(deviceCoins: 40, deviceLevel: 2);
-        _network.Reachability = NetworkReachability.NotReachable;
+        _network.Online = false;
         _runtime.LoadSceneNow("SplashScreen");
         _runtime.Advance(4.1f);
         Assert.Equal("Game", Scene);
@@ -101,7 +94,7 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
         RequestHost.Send(_runtime, h => GameServerApi.update_coin(120, serverLevel, id, h));
         _runtime.LoadSceneNow("SplashScreen");
         _runtime.Advance(4.1f);
-        RequestHost.Pump(_runtime, () => Scene == "Game");
+        _runtime.StepUntil(() => Scene == "Game", "the game scene opened");
 
         Assert.Equal("Game", Scene);
         Assert.Equal(id, Constants.Player_ID);
@@ -117,7 +110,7 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
         PlayerPrefs.SetString("FirstUnderKey", "true");
         _runtime.LoadSceneNow("SplashScreen");
         _runtime.Advance(4.1f);
-        RequestHost.Pump(_runtime, () => _runtime.Store!.Keys.Count == 0);
+        _runtime.StepUntil(() => _runtime.Store!.Keys.Count == 0, "the store was emptied");
 
         Assert.Empty(_runtime.Store!.Keys);
         Assert.Equal("SplashScreen", Scene);

@@ -3,11 +3,12 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
-using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Testing;
+using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Server;
 
@@ -16,18 +17,14 @@ namespace Tarvimax.Game.Tests.Account;
 /// <summary>The login scene on a headless runtime with temporary stores, a switchable network and the real server on loopback.</summary>
 internal sealed class LoginWorld : IAsyncDisposable
 {
-    public sealed class Network : INetworkReachability
-    {
-        public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
-
+    private readonly TestPlatform _platform = TestPlatform.Reset();
     private RunningServer _server = null!;
 
     private LoginWorld() { }
 
     public Runtime Runtime { get; } = new();
 
-    public Network Net { get; } = new();
+    public SwitchableNetwork Net => _platform.Network;
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "tarvimax-login-tests", Guid.NewGuid().ToString("N"));
 
@@ -47,9 +44,7 @@ internal sealed class LoginWorld : IAsyncDisposable
 
     public static async Task<LoginWorld> StartAsync(Action<Runtime>? extraScenes = null)
     {
-        Constants.ResetToLaunchValues();
         var world = new LoginWorld();
-        PlatformServices.Reachability = world.Net;
         world.Runtime.Store = new PersistentStore(world.StoreFolder);
         world.Runtime.Secrets = new SecretStore(Path.Combine(world.Folder, "secrets"));
         world._server = await TarvimaxServer.StartAsync(new ServerOptions
@@ -67,13 +62,14 @@ internal sealed class LoginWorld : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        ServerSettings.Reset();
-        PlatformServices.Reachability = new AlwaysReachable();
         Runtime.Store!.Dispose();
         Runtime.Secrets!.Dispose();
         await _server.DisposeAsync();
-        Constants.ResetToLaunchValues();
+        TestPlatform.Reset();
     }
+
+    /// <summary>The game starts again on this device, with its stores and the same server.</summary>
+    public void Relaunch() => _platform.Relaunch();
 
     /// <summary>Loads the login scene and runs its first frame, where the scene start happens.</summary>
     public void OpenLoginScene()
@@ -98,8 +94,6 @@ internal sealed class LoginWorld : IAsyncDisposable
         UiTestDriver.Click(Runtime, field);
         UiTestDriver.Type(Runtime, text);
     }
-
-    public void Pump(Func<bool> done) => RequestHost.Pump(Runtime, done);
 
     /// <summary>Registers an account straight on the server, leaving the device's stores alone.</summary>
     public string RegisterOnServer(string type, string name, string email = "", string password = "")

@@ -2,9 +2,8 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Boards;
-using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Server;
 
@@ -16,24 +15,17 @@ namespace Tarvimax.Game.Tests.Boards;
 /// </summary>
 internal sealed class BoardWorld : IAsyncDisposable
 {
-    private sealed class Network : INetworkReachability
-    {
-        public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
-
     // A Wednesday, so the week before is in the same year.
     public static readonly DateTimeOffset ThisWeek = new(2026, 6, 10, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvimax-board-tests", Guid.NewGuid().ToString("N"));
-    private readonly Network _network = new();
+    private readonly TempFolder _folder = new();
+    private readonly TestPlatform _platform = TestPlatform.Reset();
     private RunningServer? _server;
     private int _devices;
 
     private BoardWorld()
     {
-        Constants.ResetToLaunchValues();
-        PlatformServices.Reachability = _network;
-        Runtime.Store = new PersistentStore(Path.Combine(_folder, "store"));
+        Runtime.Store = new PersistentStore(_folder.File("store"));
         Board = LeaderBoardWindow.Create(UIFactory.CreateCanvas("Canvas").transform);
     }
 
@@ -45,7 +37,7 @@ internal sealed class BoardWorld : IAsyncDisposable
 
     public bool Online
     {
-        set => _network.Reachability = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        set => _platform.Network.Online = value;
     }
 
     /// <summary>The window alone; requests go wherever ServerSettings points.</summary>
@@ -58,7 +50,7 @@ internal sealed class BoardWorld : IAsyncDisposable
         world._server = await TarvimaxServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(world._folder, "server"),
+            DataFolder = world._folder.File("server"),
             AuthAttemptsPerMinute = 10_000,
             Clock = world.Clock,
         });
@@ -96,7 +88,7 @@ internal sealed class BoardWorld : IAsyncDisposable
     }
 
     /// <summary>Steps frames until no request is waiting.</summary>
-    public void Loaded() => RequestHost.Pump(Runtime, () => !Board.isLoadingBar);
+    public void Loaded() => Runtime.StepUntil(() => !Board.isLoadingBar, "the board loaded");
 
     public bool LoadingPanelUp => Board.LoadingPanel!.activeSelf;
 
@@ -133,19 +125,9 @@ internal sealed class BoardWorld : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        ServerSettings.Reset();
-        ServerHttp.ResetHandler();
-        PlatformServices.Reachability = new AlwaysReachable();
         Runtime.Store!.Dispose();
         if (_server is not null) await _server.DisposeAsync();
-        Constants.ResetToLaunchValues();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // SQLite may hold its file a moment longer; the system cleans its temp folder.
-        }
+        TestPlatform.Reset();
+        _folder.Dispose();
     }
 }

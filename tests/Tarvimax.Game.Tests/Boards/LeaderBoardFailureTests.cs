@@ -3,7 +3,6 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Tests.Core.Server;
 
 namespace Tarvimax.Game.Tests.Boards;
 
@@ -31,7 +30,9 @@ public sealed class LeaderBoardFailureTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 
-    private void WaitForRequests(int count) => RequestHost.Pump(_world.Runtime, () => _replies.Requests.Count >= count);
+    // Sending starts at the press; the request reaches the handler on another thread.
+    private void WaitForRequests(int count) =>
+        Assert.True(_replies.WaitFor(count, RuntimeSteps.ReplyBound), $"request {count} did not reach the handler");
 
     private void Answer(int request, string body)
     {
@@ -155,12 +156,7 @@ public sealed class LeaderBoardFailureTests : IAsyncLifetime
         Assert.Equal([("Cid", "", "Level 9")], _world.Rows());
 
         _replies[0].Reply.SetResult(TwoRows);
-        RequestHost.Pump(_world.Runtime, () => _replies[0].Consumed);
-        for (int i = 0; i < 10; i++)
-        {
-            _world.Runtime.Step();
-            Thread.Sleep(1);
-        }
+        _world.Runtime.StepUntilIdle();
 
         Assert.Equal([("Cid", "", "Level 9")], _world.Rows());
         Assert.True(_world.Selected(_world.Board.LevelBtn));

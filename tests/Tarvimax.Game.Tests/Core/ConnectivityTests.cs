@@ -1,14 +1,15 @@
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Core;
 
 [Collection(SharedStateCollection.Name)]
 public sealed class ConnectivityTests : IDisposable
 {
-    private readonly INetworkReachability _hostReachability = PlatformServices.Reachability;
+    private readonly TestPlatform _platform = TestPlatform.Reset();
 
-    public void Dispose() => PlatformServices.Reachability = _hostReachability;
+    public void Dispose() => TestPlatform.Reset();
 
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
@@ -16,17 +17,10 @@ public sealed class ConnectivityTests : IDisposable
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
     public void Online_means_any_reachable_network(NetworkReachability reported, bool online)
     {
-        var platform = new SwitchableReachability { Reachability = NetworkReachability.ReachableViaLocalAreaNetwork };
-        PlatformServices.Reachability = platform;
         Assert.True(Constants.isInternetConnected());
 
         // Asked afresh each time: losing the network later is seen at once.
-        platform.Reachability = reported;
+        _platform.Network.Reachability = reported;
         Assert.Equal(online, Constants.isInternetConnected());
-    }
-
-    private sealed class SwitchableReachability : INetworkReachability
-    {
-        public NetworkReachability Reachability { get; set; }
     }
 }

@@ -3,6 +3,7 @@ using System.Reflection;
 using Tarvimax.Engine;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Race;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Core;
 
@@ -85,9 +86,9 @@ public sealed class ConstantsLaunchValuesTests : IDisposable
         .Where(f => !f.IsLiteral && !f.IsInitOnly)
         .ToArray();
 
-    public ConstantsLaunchValuesTests() => Constants.ResetToLaunchValues();
+    public ConstantsLaunchValuesTests() => TestPlatform.Reset();
 
-    public void Dispose() => Constants.ResetToLaunchValues();
+    public void Dispose() => TestPlatform.Reset();
 
     [Fact]
     public void Every_shared_field_has_a_known_launch_value()

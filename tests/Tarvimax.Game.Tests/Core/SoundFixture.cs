@@ -7,10 +7,10 @@ namespace Tarvimax.Game.Tests.Core;
 /// <summary>A fresh runtime with a store in a temporary folder and no sound player yet.</summary>
 public sealed class SoundFixture : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
     public SoundFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tarvimax-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         SoundManager.instance = null;
         Runtime = new Runtime();
         Runtime.Store = new PersistentStore(Folder);
@@ -18,7 +18,7 @@ public sealed class SoundFixture : IDisposable
         Runtime.Scenes.Add("Game", () => { });
     }
 
-    public string Folder { get; }
+    public string Folder => _folder.Path;
 
     public Runtime Runtime { get; }
 
@@ -28,13 +28,6 @@ public sealed class SoundFixture : IDisposable
     {
         SoundManager.instance = null;
         Runtime.Store?.Dispose();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A store file still held open elsewhere is left to the temp cleaner.
-        }
+        _folder.Dispose();
     }
 }

@@ -73,7 +73,7 @@ public sealed class HubTests : IAsyncLifetime
         if (boardClosed) _world.Click("OkayBtn");
 
         UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
-        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.MainScreenObj), "the hub came back");
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.MainScreenObj), "the hub came back");
         Assert.False(_world.Runner.enabled);
         Assert.False(_world.Shown(_world.Menu.LeaderBoardObj));
     }
@@ -94,7 +94,7 @@ public sealed class HubTests : IAsyncLifetime
         _world.Runner.OnGamePaused();
         _world.Runtime.Step();
         _world.Click("CloseBtn");
-        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the hub came back with the board open");
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the hub came back with the board open");
 
         Assert.False(Constants.isScoreBoardOn);
         Assert.True(_world.Shown(_world.Menu.MainScreenObj));
@@ -114,7 +114,7 @@ public sealed class HubTests : IAsyncLifetime
         _world.Runtime.Step();
         _world.Click("CloseBtn");
         // The reloaded hub opens the board over the day's tip.
-        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj) && _world.Shown(_world.Menu.TipOfDayObj),
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj) && _world.Shown(_world.Menu.TipOfDayObj),
             "the hub came back with the board over the tip");
 
         UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
@@ -135,8 +135,8 @@ public sealed class HubTests : IAsyncLifetime
         Assert.True(RelaxRun.isGamePaused);
         Assert.True(_world.Shown(_world.Menu.PausedUIObj!.transform.GetChild(0).gameObject));
         _world.Click("MenuBtn");
-        _world.Until(() => _world.Loads > loads, "the scene reloaded");
-        _world.Settle();
+        _world.Runtime.StepUntil(() => _world.Loads > loads, "the scene reloaded");
+        _world.Runtime.StepUntilIdle();
 
         Assert.True(_world.Shown(_world.Menu.MainScreenObj));
         Assert.False(_world.Shown(_world.Menu.LeaderBoardObj));

@@ -1,5 +1,4 @@
 using Tarvimax.Engine;
-using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
@@ -7,12 +6,12 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu;
-using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Testing;
+using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Server;
-using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Tarvimax.Game.Tests.Menu;
 
@@ -23,26 +22,18 @@ namespace Tarvimax.Game.Tests.Menu;
 /// </summary>
 internal sealed class HubWorld : IAsyncDisposable
 {
-    private sealed class Network : INetworkReachability
-    {
-        public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
-
     public static readonly DateTimeOffset FifthOfMarch2027 = new(2027, 3, 5, 9, 30, 0, TimeSpan.FromHours(2));
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvimax-hub-tests", Guid.NewGuid().ToString("N"));
-    private readonly Network _network = new();
-    private readonly Action<LogLevel, string> _sink;
+    private readonly TempFolder _folder = new();
+    private readonly TestPlatform _platform = TestPlatform.Reset();
+    // The scene's log lines stay out of the test output.
+    private readonly LogCapture _log = new();
     private RunningServer? _server;
 
     private HubWorld()
     {
-        SharedState.ResetToLaunchValues();
-        PlatformServices.Reachability = _network;
-        PlatformServices.Browser = Browser;
-        PlatformServices.Clock = new FixedClock(FifthOfMarch2027);
-        PlatformServices.RewardedVideo = Video;
-        Runtime.Store = new PersistentStore(Path.Combine(_folder, "store"));
+        _platform.Clock.Now = FifthOfMarch2027;
+        Runtime.Store = new PersistentStore(_folder.File("store"));
         Runtime.Input.ScreenWidth = 1280;
         Runtime.Input.ScreenHeight = 720;
         Runtime.Scenes.Add("SplashScreen", () => { });
@@ -52,26 +43,22 @@ internal sealed class HubWorld : IAsyncDisposable
             Loads++;
             GameSceneBuilder.Build(withSound: false);
         });
-        _sink = Debug.Sink;
-        Debug.Sink = (level, line) => Log.Add(line);
     }
 
     public Runtime Runtime { get; } = new(randomSeed: 5);
 
-    public RecordingBrowser Browser { get; } = new();
+    public RecordingBrowser Browser => _platform.Browser;
 
-    public ScriptedRewardedVideo Video { get; } = new();
+    public ScriptedRewardedVideo Video => _platform.Video;
 
     public CaptureServer? Capture { get; private set; }
-
-    public List<string> Log { get; } = [];
 
     /// <summary>How many times the "Game" scene was built.</summary>
     public int Loads { get; private set; }
 
     public bool Online
     {
-        set => _network.Reachability = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        set => _platform.Network.Online = value;
     }
 
     public MainMenu Menu => MainMenu.Find() ?? throw new InvalidOperationException("No menu in the scene.");
@@ -84,7 +71,7 @@ internal sealed class HubWorld : IAsyncDisposable
     public static async Task<HubWorld> WithServerAsync()
     {
         var world = new HubWorld();
-        world._server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = Path.Combine(world._folder, "server") });
+        world._server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = world._folder.File("server") });
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
         var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
         Constants.Player_ID = reply["result"]["player_id"].GetString();
@@ -111,7 +98,7 @@ internal sealed class HubWorld : IAsyncDisposable
         // The server has a tip for every day; the player reads it and closes it first.
         if (_server is not null && Constants.isInternetConnected())
         {
-            Until(() => Shown(Menu.TipOfDayObj), "the tip of the day arrived");
+            Runtime.StepUntil(() => Shown(Menu.TipOfDayObj), "the tip of the day arrived");
             Click("OkBtn");
         }
         return this;
@@ -133,29 +120,6 @@ internal sealed class HubWorld : IAsyncDisposable
 
     public string Notice => Toast.instance is { toastObj.activeSelf: true } toast ? toast.toastObj.GetComponentInChildren<Text>()!.text : "";
 
-    /// <summary>Steps frames, letting replies come back, until the condition holds.</summary>
-    public void Until(Func<bool> done, string what)
-    {
-        var limit = Stopwatch.StartNew();
-        while (!done() && limit.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Runtime.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), what);
-    }
-
-    /// <summary>Steps for a while of real time so that every outstanding reply has arrived.</summary>
-    public void Settle(int milliseconds = 400)
-    {
-        var limit = Stopwatch.StartNew();
-        while (limit.ElapsedMilliseconds < milliseconds)
-        {
-            Runtime.Step();
-            Thread.Sleep(2);
-        }
-    }
-
     /// <summary>From the hub into a running single-player run, past the help board.</summary>
     public void StartRun()
     {
@@ -166,21 +130,11 @@ internal sealed class HubWorld : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Debug.Sink = _sink;
-        ServerSettings.Reset();
-        PlatformServices.Reachability = new AlwaysReachable();
-        PlatformServices.Browser = new RecordingBrowser();
-        PlatformServices.RewardedVideo = new ScriptedRewardedVideo();
+        _log.Dispose();
         Runtime.Store!.Dispose();
         if (_server is not null) await _server.DisposeAsync();
         if (Capture is not null) await Capture.DisposeAsync();
-        SharedState.ResetToLaunchValues();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TestPlatform.Reset();
+        _folder.Dispose();
     }
 }

@@ -26,8 +26,8 @@ public sealed class MenuSyncTests : IAsyncLifetime
         PlayerPrefs.SetInt(Constants.IsHighScore_Scoreoffline, 321);
         PlayerPrefs.SetInt(Constants.IsHighScoreLeveloffline, 3);
         _world.Open();
-        _world.Until(() => _world.Capture!.Requests.Count >= 6, "six requests were sent");
-        _world.Settle();
+        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 6, "six requests were sent");
+        _world.Runtime.StepUntilIdle();
 
         var sent = Requests().Select(r => (PathOf(r), r.BodyText)).OrderBy(r => r.Item1, StringComparer.Ordinal).ThenBy(r => r.BodyText, StringComparer.Ordinal).ToList();
         Assert.Equal(
@@ -44,8 +44,8 @@ public sealed class MenuSyncTests : IAsyncLifetime
         Assert.False(_world.Shown(_world.Menu.LoadingPanel));
 
         _world.Open();
-        _world.Until(() => _world.Capture!.Requests.Count >= 11, "the second start's requests were sent");
-        _world.Settle();
+        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 11, "the second start's requests were sent");
+        _world.Runtime.StepUntilIdle();
         Assert.Single(Requests(), r => PathOf(r).EndsWith("add_score", StringComparison.Ordinal));
     }
 
@@ -55,7 +55,7 @@ public sealed class MenuSyncTests : IAsyncLifetime
         PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
         _world.Online = false;
         _world.Open();
-        _world.Settle();
+        _world.Runtime.StepUntilIdle();
         Assert.Empty(_world.Capture!.Requests);
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
     }
@@ -69,8 +69,8 @@ public sealed class MenuSyncTests : IAsyncLifetime
         _world.Capture!.Reply = (status, "", body);
         PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
         _world.Open();
-        _world.Until(() => _world.Notice == notice, "the notice: " + notice);
-        _world.Until(() => _world.Capture.Requests.Count >= 6, "the requests were sent");
+        _world.Runtime.StepUntil(() => _world.Notice == notice, "the notice: " + notice);
+        _world.Runtime.StepUntil(() => _world.Capture.Requests.Count >= 6, "the requests were sent");
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
         Assert.False(_world.Shown(_world.Menu.LoadingPanel));
         Assert.False(_world.Shown(_world.Menu.TipOfDayObj));
@@ -86,8 +86,8 @@ public sealed class MenuSyncTests : IAsyncLifetime
         Constants.isAdsVisible = before;
         _world.Capture!.Reply = ("200 OK", "", body);
         _world.Open();
-        _world.Until(() => _world.Capture.Requests.Count >= 5, "the requests were sent");
-        _world.Settle();
+        _world.Runtime.StepUntil(() => _world.Capture.Requests.Count >= 5, "the requests were sent");
+        _world.Runtime.StepUntilIdle();
         Assert.Equal(after, Constants.isAdsVisible);
     }
 }

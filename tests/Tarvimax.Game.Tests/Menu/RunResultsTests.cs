@@ -38,7 +38,7 @@ public sealed class RunResultsTests : IAsyncLifetime
 
         Constants.ScenePoint = score;
         _world.Runner.UpdateLeaderBoard();
-        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended at once, on the board");
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended at once, on the board");
 
         Assert.Equal(expected, StoredList());
         Assert.Equal(pending ? 1 : 0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
@@ -57,14 +57,14 @@ public sealed class RunResultsTests : IAsyncLifetime
         PlayerPrefs.SetInt(Constants.TotalCoinskey, 700);
         PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 3);
         _world.Open();
-        _world.Until(() => _world.Capture.Requests.Count >= 5, "the hub's requests were sent");
-        _world.Settle();
+        _world.Runtime.StepUntil(() => _world.Capture.Requests.Count >= 5, "the hub's requests were sent");
+        _world.Runtime.StepUntilIdle();
         int loads = _world.Loads;
 
         Constants.ScenePoint = 40;
         _world.Runner.UpdateLeaderBoard();
         // The coin report and the score submission are answered in either order.
-        _world.Until(() => _world.Loads > loads && PlayerPrefs.GetInt(Constants.TotalCoinskey) == 900,
+        _world.Runtime.StepUntil(() => _world.Loads > loads && PlayerPrefs.GetInt(Constants.TotalCoinskey) == 900,
             "the answered submission ended the run and the wallet check kept the server's total");
 
         var bodies = _world.Capture.Requests.Select(r => r.BodyText).ToList();
@@ -80,12 +80,12 @@ public sealed class RunResultsTests : IAsyncLifetime
     {
         _world.Capture!.Reply = ("200 OK", "", "{\"success\":\"false\",\"message\":\"Score refused\"}");
         _world.Open();
-        _world.Settle();
+        _world.Runtime.StepUntilIdle();
         int loads = _world.Loads;
 
         Constants.ScenePoint = 12;
         _world.Runner.UpdateLeaderBoard();
-        _world.Until(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended on the board");
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended on the board");
         Assert.Equal("Score refused", _world.Notice);
     }
 }

@@ -1,5 +1,6 @@
 using Tarvimax.Engine;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing.Platform;
 
 namespace Tarvimax.Game.Tests.Platform;
 

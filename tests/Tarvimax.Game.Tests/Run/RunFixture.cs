@@ -6,6 +6,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Run;
 
@@ -45,9 +46,7 @@ public sealed class RunFixture : IDisposable
 
     public static void ResetShared()
     {
-        Constants.ResetToLaunchValues();
-        RelaxRun.ResetToLaunchValues();
-        GameController.ResetToLaunchValues();
+        TestPlatform.Reset();
         RunHooks.Reset();
         RunSounds.Reset();
         Game.Run.Feel.RunFeel.Reset();

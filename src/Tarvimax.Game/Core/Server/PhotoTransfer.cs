@@ -2,6 +2,7 @@ using System.Collections;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Jpeg;
 using SixLabors.ImageSharp.PixelFormats;
+using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Timing;
 
@@ -48,7 +49,10 @@ public static class PhotoTransfer
             onLoaded(null);
             yield break;
         }
+        var dispatcher = Runtime.Current.Dispatcher;
+        dispatcher.Expect();
         var fetch = FetchAsync(uri);
+        _ = fetch.ContinueWith(_ => dispatcher.Fulfil(null), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         yield return new WaitForTask(fetch);
         var (bytes, error) = fetch.IsCompletedSuccessfully ? fetch.GetAwaiter().GetResult() : (null, "The download failed");
         Texture2D? texture = null;

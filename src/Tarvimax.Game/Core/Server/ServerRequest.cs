@@ -37,9 +37,11 @@ public static class ServerRequest
         var uri = ServerSettings.Join(ServerSettings.ServerBaseUrl, path);
         if (uri is null)
         {
-            Deliver(dispatcher, path, null, "No game server address is set", onReply);
+            if (onReply is not null) dispatcher.Post(() => onReply(ServerReply.Read(path, null, "No game server address is set")));
             return;
         }
+        // Expected work lets a driver of the runtime wait for the reply instead of polling for it.
+        dispatcher.Expect();
         _ = TransferAsync(dispatcher, method, uri, path, body, onReply);
     }
 
@@ -64,13 +66,7 @@ public static class ServerRequest
         {
             error = Describe(ex);
         }
-        Deliver(dispatcher, path, text, error, onReply);
-    }
-
-    private static void Deliver(MainThreadDispatcher dispatcher, string path, string? text, string? error, Action<ServerReply>? onReply)
-    {
-        if (onReply is null) return;
-        dispatcher.Post(() => onReply(ServerReply.Read(path, text, error)));
+        dispatcher.Fulfil(onReply is null ? null : () => onReply(ServerReply.Read(path, text, error)));
     }
 
     internal static string DescribeStatus(HttpResponseMessage response) =>

@@ -3,24 +3,20 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing;
+using Tarvimax.Game.Testing.Platform;
 
 namespace Tarvimax.Game.Tests.Core.Notices;
 
 [Collection("SharedState")]
 public sealed class ToastTests : IDisposable
 {
-    private sealed class Switchable(NetworkReachability value) : INetworkReachability
-    {
-        public NetworkReachability Reachability { get; set; } = value;
-    }
-
     private readonly Runtime _runtime = new();
-    private readonly Switchable _network = new(NetworkReachability.ReachableViaLocalAreaNetwork);
+    private readonly SwitchableNetwork _network = TestPlatform.Reset().Network;
     private int _splashLoads;
 
     public ToastTests()
     {
-        PlatformServices.Reachability = _network;
         _runtime.Scenes.Add("SplashScreen", () =>
         {
             _splashLoads++;
@@ -30,7 +26,7 @@ public sealed class ToastTests : IDisposable
         _runtime.LoadSceneNow("SplashScreen");
     }
 
-    public void Dispose() => PlatformServices.Reachability = new AlwaysReachable();
+    public void Dispose() => TestPlatform.Reset();
 
     private static string Shown => Toast.instance!.toastObj.activeSelf ? Toast.instance.toastObj.GetComponentInChildren<Text>()!.text : "(hidden)";
 

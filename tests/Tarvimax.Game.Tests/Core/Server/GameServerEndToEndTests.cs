@@ -3,6 +3,7 @@ using SixLabors.ImageSharp.PixelFormats;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Testing;
 using Tarvimax.Server;
 
 namespace Tarvimax.Game.Tests.Core.Server;
@@ -11,15 +12,16 @@ namespace Tarvimax.Game.Tests.Core.Server;
 public sealed class GameServerEndToEndTests : IAsyncLifetime
 {
     private readonly Runtime _runtime = new();
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tarvimax-game-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataFolder = new();
     private RunningServer _server = null!;
 
     public async Task InitializeAsync()
     {
+        TestPlatform.Reset();
         _server = await TarvimaxServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
-            DataFolder = _dataFolder,
+            DataFolder = _dataFolder.Path,
             AuthAttemptsPerMinute = 10_000,
         });
         ServerSettings.ServerBaseUrl = _server.BaseUrl.ToString();
@@ -27,16 +29,9 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerSettings.Reset();
         await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // SQLite may hold its file a moment longer; the temp folder is cleaned by the system.
-        }
+        TestPlatform.Reset();
+        _dataFolder.Dispose();
     }
 
     private ServerReply Send(Func<Action<ServerReply>, System.Collections.IEnumerator> request) => RequestHost.Send(_runtime, request);
@@ -118,7 +113,7 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
         bool done = false;
         var host = new GameObject("photo").AddComponent<RequestHost>();
         host.StartCoroutine(PhotoTransfer.Download(file, t => (loaded, done) = (t, true)));
-        RequestHost.Pump(_runtime, () => done);
+        _runtime.StepUntil(() => done, "the download ended");
 
         Assert.NotNull(loaded);
         Assert.Equal((40, 24, ".jpg"), (loaded.width, loaded.height, loaded.EncodedExtension));
@@ -135,7 +130,7 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
         bool done = false;
         var host = new GameObject("photo").AddComponent<RequestHost>();
         host.StartCoroutine(PhotoTransfer.Download("../../tarvimax.db", t => (loaded, done) = (t, true)));
-        RequestHost.Pump(_runtime, () => done);
+        _runtime.StepUntil(() => done, "the download ended");
 
         Assert.Null(loaded);
         Assert.Equal(["Error occur: HTTP 404 Not Found"], log.Lines);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core.Server;
@@ -25,19 +24,7 @@ internal sealed class RequestHost : Behaviour
     {
         var host = new GameObject("host").AddComponent<RequestHost>();
         host.StartCoroutine(request(host.OnReply));
-        Pump(runtime, () => host.Replies.Count > 0);
+        runtime.StepUntil(() => host.Replies.Count > 0, "the reply arrived");
         return host.Replies[0];
-    }
-
-    /// <summary>Steps frames until the condition holds; fails after a generous bound.</summary>
-    public static void Pump(Runtime runtime, Func<bool> done)
-    {
-        var limit = Stopwatch.StartNew();
-        while (!done() && limit.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            runtime.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), "the reply did not arrive");
     }
 }

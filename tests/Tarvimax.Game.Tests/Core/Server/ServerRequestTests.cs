@@ -6,6 +6,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Core.Server;
 
@@ -17,6 +18,7 @@ public sealed class ServerRequestTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
+        TestPlatform.Reset();
         _server = new CaptureServer();
         ServerSettings.ServerBaseUrl = _server.BaseUrl;
         return Task.CompletedTask;
@@ -24,9 +26,8 @@ public sealed class ServerRequestTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerSettings.Reset();
         CertificateCheck.Install();
-        Constants.ResetToLaunchValues();
+        TestPlatform.Reset();
         await _server.DisposeAsync();
     }
 
@@ -98,7 +99,7 @@ public sealed class ServerRequestTests : IAsyncLifetime
         Assert.Equal([$"sent {sent}", $"ended {sent + 1}"], caller.Events);
 
         gate.SetResult();
-        RequestHost.Pump(_runtime, () => caller.Events.Count == 3);
+        _runtime.StepUntil(() => caller.Events.Count == 3, "the reply reached its handler");
         _runtime.Advance(0.2f);
         Assert.Equal([$"sent {sent}", $"ended {sent + 1}", "reply True main=True"], caller.Events);
     }

@@ -1,11 +1,11 @@
-namespace Tarvimax.Engine.Tests.Storage;
+namespace Tarvimax.Engine.Testing;
 
 /// <summary>A fresh folder under the system temp path, deleted with its contents on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tarvimax-storage-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tarvimax-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -15,9 +15,13 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Path))
+        try
         {
-            Directory.Delete(Path, recursive: true);
+            if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // SQLite may hold its file a moment longer; the system cleans its temp folder.
         }
     }
 }

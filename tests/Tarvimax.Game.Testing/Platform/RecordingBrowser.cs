@@ -1,6 +1,8 @@
-namespace Tarvimax.Game.Platform;
+using Tarvimax.Game.Platform;
 
-/// <summary>A browser for headless runs and tests: it opens nothing and remembers every link it was given.</summary>
+namespace Tarvimax.Game.Testing.Platform;
+
+/// <summary>A browser for tests: it opens nothing and remembers every link it was given.</summary>
 public sealed class RecordingBrowser : IBrowser
 {
     /// <summary>The links asked for, oldest first.</summary>

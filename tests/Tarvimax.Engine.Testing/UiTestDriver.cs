@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine.Input;
+using Tarvimax.Engine.UI;
 
-namespace Tarvimax.Engine.UI;
+namespace Tarvimax.Engine.Testing;
 
 /// <summary>Plays the UI as a player would, for tests: each call sets the input state and runs frames.</summary>
 public static class UiTestDriver

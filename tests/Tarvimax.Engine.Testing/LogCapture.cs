@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using Tarvimax.Engine.Diagnostics;
 
-namespace Tarvimax.Game.Tests.Core.Server;
+namespace Tarvimax.Engine.Testing;
 
 /// <summary>Collects the game's log lines while alive.</summary>
-internal sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     private readonly Action<LogLevel, string> _previous = Debug.Sink;
     private readonly ConcurrentQueue<string> _lines = new();

@@ -1,6 +1,8 @@
-namespace Tarvimax.Game.Platform;
+using Tarvimax.Game.Platform;
 
-/// <summary>A clock that reads a set time, for headless runs and tests.</summary>
+namespace Tarvimax.Game.Testing.Platform;
+
+/// <summary>A clock that reads a set time, for tests.</summary>
 public sealed class FixedClock(DateTimeOffset localNow) : IClock
 {
     /// <summary>The time the clock reads; tests move it.</summary>

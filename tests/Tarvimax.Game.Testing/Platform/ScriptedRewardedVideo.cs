@@ -1,7 +1,9 @@
-namespace Tarvimax.Game.Platform;
+using Tarvimax.Game.Platform;
+
+namespace Tarvimax.Game.Testing.Platform;
 
 /// <summary>
-/// A rewarded-video service for headless runs and tests: videos are ready when told, fetches load
+/// A rewarded-video service for tests: videos are ready when told, fetches load
 /// or fail as set, and a shown video completes at once or waits for Complete or Skip.
 /// </summary>
 public sealed class ScriptedRewardedVideo : RewardedVideoService

@@ -1,6 +1,8 @@
-namespace Tarvimax.Game.Platform;
+using Tarvimax.Game.Platform;
 
-/// <summary>A device identifier given up front, for headless runs and tests.</summary>
+namespace Tarvimax.Game.Testing.Platform;
+
+/// <summary>A device identifier given up front, for tests.</summary>
 public sealed class FixedDeviceIdentity(string id) : IDeviceIdentity
 {
     /// <inheritdoc />

@@ -1,0 +1,32 @@
+using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing;
+
+namespace Tarvimax.Game.Tests.Platform;
+
+[Collection(SharedStateCollection.Name)]
+public sealed class PlatformServicesTests : IDisposable
+{
+    public void Dispose() => TestPlatform.Reset();
+
+    public static TheoryData<string, Func<object>> Services => new()
+    {
+        { "network-reachability", () => PlatformServices.Reachability },
+        { "device-identity", () => PlatformServices.Device },
+        { "rewarded-video", () => PlatformServices.RewardedVideo },
+        { "browser", () => PlatformServices.Browser },
+        { "clock", () => PlatformServices.Clock },
+    };
+
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void After_the_launch_reset_an_unset_service_fails_by_name_instead_of_running_on_a_stand_in(string name, Func<object> read)
+    {
+        TestPlatform.Reset();
+        Assert.NotNull(read());
+
+        SharedState.ResetToLaunchValues();
+
+        var error = Assert.Throws<InvalidOperationException>(() => read());
+        Assert.Equal("No " + name + " service was set; the host sets every platform service at start.", error.Message);
+    }
+}
