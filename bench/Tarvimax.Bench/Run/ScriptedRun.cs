@@ -25,7 +25,6 @@ public sealed class ScriptedRun : IDisposable
         Constants.ResetToLaunchValues();
         RelaxRun.ResetToLaunchValues();
         GameController.ResetToLaunchValues();
-        RunHooks.Reset();
         _runtime = new Engine.Runtime(randomSeed: 7);
         _store = new PersistentStore(Path.Combine(folder, Guid.NewGuid().ToString("N")));
         _runtime.Store = _store;
