@@ -17,7 +17,7 @@ public sealed partial class RelaxRun
     /// The results step behind <see cref="UpdateLeaderBoard"/>: top ten and offline best, then the
     /// reports online, or the end of the run offline.
     /// </summary>
-    public void RecordResults()
+    private void RecordResults()
     {
         int score = Constants.ScenePoint;
         bool online = Constants.isInternetConnected();
