@@ -14,8 +14,5 @@ public static class SharedState
         Constants.ResetToLaunchValues();
         RelaxRun.ResetToLaunchValues();
         GameController.ResetToLaunchValues();
-        RunHooks.Reset();
-        RunSounds.Reset();
-        Run.Feel.RunFeel.Reset();
     }
 }

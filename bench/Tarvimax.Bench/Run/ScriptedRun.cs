@@ -24,7 +24,6 @@ public sealed class ScriptedRun : IDisposable
     public ScriptedRun(string folder)
     {
         TestPlatform.Reset();
-        RunHooks.Reset();
         _runtime = new Engine.Runtime(randomSeed: 7);
         _store = new PersistentStore(Path.Combine(folder, Guid.NewGuid().ToString("N")));
         _runtime.Store = _store;

@@ -190,7 +190,7 @@ public sealed partial class MainMenu
         if (video.IsInitialized && !video.HasVideo(RewardedVideoPlacement.MainMenu)) video.Fetch(RewardedVideoPlacement.MainMenu);
     }
 
-    private void OnRevivalVideoCompleted(string placement, RewardedVideoReward reward) => RunHooks.RaiseVideoAdRewarded();
+    private void OnRevivalVideoCompleted(string placement, RewardedVideoReward reward) => VideoAdRewarded?.Invoke();
 
     private void OnRevivalVideoClosed(string placement) => StopListeningToVideo();
 

@@ -12,9 +12,10 @@ namespace Tarvimax.Game.Menu;
 
 /// <summary>
 /// The menu controller on the "Game" scene's main camera: the hub with its windows and mode
-/// selection, the HUD of a run or race, and the hub's exchanges with the game server.
+/// selection, the HUD of a run or race, and the hub's exchanges with the game server. It is the
+/// run's observer.
 /// </summary>
-public sealed partial class MainMenu : Behaviour
+public sealed partial class MainMenu : Behaviour, IRunObserver
 {
     // Hub.
     public GameObject? GameControllerObj;
@@ -76,10 +77,9 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>The one menu of the scene: the behaviour on the object tagged "MainCamera".</summary>
     public static MainMenu? Find() => GameObject.FindWithTag("MainCamera")?.GetComponent<MainMenu>();
 
-    /// <summary>The first start step: hooks into the run, then the pending offline score and the ads switch.</summary>
+    /// <summary>The first start step: the pending offline score and the ads switch.</summary>
     protected override void Awake()
     {
-        InstallRunHooks();
         if (PlayerPrefs.GetInt(Constants.IsHighScoreoffline) == 1 && Constants.isInternetConnected())
         {
             StartCoroutine(AddScore_API_CAll(
@@ -117,11 +117,7 @@ public sealed partial class MainMenu : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RemoveRunHooks();
-        StopListeningToVideo();
-    }
+    protected override void OnDestroy() => StopListeningToVideo();
 
     [NonSerialized] private int _scoreShown = int.MinValue;
     [NonSerialized] private int _coinsShown = int.MinValue;
@@ -204,30 +200,6 @@ public sealed partial class MainMenu : Behaviour
     {
         int needed = PlayerPrefs.GetInt(Constants.NextLevelPointKey, 50) - PlayerPrefs.GetInt(Constants.CurrentLevelPointKey);
         SetText(LevelUpText, "To LevelUp get " + Decimal(needed) + " points more");
-    }
-
-    private void InstallRunHooks()
-    {
-        RunHooks.UpdateLeaderBoard = static run => run.RecordResults();
-        RunHooks.UpdateCoinAndLevel = static (run, coins, level) => run.StartCoroutine(run.UpdateCoinAndLevel_API_CAll(coins, level));
-        RunHooks.CheckFlyPowerState = CheckFlyPowerState;
-        RunHooks.CheckCarPowerState = CheckCarPowerState;
-        RunHooks.CheckBlockPowerState = CheckBlockPowerState;
-        RunHooks.OnMultiplayerGameEnd = OnMultiplayerGameEnd;
-    }
-
-    // Only the hooks this menu installed go back: a newer menu's stay.
-    private void RemoveRunHooks()
-    {
-        if (RunHooks.CheckFlyPowerState == CheckFlyPowerState) RunHooks.CheckFlyPowerState = static () => { };
-        if (RunHooks.CheckCarPowerState == CheckCarPowerState) RunHooks.CheckCarPowerState = static () => { };
-        if (RunHooks.CheckBlockPowerState == CheckBlockPowerState) RunHooks.CheckBlockPowerState = static () => { };
-        if (RunHooks.OnMultiplayerGameEnd == OnMultiplayerGameEnd)
-        {
-            RunHooks.OnMultiplayerGameEnd = static () => { };
-            RunHooks.UpdateLeaderBoard = static _ => { };
-            RunHooks.UpdateCoinAndLevel = static (_, _, _) => { };
-        }
     }
 
     private static void PlayTap()

@@ -149,7 +149,7 @@ public sealed partial class RelaxRun
     /// <summary>The last life is lost: the run pauses and the game-over dialog offers a revival.</summary>
     public void OnGamePaused()
     {
-        RunHooks.SubscribeVideoAdRewarded(OnVideoAdClosed);
+        ListenForReward();
         Anim?.Play("die");
         isGamePaused = true;
         Track?.GamePausedState();
@@ -174,7 +174,7 @@ public sealed partial class RelaxRun
         UpdateLife();
         isGamePaused = false;
         Track?.GameResumeState();
-        RunHooks.UnsubscribeVideoAdRewarded(OnVideoAdClosed);
+        StopListeningForReward();
     }
 
     /// <summary>The dialog's close button: the run ends and its results are sent.</summary>
@@ -190,19 +190,19 @@ public sealed partial class RelaxRun
         Constants.isPlayerFlying = false;
         Track?.ONGameEnd();
         UpdateLeaderBoard();
-        RunHooks.UnsubscribeVideoAdRewarded(OnVideoAdClosed);
+        StopListeningForReward();
     }
 
     /// <summary>Sends the results only.</summary>
     public void GoToMainScene() => UpdateLeaderBoard();
 
-    /// <summary>The results step of a closed run, through its hook.</summary>
-    public void UpdateLeaderBoard() => RunHooks.UpdateLeaderBoard(this);
+    /// <summary>The results step of a closed run.</summary>
+    public void UpdateLeaderBoard() => RecordResults();
 
-    /// <summary>Ends a race whose lives ran out through the menu, and finishes a frame later.</summary>
+    /// <summary>Tells the observer a race's lives ran out, and finishes a frame later.</summary>
     public IEnumerator RefillTheLife()
     {
-        RunHooks.OnMultiplayerGameEnd();
+        _observer.RaceLivesOut();
         yield return null;
     }
 

@@ -28,42 +28,42 @@ public sealed partial class RelaxRun
     {
         if (isTriggerResetting) return;
         var go = other.gameObject;
-        Feel.RunFeel.RaiseTouched(this, go);
+        Touched?.Invoke(go);
         switch (go.tag)
         {
             case "Coin":
                 AddCoins(1);
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Coin);
+                PlaySound(RunSound.Coin);
                 break;
             case "BigCoin":
                 AddCoins(20);
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Coin);
+                PlaySound(RunSound.Coin);
                 break;
             case "HeartPower":
                 LifeCount++;
                 UpdateLife();
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Coin);
+                PlaySound(RunSound.Coin);
                 break;
             case "FlyPower":
                 Constants.TotalFlyPowers++;
-                RunHooks.CheckFlyPowerState();
+                _observer.FlyPowerCollected();
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Coin);
+                PlaySound(RunSound.Coin);
                 break;
             case "CarPower":
                 Constants.TotalCarPowers++;
-                RunHooks.CheckCarPowerState();
+                _observer.CarPowerCollected();
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Coin);
+                PlaySound(RunSound.Coin);
                 break;
             case "BlockPower":
                 Constants.TotalBlockPowers++;
-                RunHooks.CheckBlockPowerState();
+                _observer.BlockPowerCollected();
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Coin);
+                PlaySound(RunSound.Coin);
                 break;
             case "LevelCoin":
                 Track?.ChangeTheScene();
@@ -71,7 +71,7 @@ public sealed partial class RelaxRun
                 Constants.ScenePoint += 50;
                 AddCoins(25);
                 ObstacleGenerator.Remove(go);
-                RunSounds.Play(RunSound.Teliport);
+                PlaySound(RunSound.Teliport);
                 break;
             case "K": CollectLetter(0, go); break;
             case "O": CollectLetter(KobzloTextCollection[1] ? 5 : 1, go); break;
@@ -115,8 +115,8 @@ public sealed partial class RelaxRun
             Constants.CollisionCount++;
         }
         UpdateLife();
-        RunSounds.Play(RunSound.Collision);
-        Feel.RunFeel.RaiseHit(this);
+        PlaySound(RunSound.Collision);
+        Hit?.Invoke();
         if (LifeCount != 0) return;
         if (Constants.isSinglePlayerMode) OnGamePaused();
         else StartCoroutine(RefillTheLife());
@@ -149,7 +149,7 @@ public sealed partial class RelaxRun
     /// <summary>After a letter: the coin sound, and the claim button once all six are in.</summary>
     public void AddTextReward()
     {
-        RunSounds.Play(RunSound.Coin);
+        PlaySound(RunSound.Coin);
         int count = 0;
         foreach (bool collected in KobzloTextCollection)
             if (collected) count++;
@@ -164,9 +164,10 @@ public sealed partial class RelaxRun
         StartCoroutine(ResetKobzloText());
         if (Constants.isInternetConnected())
         {
-            RunHooks.UpdateCoinAndLevel(this,
-                PlayerPrefs.GetInt(Constants.TotalCoinskey).ToString(CultureInfo.InvariantCulture),
-                PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1).ToString(CultureInfo.InvariantCulture));
+            int coins = PlayerPrefs.GetInt(Constants.TotalCoinskey);
+            int level = PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1);
+            _observer.CoinsAndLevelClaimed(coins, level);
+            StartCoroutine(UpdateCoinAndLevel_API_CAll(Dec(coins), Dec(level)));
         }
     }
 
@@ -190,7 +191,7 @@ public sealed partial class RelaxRun
         if (KobzloCount > 0)
         {
             KobzloCount--;
-            RunSounds.Play(RunSound.KobzloRemove);
+            PlaySound(RunSound.KobzloRemove);
             if (!TutorialDone && Constants.isSinglePlayerMode)
                 ShowWithFadeIn(TutorialUIObj, "TutText", "Kobzlo Count " + KobzloCount.ToString(CultureInfo.InvariantCulture));
         }

@@ -4,7 +4,6 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Menu;
 
 namespace Tarvimax.Game.Run;
 
@@ -15,10 +14,10 @@ public sealed partial class RelaxRun
     public const int TopTenSlots = 10;
 
     /// <summary>
-    /// The results step behind <see cref="UpdateLeaderBoard"/>, which reaches it through its hook once the
-    /// hub has installed it: top ten and offline best, then the reports online, or the end of the run offline.
+    /// The results step behind <see cref="UpdateLeaderBoard"/>: top ten and offline best, then the
+    /// reports online, or the end of the run offline.
     /// </summary>
-    public void RecordResults()
+    private void RecordResults()
     {
         int score = Constants.ScenePoint;
         bool online = Constants.isInternetConnected();
@@ -44,7 +43,7 @@ public sealed partial class RelaxRun
         else
         {
             FBShareDialog?.SetActive(false);
-            MainMenu.OnGameEnd();
+            _observer.RunEnded();
         }
     }
 
@@ -67,7 +66,7 @@ public sealed partial class RelaxRun
     /// <summary>The coin and level report: the wallet check goes first, then the device's totals are sent.</summary>
     public IEnumerator UpdateCoinAndLevel_API_CAll(string coins, string level)
     {
-        MainMenu.Find()?.LoadingPanel?.SetActive(true);
+        _observer.WaitingForServer();
         yield return GetCoin_API_CAll(coins);
         yield return GameServerApi.update_coin(Number(coins), Number(level), Constants.Player_ID, static reply =>
         {
@@ -95,7 +94,7 @@ public sealed partial class RelaxRun
             if (!reply.IsJson) reply.LogFailure(ServerLog.AddScoreErrorOccur);
             else if (!reply.Success) Toast.Show(reply.Message ?? "", 4f);
             if (isAlive) FBShareDialog?.SetActive(false);
-            MainMenu.OnGameEnd();
+            _observer.RunEnded();
         });
 
     private static string SlotKey(int slot) => Constants.PlayerScoreKey + Dec(slot);

@@ -156,7 +156,7 @@ public sealed partial class RelaxRun : Behaviour
                 else
                 {
                     PlayState("run");
-                    if (!RunSounds.FootStepsPlaying) RunSounds.Play(RunSound.FootSteps);
+                    if (!RunSounds.FootStepsPlaying) PlaySound(RunSound.FootSteps);
                 }
             }
         }
@@ -234,7 +234,7 @@ public sealed partial class RelaxRun : Behaviour
         {
             Constants.JumpShift = true;
             if (Swipes is { } swipes) swipes.isJump = true;
-            RunSounds.Play(RunSound.Jump);
+            PlaySound(RunSound.Jump);
             var tut = Child(TutorialUIObj, "TutText");
             if (TutorialDone)
             {

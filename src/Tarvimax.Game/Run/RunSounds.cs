@@ -6,15 +6,11 @@ namespace Tarvimax.Game.Run;
 /// <summary>The run's effects and theme music through the shared sound player; silent without one.</summary>
 public static class RunSounds
 {
-    /// <summary>Raised for every effect the run asks for, player or not (tests, diagnostics).</summary>
-    public static event Action<RunSound>? Played;
-
     private static SoundManager? Player => SoundManager.instance is { isAlive: true } player ? player : null;
 
     /// <summary>Plays an effect; the footsteps go to their own source.</summary>
     public static void Play(RunSound sound)
     {
-        Played?.Invoke(sound);
         if (Player is not { } player) return;
         switch (sound)
         {
@@ -39,6 +35,4 @@ public static class RunSounds
         player.PlayMainBG(theme.Music(player));
     }
 
-    /// <summary>Drops every listener (tests).</summary>
-    public static void Reset() => Played = null;
 }

@@ -34,6 +34,7 @@ public static partial class GameSceneBuilder
         var menu = cameraObject.AddComponent<MainMenu>();
 
         menu.Player = run.Runner.gameObject;
+        run.Runner.Observer = menu;
         menu.GameControllerObj = run.GameControllerObj;
         menu.MyPlayerCamera = CreateShowcaseCamera();
         menu.BlockObstacle = run.BlockObstacle;

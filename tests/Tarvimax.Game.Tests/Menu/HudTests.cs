@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvimax.Engine;
+using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
@@ -72,12 +73,26 @@ public sealed class HudTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_pickup_turns_its_button_on_with_the_count_and_a_press_spends_one()
+    public void The_runner_tells_the_menu_of_a_pickup_and_its_button_shows_the_new_count()
+    {
+        _world.StartRun();
+        var label = Menu.FlyPowerBtn!.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        Assert.Equal("", label.text);
+        var power = new GameObject("FlyPower") { tag = "FlyPower" };
+        power.transform.position = _world.Runner.transform.position + Vector3.UnitY;
+        power.AddComponent<BoxCollider>().isTrigger = true;
+        _world.Runtime.Step();
+        Assert.True(power.IsDestroyed);
+        // A run's fly button stays hidden, so its face is not drawn; its state and count still change.
+        Assert.True(Menu.FlyPowerBtn!.GetComponent<ButtonSwitcher>()!.isButtonOn);
+        Assert.Equal("1", label.text);
+    }
+
+    [Fact]
+    public void A_press_on_a_power_button_spends_one_and_shows_the_count_left()
     {
         EnterRaceHud();
         Constants.TotalFlyPowers = 2;
-        RunHooks.CheckFlyPowerState();
-        Assert.Equal((true, "2"), Look(Menu.FlyPowerBtn!));
         _world.Click("FlyPowerBtn");
         Assert.True(Constants.isPlayerFlying);
         Assert.Equal((true, "1"), Look(Menu.FlyPowerBtn!));

@@ -122,7 +122,7 @@ public sealed class LifecycleTests : IDisposable
         _run.Seconds(3f);
         int ticks = _run.Track.ObstacleTimer;
 
-        RunHooks.RaiseVideoAdRewarded();
+        _run.Observer.PayReward();
         Assert.True(_run.Runner.ResumeButton!.activeSelf);
         Assert.False(_run.Runner.RewardDialog!.activeSelf);
         _run.Runner.OnGameResume();
@@ -133,7 +133,7 @@ public sealed class LifecycleTests : IDisposable
         _run.Seconds(2.1f);
         Assert.True(_run.Track.ObstacleTimer > ticks);
 
-        RunHooks.RaiseVideoAdRewarded();
+        _run.Observer.PayReward();
         Assert.False(_run.Runner.ResumeButton!.activeSelf);
     }
 
@@ -141,12 +141,12 @@ public sealed class LifecycleTests : IDisposable
     public void Closing_the_game_over_dialog_ends_the_run_sends_the_results_and_passed_obstacles_score_nothing()
     {
         _run.Start();
-        int results = 0;
-        RunHooks.UpdateLeaderBoard = r => results++;
         Constants.TotalFlyPowers = 2;
         LoseLastLife();
+        Constants.ScenePoint = 120;
         _run.Runner.OnGameClose();
-        Assert.Equal(1, results);
+        Assert.Equal(120, PlayerPrefs.GetInt(Constants.PlayerScoreKey + "0"));
+        Assert.Equal(["waiting"], _run.Observer.Calls);
         Assert.False(RelaxRun.isPlayerAlive);
         Assert.Equal(3, RelaxRun.LifeCount);
         Assert.True(_run.Track.stopObsticalIns);
@@ -161,6 +161,19 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, PlayerPrefs.GetInt(Constants.CurrentLevelPointKey));
         Assert.Equal(points, Constants.ScenePoint);
         Assert.False(rock.IsDestroyed);
+        // Without a server the score submission fails at once, and the run ends all the same.
+        Assert.Equal(["waiting", "ended"], _run.Observer.Calls);
+    }
+
+    [Fact]
+    public void A_race_whose_lives_run_out_is_ended_by_the_observer_and_pays_no_reward()
+    {
+        _run.Start();
+        Constants.isSinglePlayerMode = false;
+        LoseLastLife();
+        Assert.Equal(["race lives out"], _run.Observer.Calls);
+        _run.Observer.PayReward();
+        Assert.False(_run.Runner.ResumeButton!.activeSelf);
     }
 
     [Theory]

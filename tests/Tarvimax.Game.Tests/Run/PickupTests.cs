@@ -33,18 +33,16 @@ public sealed class PickupTests : IDisposable
     private static int Coins => PlayerPrefs.GetInt(Constants.TotalCoinskey);
 
     [Theory]
-    [InlineData("Coin", 1, 0, 0, 0, 0, 0, RunSound.Coin)]
-    [InlineData("BigCoin", 20, 0, 0, 0, 0, 0, RunSound.Coin)]
-    [InlineData("HeartPower", 0, 1, 0, 0, 0, 0, RunSound.Coin)]
-    [InlineData("FlyPower", 0, 0, 1, 0, 0, 0, RunSound.Coin)]
-    [InlineData("CarPower", 0, 0, 0, 1, 0, 0, RunSound.Coin)]
-    [InlineData("BlockPower", 0, 0, 0, 0, 1, 0, RunSound.Coin)]
-    [InlineData("LevelCoin", 25, 0, 0, 0, 0, 50, RunSound.Teliport)]
-    public void A_pickup_pays_by_its_tag_and_is_removed(string tag, int coins, int lives, int fly, int car, int block, int levelPoints, RunSound sound)
+    [InlineData("Coin", 1, 0, 0, 0, 0, 0, RunSound.Coin, "")]
+    [InlineData("BigCoin", 20, 0, 0, 0, 0, 0, RunSound.Coin, "")]
+    [InlineData("HeartPower", 0, 1, 0, 0, 0, 0, RunSound.Coin, "")]
+    [InlineData("FlyPower", 0, 0, 1, 0, 0, 0, RunSound.Coin, "fly")]
+    [InlineData("CarPower", 0, 0, 0, 1, 0, 0, RunSound.Coin, "car")]
+    [InlineData("BlockPower", 0, 0, 0, 0, 1, 0, RunSound.Coin, "block")]
+    [InlineData("LevelCoin", 25, 0, 0, 0, 0, 50, RunSound.Teliport, "")]
+    public void A_pickup_pays_by_its_tag_and_is_removed(string tag, int coins, int lives, int fly, int car, int block, int levelPoints, RunSound sound, string told)
     {
         _run.Start();
-        int hudCalls = 0;
-        RunHooks.CheckFlyPowerState = RunHooks.CheckCarPowerState = RunHooks.CheckBlockPowerState = () => hudCalls++;
         int points = Constants.ScenePoint;
         var pickup = Touch(tag);
         _run.Runtime.Step();
@@ -52,7 +50,7 @@ public sealed class PickupTests : IDisposable
         Assert.Equal(coins, Coins);
         Assert.Equal(3 + lives, RelaxRun.LifeCount);
         Assert.Equal((fly, car, block), (Constants.TotalFlyPowers, Constants.TotalCarPowers, Constants.TotalBlockPowers));
-        Assert.Equal(fly + car + block, hudCalls);
+        Assert.Equal(told, string.Join(",", _run.Observer.Calls));
         Assert.Equal(levelPoints, PlayerPrefs.GetInt(Constants.CurrentLevelPointKey));
         Assert.Equal(levelPoints, Constants.ScenePoint - points);
         Assert.Contains(sound, _run.Sounds);
@@ -126,8 +124,6 @@ public sealed class PickupTests : IDisposable
     public void Claiming_the_word_pays_500_coins_reports_them_and_clears_the_letters_a_second_later()
     {
         _run.Start();
-        (string Coins, string Level)? reported = null;
-        RunHooks.UpdateCoinAndLevel = (_, coins, level) => reported = (coins, level);
         PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 4);
         // Letters collected in the run's first second are cleared with the ones left from before.
         _run.Seconds(1.1f);
@@ -138,7 +134,7 @@ public sealed class PickupTests : IDisposable
         }
         _run.Runner.OnKobzloCoinClaim();
         Assert.Equal(500, Coins);
-        Assert.Equal(("500", "4"), reported);
+        Assert.Equal(["claimed 500 4", "waiting"], _run.Observer.Calls);
         Assert.False(_run.Runner.KobzloClaimBtn!.activeSelf);
         _run.Seconds(0.9f);
         Assert.True(_run.Runner.KobzloTextObj[0].activeSelf);

@@ -26,8 +26,12 @@ public sealed class RunFixture : IDisposable
         {
             if (level >= LogLevel.Error) Errors.Add(line);
         };
-        RunSounds.Played += s => Sounds.Add(s);
-        Runtime.Scenes.Add("Run", () => Objects = RunContent.Build(kartSound: false));
+        Runtime.Scenes.Add("Run", () =>
+        {
+            Objects = RunContent.Build(kartSound: false);
+            Objects.Runner.Observer = Observer;
+            Objects.Runner.SoundPlayed += Sounds.Add;
+        });
     }
 
     public Runtime Runtime { get; }
@@ -38,6 +42,8 @@ public sealed class RunFixture : IDisposable
 
     public List<RunSound> Sounds { get; } = [];
 
+    public RecordingRunObserver Observer { get; } = new();
+
     public RelaxRun Runner => Objects.Runner;
 
     public GameController Track => Objects.Track;
@@ -47,9 +53,6 @@ public sealed class RunFixture : IDisposable
     public static void ResetShared()
     {
         TestPlatform.Reset();
-        RunHooks.Reset();
-        RunSounds.Reset();
-        Game.Run.Feel.RunFeel.Reset();
     }
 
     /// <summary>Loads the scene and starts a run; with the tutorial stored as done obstacles come at once.</summary>

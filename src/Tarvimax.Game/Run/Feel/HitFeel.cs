@@ -18,24 +18,29 @@ public sealed class HitFeel : Behaviour
     public BurstPool? bursts;
 
     private float _age = FlashTime;
+    [NonSerialized] private RelaxRun? _heard;
 
     /// <summary>True while the red flash shows.</summary>
     public bool IsFlashing => flash is { isAlive: true } f && f.gameObject.activeSelf;
 
     /// <inheritdoc />
-    protected override void OnEnable() => RunFeel.Hit += OnHit;
+    protected override void OnEnable()
+    {
+        _heard = runner;
+        if (_heard is not null) _heard.Hit += OnHit;
+    }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        RunFeel.Hit -= OnHit;
+        if (_heard is not null) _heard.Hit -= OnHit;
+        _heard = null;
         _age = FlashTime;
         if (flash is { isAlive: true } f) f.gameObject.SetActive(false);
     }
 
-    private void OnHit(RelaxRun run)
+    private void OnHit()
     {
-        if (run != runner) return;
         _age = 0f;
         if (flash is { isAlive: true } f) f.gameObject.SetActive(true);
         if (shake is { isAlive: true } s) s.Shake();

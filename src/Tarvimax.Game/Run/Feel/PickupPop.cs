@@ -9,15 +9,25 @@ public sealed class PickupPop : Behaviour
     public RelaxRun? runner;
     public BurstPool? bursts;
 
-    /// <inheritdoc />
-    protected override void OnEnable() => RunFeel.Touched += OnTouched;
+    [NonSerialized] private RelaxRun? _heard;
 
     /// <inheritdoc />
-    protected override void OnDisable() => RunFeel.Touched -= OnTouched;
-
-    private void OnTouched(RelaxRun run, GameObject other)
+    protected override void OnEnable()
     {
-        if (run != runner || bursts is not { isAlive: true } pool || LookOf(other.tag) is not { } look) return;
+        _heard = runner;
+        if (_heard is not null) _heard.Touched += OnTouched;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (_heard is not null) _heard.Touched -= OnTouched;
+        _heard = null;
+    }
+
+    private void OnTouched(GameObject other)
+    {
+        if (bursts is not { isAlive: true } pool || LookOf(other.tag) is not { } look) return;
         pool.Play(other.transform.position + new Vector3(0f, 0.3f, 0f), look);
     }
 

@@ -1,0 +1,26 @@
+using Tarvimax.Game.Run;
+
+namespace Tarvimax.Game.Menu;
+
+// What the run tells the menu: the HUD's power buttons, the loading indicator, the end of a run or race, the revival reward.
+public sealed partial class MainMenu
+{
+    /// <inheritdoc />
+    [field: NonSerialized]
+    public event Action? VideoAdRewarded;
+
+    void IRunObserver.FlyPowerCollected() => CheckFlyPowerState();
+
+    void IRunObserver.CarPowerCollected() => CheckCarPowerState();
+
+    void IRunObserver.BlockPowerCollected() => CheckBlockPowerState();
+
+    // The HUD reads the totals from the store at every step.
+    void IRunObserver.CoinsAndLevelClaimed(int coins, int level) { }
+
+    void IRunObserver.WaitingForServer() => LoadingPanel?.SetActive(true);
+
+    void IRunObserver.RunEnded() => OnGameEnd();
+
+    void IRunObserver.RaceLivesOut() => OnMultiplayerGameEnd();
+}
