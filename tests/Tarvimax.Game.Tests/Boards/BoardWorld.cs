@@ -34,7 +34,7 @@ internal sealed class BoardWorld : IAsyncDisposable
         Constants.ResetToLaunchValues();
         PlatformServices.Reachability = _network;
         Runtime.Store = new PersistentStore(Path.Combine(_folder, "store"));
-        Board = LeaderBoardWindow.Create(UIFactory.CreateCanvas("Canvas").transform);
+        Board = LeaderBoardWindow.Build(UIFactory.CreateCanvas("Canvas").transform).Board;
     }
 
     public Runtime Runtime { get; } = new();
