@@ -8,6 +8,7 @@ using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Boards;
 
@@ -32,7 +33,7 @@ public sealed class LeaderBoard : Behaviour
     public Button ScoreBtn = null!;
     public Button LevelBtn = null!;
 
-    public Color typeactiveImg = new(1f, 0.76f, 0.22f);
+    public Color typeactiveImg = Palette.Gold;
     public Color typeinactiveImg = new(0.2f, 0.25f, 0.38f);
 
     /// <summary>The score board is chosen (false: the level board).</summary>

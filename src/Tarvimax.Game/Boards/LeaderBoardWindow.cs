@@ -3,16 +3,15 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Resources;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.UiBits;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Boards;
 
 /// <summary>
 /// Builds the score and level leaderboard window under a canvas, hidden, for the hub to show and
 /// hide: a card with the title, the kind tabs (Score, Level), the period tabs (All Time, Weekly),
-/// the offline hint that takes the tabs' place, a scrolling list of rows, a close button
-/// ("Card/CloseBtn", which hides the window until the hub binds its own close) and a loading panel.
+/// the offline hint that takes the tabs' place, a scrolling list of rows, a close button for the
+/// caller to wire and a loading panel.
 /// </summary>
 public static class LeaderBoardWindow
 {
@@ -22,31 +21,20 @@ public static class LeaderBoardWindow
     /// <summary>Height of one row in reference units.</summary>
     public const float RowHeight = 64f;
 
-    private static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f);
-    private static readonly Color CardColor = new(0.09f, 0.11f, 0.19f, 0.98f);
-    private static readonly Color Accent = new(1f, 0.76f, 0.22f);
     private static readonly Color ListColor = new(0.06f, 0.08f, 0.14f, 0.85f);
 
-    /// <summary>Creates the window, hidden, and returns its behaviour.</summary>
-    public static LeaderBoard Create(Transform canvas)
+    /// <summary>Creates the window, hidden, and returns its behaviour and its close button.</summary>
+    public static LeaderBoardWindowParts Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         MedalTextures.RegisterIn(Runtime.Current.Resources);
 
-        // The dim catches the pointer, so nothing behind the window can be pressed.
-        var window = UIFactory.CreatePanel(canvas, Name, Dim).gameObject;
         // Built hidden: the board's showing starts its requests.
-        window.SetActive(false);
-
-        var card = UIFactory.CreateObject(window.transform, "Card").Center(new Vector2(900f, 636f));
-        var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = CardColor;
-        cardImage.cornerRadius = 28f;
-        cardImage.outlineWidth = 2f;
-        cardImage.outlineColor = Accent.WithAlpha(0.55f);
+        var frame = WindowFrame.Build(canvas, Name, title: null, new Vector2(900f, 636f), Palette.Gold.WithAlpha(0.55f), new Vector2(-20f, -18f));
+        var window = frame.Window;
+        var card = frame.Card;
 
         BuildHeader(card.transform);
-
         var board = window.AddComponent<LeaderBoard>();
         var kindTrack = Track(card.transform, "KindTabs", new Vector2(0f, 1f), new Vector2(36f, -100f));
         board.ScoreBtn = Tab(kindTrack, "ScoreBtn", "Score", 0);
@@ -77,23 +65,8 @@ public static class LeaderBoardWindow
         empty.gameObject.SetActive(false);
         board.EmptyText = empty;
 
-        var close = UIFactory.CreateButton(card.transform, "CloseBtn", "\u2715", new Vector2(56f, 56f));
-        UIRect.Of(close.gameObject).Anchor(new Vector2(1f, 1f), new Vector2(-20f, -18f), new Vector2(56f, 56f));
-        var closeImage = close.gameObject.GetComponent<Image>()!;
-        closeImage.color = new Color(0.86f, 0.27f, 0.32f);
-        closeImage.cornerRadius = 28f;
-        var closeLabel = close.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        closeLabel.color = Color.white;
-        closeLabel.fontSize = 28f;
-        closeLabel.bold = true;
-        close.onClick.AddListener(() =>
-        {
-            if (SoundManager.instance is { isAlive: true } sound) sound.PlaySingle(sound.MenuTapClip);
-            window.SetActive(false);
-        });
-
-        board.LoadingPanel = LoadingPanelFactory.Create(window.transform);
-        return board;
+        board.LoadingPanel = LoadingPanel.Build(window.transform);
+        return new LeaderBoardWindowParts(board, frame.Close);
     }
 
     private static void BuildHeader(Transform card)
@@ -107,7 +80,7 @@ public static class LeaderBoardWindow
         var medal = UIFactory.CreateImage(card, "TitleMedal", Color.white, GameResources.Load<Texture2D>(MedalTextures.NameFor(1)), 52f);
         medal.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(-138f, -26f), new Vector2(52f, 52f));
         medal.raycastTarget = false;
-        var rule = UIFactory.CreatePanel(card, "TitleRule", Accent.WithAlpha(0.35f));
+        var rule = UIFactory.CreatePanel(card, "TitleRule", Palette.Gold.WithAlpha(0.35f));
         rule.rectTransform.TopStrip(2f, 88f);
         rule.rectTransform.sizeDelta = new Vector2(-72f, 2f);
         rule.raycastTarget = false;
@@ -118,31 +91,14 @@ public static class LeaderBoardWindow
     private static Transform Track(Transform card, string name, Vector2 corner, Vector2 position) =>
         UIFactory.CreateObject(card, name).Anchor(corner, position, new Vector2(372f, 60f)).transform;
 
-    private static Button Tab(Transform track, string name, string label, int slot)
-    {
-        var tab = UIFactory.CreateButton(track, name, label, new Vector2(180f, 52f));
-        UIRect.Of(tab.gameObject).Anchor(new Vector2(slot, 0.5f), new Vector2(slot == 0 ? 4f : -4f, 0f), new Vector2(180f, 52f));
-        var image = tab.gameObject.GetComponent<Image>()!;
-        image.cornerRadius = 13f;
-        image.color = new Color(0.2f, 0.25f, 0.38f);
-        image.outlineWidth = 1.5f;
-        image.outlineColor = new Color(0.02f, 0.03f, 0.07f, 0.9f);
-        var text = tab.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        text.bold = true;
-        text.fontSize = 24f;
-        text.color = new Color(0.84f, 0.87f, 0.95f);
-        return tab;
-    }
+    private static Button Tab(Transform track, string name, string label, int slot) =>
+        Buttons.Tab(track, name, label, new Vector2(slot, 0.5f), new Vector2(slot == 0 ? 4f : -4f, 0f), new Vector2(180f, 52f));
 
     private static GameObject BuildOfflineHint(Transform card)
     {
-        var hint = UIFactory.CreateObject(card, "OfflineHint").Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -102f), new Vector2(620f, 56f));
-        var pill = hint.gameObject.AddComponent<Image>();
-        pill.color = new Color(0.3f, 0.2f, 0.06f, 0.95f);
-        pill.cornerRadius = 28f;
-        pill.outlineWidth = 1.5f;
-        pill.outlineColor = Accent.WithAlpha(0.7f);
-        pill.raycastTarget = false;
+        var hint = Widgets.Pill(card, "OfflineHint", Anchors.TopCentre, new Vector2(0f, -102f), new Vector2(620f, 56f), new Color(0.3f, 0.2f, 0.06f, 0.95f));
+        hint.outlineWidth = 1.5f;
+        hint.outlineColor = Palette.Gold.WithAlpha(0.7f);
         var text = UIFactory.CreateText(hint.transform, "Text", "Offline \u00b7 your best runs on this device", 23f);
         text.color = new Color(1f, 0.88f, 0.62f);
         text.bold = true;
@@ -171,7 +127,7 @@ public static class LeaderBoardWindow
 
         var score = UIFactory.CreateText(row.transform, "Score", "", 28f, TextAnchor.MiddleRight);
         score.rectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(190f, RowHeight));
-        score.color = Accent;
+        score.color = Palette.Gold;
         score.bold = true;
         score.wordWrap = false;
         score.bestFit = true;

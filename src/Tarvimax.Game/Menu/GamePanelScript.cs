@@ -1,5 +1,6 @@
 using Tarvimax.Engine;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Race;
 
 namespace Tarvimax.Game.Menu;
 
@@ -10,7 +11,7 @@ public sealed class GamePanelScript : Behaviour
     protected override void OnEnable()
     {
         bool race = !Constants.isSinglePlayerMode;
-        transform.Find("MapBtn")?.gameObject.SetActive(race);
-        transform.Find("GameCounter")?.gameObject.SetActive(race);
+        transform.Find(RaceHudNames.MapBtn)?.gameObject.SetActive(race);
+        transform.Find(RaceHudNames.GameCounter)?.gameObject.SetActive(race);
     }
 }

@@ -3,6 +3,8 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Menu.Hub;
+using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
 
@@ -11,9 +13,6 @@ namespace Tarvimax.Game.Menu;
 // The hub: mode selection, the help board, the windows and the ways back.
 public sealed partial class MainMenu
 {
-    /// <summary>The name of the change-password button inside the profile editor.</summary>
-    public const string ChangepasswordBtnName = "ChangepasswordBtn";
-
     /// <summary>The single-player button: the HUD for a run, then the game panel.</summary>
     public void OnSinglePlayerClick()
     {
@@ -52,7 +51,7 @@ public sealed partial class MainMenu
             StartButton?.SetActive(false);
             if (Constants.isSinglePlayerMode) InstructionBoard?.SetActive(true);
         }
-        Child(GamePanelObj, "PauseBtn")?.SetActive(Constants.isSinglePlayerMode);
+        Child(GamePanelObj, HudNames.PauseBtn)?.SetActive(Constants.isSinglePlayerMode);
         KobzloTextObj?.SetActive(Constants.isSinglePlayerMode);
         KobzloAttackTextObj?.SetActive(!Constants.isSinglePlayerMode);
         WriteLevelUpText();
@@ -156,7 +155,7 @@ public sealed partial class MainMenu
         OpenWindow(UserProfile, hideExit: false);
         if (loginBy != "facebook" || UserProfile is null) return;
         foreach (var button in UserProfile.GetComponentsInChildren<Button>(includeInactive: true))
-            if (button.gameObject.name == ChangepasswordBtnName) button.interactable = false;
+            if (button.gameObject.name == UserProfileWindow.ChangepasswordBtn) button.interactable = false;
     }
 
     /// <summary>Shows the enlarged profile photo.</summary>

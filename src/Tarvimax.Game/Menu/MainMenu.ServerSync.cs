@@ -5,6 +5,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Menu;
@@ -58,7 +59,7 @@ public sealed partial class MainMenu
         string message = reply["result"][0]["tip_message"].GetString();
         if (message.Length == 0 || TipOfDayObj is not { IsDestroyed: false } tip) return;
         tip.SetActive(true);
-        if (Child(tip, "TipLabel")?.GetComponent<Text>() is { } label) label.text = message;
+        if (Child(tip, TipWindow.TipLabel)?.GetComponent<Text>() is { } label) label.text = message;
     }
 
     /// <summary>Reports coins and level; the loading panel shows for the frame of sending.</summary>

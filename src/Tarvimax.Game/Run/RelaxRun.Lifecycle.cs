@@ -7,6 +7,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Run;
 
@@ -66,32 +67,32 @@ public sealed partial class RelaxRun
         var ui = TutorialUIObj;
         if (!left && !right)
         {
-            ShowText(ui, "TutText", "");
-            SetChildActive(ui, "LeftArrow", true);
-            SetChildActive(ui, "RightArrow", false);
+            ShowText(ui, RunHudNames.TutText, "");
+            SetChildActive(ui, RunHudNames.LeftArrow, true);
+            SetChildActive(ui, RunHudNames.RightArrow, false);
             Constants.JumpShift = false;
         }
         else if (left && !right)
         {
-            SetChildActive(ui, "LeftArrow", false);
-            SetChildActive(ui, "RightArrow", true);
+            SetChildActive(ui, RunHudNames.LeftArrow, false);
+            SetChildActive(ui, RunHudNames.RightArrow, true);
             Constants.JumpShift = false;
         }
         else if (right && !left)
         {
-            SetChildActive(ui, "LeftArrow", true);
-            SetChildActive(ui, "RightArrow", false);
+            SetChildActive(ui, RunHudNames.LeftArrow, true);
+            SetChildActive(ui, RunHudNames.RightArrow, false);
             Constants.JumpShift = false;
         }
         else if (x > 0f)
         {
-            SetChildActive(ui, "LeftArrow", true);
-            SetChildActive(ui, "RightArrow", false);
+            SetChildActive(ui, RunHudNames.LeftArrow, true);
+            SetChildActive(ui, RunHudNames.RightArrow, false);
         }
         else if (x < 0f)
         {
-            SetChildActive(ui, "LeftArrow", false);
-            SetChildActive(ui, "RightArrow", true);
+            SetChildActive(ui, RunHudNames.LeftArrow, false);
+            SetChildActive(ui, RunHudNames.RightArrow, true);
         }
         else
         {
@@ -101,25 +102,25 @@ public sealed partial class RelaxRun
         bool centre = Constants.CenterShift, jump = Constants.JumpShift, kobzlo = Constants.KobzloShift;
         if (left && right && centre && !jump && !kobzlo)
         {
-            SetChildActive(ui, "LeftArrow", false);
-            SetChildActive(ui, "RightArrow", false);
-            SetChildActive(ui, "UpArrow", true);
-            SetChildActive(ui, "DownArrow", false);
+            SetChildActive(ui, RunHudNames.LeftArrow, false);
+            SetChildActive(ui, RunHudNames.RightArrow, false);
+            SetChildActive(ui, RunHudNames.UpArrow, true);
+            SetChildActive(ui, RunHudNames.DownArrow, false);
             Constants.isJumpAllow = true;
         }
         else if (left && right && centre && jump && !kobzlo)
         {
-            SetChildActive(ui, "LeftArrow", false);
-            SetChildActive(ui, "RightArrow", false);
-            SetChildActive(ui, "UpArrow", false);
-            SetChildActive(ui, "DownArrow", true);
+            SetChildActive(ui, RunHudNames.LeftArrow, false);
+            SetChildActive(ui, RunHudNames.RightArrow, false);
+            SetChildActive(ui, RunHudNames.UpArrow, false);
+            SetChildActive(ui, RunHudNames.DownArrow, true);
         }
         else if (left && right && jump && kobzlo)
         {
-            SetChildActive(ui, "LeftArrow", false);
-            SetChildActive(ui, "RightArrow", false);
-            SetChildActive(ui, "UpArrow", false);
-            SetChildActive(ui, "DownArrow", false);
+            SetChildActive(ui, RunHudNames.LeftArrow, false);
+            SetChildActive(ui, RunHudNames.RightArrow, false);
+            SetChildActive(ui, RunHudNames.UpArrow, false);
+            SetChildActive(ui, RunHudNames.DownArrow, false);
             if (PlayerPrefs.GetString(Constants.HelpShowKey) == "never") PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
             if (Generator is { } generator) generator.enabled = true;
             if (!_finishStarted)
@@ -138,11 +139,11 @@ public sealed partial class RelaxRun
 
     private IEnumerator FinishTutorial()
     {
-        ShowWithFadeIn(TutorialUIObj, "TutText", "Let's Go Far");
+        ShowWithFadeIn(TutorialUIObj, RunHudNames.TutText, "Let's Go Far");
         yield return TwoSeconds;
         Constants.isTutorialDone = true;
         Constants.isJumpAllow = true;
-        SetChildActive(TutorialUIObj, "TutText", false);
+        SetChildActive(TutorialUIObj, RunHudNames.TutText, false);
         _finish = null;
     }
 
@@ -257,14 +258,14 @@ public sealed partial class RelaxRun
         if (TimerImage is { } timer) timer.enabled = true;
         CancelInvoke(nameof(OneMinuteCounter));
         InvokeRepeating(nameof(OneMinuteCounter), 0f, 1f);
-        SetText(OneMinPowerBtn, "NumText", "");
+        SetText(OneMinPowerBtn, RunHudNames.NumText, "");
         transform.Find("PowerEffect")?.gameObject.SetActive(true);
         if (TimerImage is { } fill) fill.fillAmount = 0f;
         CancelInvoke(nameof(EndOneMinPower));
         Invoke(nameof(EndOneMinPower), 30f);
     }
 
-    private Image? TimerImage => Child(OneMinPowerBtn, "TimerImage")?.GetComponent<Image>();
+    private Image? TimerImage => Child(OneMinPowerBtn, RunHudNames.TimerImage)?.GetComponent<Image>();
 
     private void SetShieldSprite(int index)
     {
@@ -286,7 +287,7 @@ public sealed partial class RelaxRun
         transform.Find("PowerEffect")?.gameObject.SetActive(false);
         if (TimerImage is { } timer) timer.enabled = false;
         SetShieldSprite(0);
-        SetText(OneMinPowerBtn, "NumText", PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey).ToString(CultureInfo.InvariantCulture));
+        SetText(OneMinPowerBtn, RunHudNames.NumText, PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey).ToString(CultureInfo.InvariantCulture));
         if (OneMinPowerBtn?.GetComponent<Button>() is { } button) button.interactable = true;
         if (!Constants.isSinglePlayerMode) OneMinPowerBtn?.SetActive(false);
     }

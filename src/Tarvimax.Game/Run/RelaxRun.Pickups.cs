@@ -5,6 +5,7 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Run;
 
@@ -193,7 +194,7 @@ public sealed partial class RelaxRun
             KobzloCount--;
             PlaySound(RunSound.KobzloRemove);
             if (!TutorialDone && Constants.isSinglePlayerMode)
-                ShowWithFadeIn(TutorialUIObj, "TutText", "Kobzlo Count " + KobzloCount.ToString(CultureInfo.InvariantCulture));
+                ShowWithFadeIn(TutorialUIObj, RunHudNames.TutText, "Kobzlo Count " + KobzloCount.ToString(CultureInfo.InvariantCulture));
         }
         if (KobzloCount == 0)
         {
@@ -207,5 +208,5 @@ public sealed partial class RelaxRun
 
     /// <summary>The help shown when the player tries to jump with a Kobzlo on.</summary>
     public void OnKobzloHelp() =>
-        ShowWithFadeIn(TutorialUIObj, "HelpText", "you need to swipe down " + KobzloCount.ToString(CultureInfo.InvariantCulture) + " times to remove kobzlo before jumping");
+        ShowWithFadeIn(TutorialUIObj, RunHudNames.HelpText, "you need to swipe down " + KobzloCount.ToString(CultureInfo.InvariantCulture) + " times to remove kobzlo before jumping");
 }

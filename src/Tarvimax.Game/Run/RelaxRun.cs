@@ -6,6 +6,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Run.Hud;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
 namespace Tarvimax.Game.Run;
@@ -98,7 +99,7 @@ public sealed partial class RelaxRun : Behaviour
         if (Track is { } track) track.isCreateNewWay = true;
         InvokeRepeating(nameof(CollectMemory), 10f, 10f);
         InvokeRepeating(nameof(PointUpdater), 0.5f, 0.5f);
-        SetText(OneMinPowerBtn, "NumText", PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(OneMinPowerBtn, RunHudNames.NumText, PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
         SpeedBtn?.SetActive(PlayerPrefs.GetString(Constants.SpeedPowerKey) == "true" && Constants.isSinglePlayerMode);
         ResetTutorial();
         StartCoroutine(ResetKobzloText());
@@ -235,15 +236,15 @@ public sealed partial class RelaxRun : Behaviour
             Constants.JumpShift = true;
             if (Swipes is { } swipes) swipes.isJump = true;
             PlaySound(RunSound.Jump);
-            var tut = Child(TutorialUIObj, "TutText");
+            var tut = Child(TutorialUIObj, RunHudNames.TutText);
             if (TutorialDone)
             {
-                SetText(TutorialUIObj, "TutText", "");
+                SetText(TutorialUIObj, RunHudNames.TutText, "");
                 tut?.SetActive(false);
             }
             else
             {
-                SetText(TutorialUIObj, "TutText", "Remove Kobzlo With Swipe Down");
+                SetText(TutorialUIObj, RunHudNames.TutText, "Remove Kobzlo With Swipe Down");
             }
         }
         else if (KobzloCount != 0)

@@ -2,18 +2,25 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Menu;
+using Tarvimax.Game.Menu.Hub;
+using Tarvimax.Game.Menu.Hud;
+using Tarvimax.Game.Race;
+using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Scenes;
 
 /// <summary>
 /// The "Game" scene: the run (track, runner, generator), the main camera with the menu, the hub's
 /// main screen and windows, the HUD with its pause screen and game-over dialog, the notices and
-/// the sound player.
+/// the sound player. It only composes the screens and hands what they made to the behaviours.
 /// </summary>
-public static partial class GameSceneBuilder
+public static class GameSceneBuilder
 {
     /// <summary>The scene's name.</summary>
     public const string Name = "Game";
@@ -27,8 +34,7 @@ public static partial class GameSceneBuilder
         if (withSound && SoundManager.instance is not { isAlive: true }) SoundManager.CreateShared();
 
         var cameraObject = CreateWorldAndCamera();
-        // The HUD built below is the runner's; the run's plain stand-ins are not made at all.
-        var run = RunContent.Build(kartSound: withSound, standInHud: false);
+        var run = RunContent.Build(kartSound: withSound);
         // The menu wakes once every reference below is set.
         cameraObject.SetActive(false);
         var menu = cameraObject.AddComponent<MainMenu>();
@@ -47,6 +53,92 @@ public static partial class GameSceneBuilder
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
+    }
+
+    private static void BuildHud(Transform canvas, MainMenu menu, RelaxRun runner)
+    {
+        var panel = UIFactory.CreateObject(canvas, HudNames.GamePanelObj).Stretch().gameObject;
+        panel.AddComponent<GamePanelScript>();
+        menu.GamePanelObj = panel;
+        var root = panel.transform;
+
+        var score = ScoreBlock.Build(root);
+        menu.ScoreText = score.ScoreText;
+        menu.TotalGameCoinText = score.TotalGameCoinText;
+        menu.GameLevelText = score.GameLevelText;
+
+        var hud = RunHud.Build(root, runner.OnKobzloCoinClaim);
+        menu.LivesObject = hud.LivesObject;
+        menu.CollisionCountObj = hud.CollisionCountObj;
+        menu.KobzloTextObj = hud.KobzloTextObj;
+        menu.KobzloAttackTextObj = hud.KobzloAttackTextObj;
+
+        var race = RaceHud.Build(root, new RaceHudClicks(menu.FlyPowerClick, menu.CarPowerClick, menu.BlockPowerClick, menu.BackCameraClick, menu.OnKobzloHitBtn));
+        menu.FlyPowerBtn = race.FlyPowerBtn;
+        menu.CarPowerBtn = race.CarPowerBtn;
+        menu.BlockPowerBtn = race.BlockPowerBtn;
+        menu.BackViewBtn = race.BackViewBtn;
+        menu.KobzloHitBtn = race.KobzloHitBtn;
+        menu.WaitingPlayersObj = race.WaitingPlayersObj;
+
+        var powers = RunPowers.Build(root, menu.OnSpeedBtnClick, menu.OnOnePowerBtnClick);
+        var tutorial = TutorialLayer.Build(root);
+        menu.StartButton = Buttons.Colour(root, "StartButton", "RUN!", Anchors.BottomCentre, new Vector2(0f, 120f), new Vector2(320f, 88f), Palette.Accent, menu.OnStartClick, 44f).gameObject;
+        menu.StartButton.SetActive(false);
+
+        var board = InstructionBoard.Build(root, menu.OnNeverCheckClick, menu.OnOkayBtnClick);
+        menu.InstructionBoard = board.Board;
+        menu.CheckImage = board.CheckImage;
+        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack);
+
+        var over = GameOverScreen.Build(root, menu.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
+        menu.WatchVideoBtn = over.WatchVideoBtn;
+        RunContent.AttachHud(runner, hud, powers, tutorial, over);
+        panel.SetActive(false);
+    }
+
+    private static void BuildHub(Transform canvas, MainMenu menu)
+    {
+        var hub = HubScreen.Build(canvas, new HubClicks(
+            menu.OpenProfilePanel, menu.OnSinglePlayerClick, menu.OnMultiplayerClick, menu.OnLeaderBoard, menu.OnMultiplayerLeaderBoard,
+            menu.OnShopWindow, menu.OnProfileWindow, menu.OnLogoutClick, menu.OnDiscordClick, menu.OnInfoWindow, menu.OnExitClick));
+        menu.MainScreenObj = hub.MainScreenObj;
+        menu.UserRealFace = hub.UserRealFace;
+        menu.CurrentLevelText = hub.CurrentLevelText;
+        menu.LevelUpText = hub.LevelUpText;
+        menu.ExitButton = hub.ExitButton;
+        var root = hub.MainScreenObj.transform;
+
+        menu.InfoWindowObj = Closed(InfoWindow.Build(root), menu.OnCloseObj);
+        menu.ShopWindowObj = Closed(ComingSoonWindow.Build(root, "ShopWindowObj", "Shop",
+            "Costumes, the shield, the speed power and the ads-free option will be sold here for coins in a later version. Your coins are kept until then."), menu.OnCloseObj);
+        menu.MultiplayerObj = Closed(ComingSoonWindow.Build(root, "MultiplayerObj", "Multiplayer",
+            "Races against other players and two computer runners are not open yet. Play a single-player run in the meantime."), menu.OnMultplayerCloseObj);
+        menu.MultiPlayerLeaderboardObj = Closed(ComingSoonWindow.Build(root, "MultiPlayerLeaderboardObj", "Race boards",
+            "The world ranking and the attack boards open together with the races."), menu.OnCloseObj);
+        menu.MultiPlayerGameOverLeaderboard = Closed(ComingSoonWindow.Build(root, "MultiPlayerGameOverLeaderboard", "Race results",
+            "Race results appear here once races are open."), menu.OnCloseObj);
+        menu.ProfileWindow = Closed(ComingSoonWindow.Build(root, "ProfileWindow", "Profile",
+            "You are playing as a guest. Register with an e-mail address to keep your progress on every device; profiles with a photo and a country are not open yet."), menu.OnCloseObj);
+        menu.UserProfile = Closed(UserProfileWindow.Build(root), menu.OnCloseObj);
+        menu.ProfileImagePanel = PhotoPanel.Build(root, menu.CloseProfilePanel);
+        menu.TipOfDayObj = Closed(TipWindow.Build(root), menu.OnCloseObj);
+        var board = LeaderBoardWindow.Build(root);
+        var boardWindow = board.Board.gameObject;
+        board.Close.onClick.AddListener(() => menu.OnCloseObj(boardWindow));
+        menu.LeaderBoardObj = boardWindow;
+
+        var coins = CoinShow.Build(root);
+        menu.CoinText = coins.CoinText;
+        menu.TotalCoinShowObj = coins.TotalCoinShowObj;
+        menu.LoadingPanel = LoadingPanel.Build(canvas);
+    }
+
+    // A window's close button hides it through the menu, which brings the hub back.
+    private static GameObject Closed(WindowParts parts, Action<GameObject> close)
+    {
+        parts.Close.onClick.AddListener(() => close(parts.Window));
+        return parts.Window;
     }
 
     private static GameObject CreateWorldAndCamera()
@@ -97,19 +189,6 @@ public static partial class GameSceneBuilder
         tracking.transform.localPosition = new Vector3(0f, 3.2f, 0f);
         menu.TrackingText = tracking.AddComponent<TextMesh>();
         menu.TrackingText.characterSize = 0.6f;
-        menu.TrackingText.color = Gold;
-    }
-
-    private static GameObject CreateMiniMapCamera()
-    {
-        var map = new GameObject("MiniMapCam");
-        map.transform.position = new Vector3(0f, 60f, 40f);
-        map.transform.rotation = MathX.Euler(90f, 0f, 0f);
-        var camera = map.AddComponent<Camera>();
-        camera.depth = 3f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Night;
-        map.SetActive(false);
-        return map;
+        menu.TrackingText.color = Palette.Gold;
     }
 }

@@ -6,6 +6,7 @@ using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Scenes;
 
@@ -13,7 +14,7 @@ namespace Tarvimax.Game.Scenes;
 /// The single-player run's part of the "Game" scene: the track controller's object (hidden until a
 /// run starts) with the swipe input and the generator and its templates, the twenty segments, the
 /// starting world, the runner (its controller disabled until a run starts), the level-point volume,
-/// the HUD stand-ins, a camera when the scene has none, the camera's follow, the back-view rig and
+/// a camera when the scene has none, the camera's follow, the back-view rig and
 /// the block obstacle template.
 /// </summary>
 public static class RunContent
@@ -52,9 +53,9 @@ public static class RunContent
 
     /// <summary>
     /// Creates the run's objects in the current runtime. Without the kart sound no clip is synthesised
-    /// (headless tests); without the stand-in HUD the caller wires a HUD of its own to the runner.
+    /// (headless tests). The HUD is the caller's: it builds the screens and hands them over with <see cref="AttachHud"/>.
     /// </summary>
-    public static RunObjects Build(bool kartSound = true, bool standInHud = true)
+    public static RunObjects Build(bool kartSound = true)
     {
         var camera = Camera.main ?? CreateCamera();
 
@@ -77,7 +78,6 @@ public static class RunContent
         runner.obstacleGenerator = generator;
         runner.inputController = input;
         input.playerScript = runner;
-        var hud = standInHud ? RunnerHud.Create(runner) : null;
 
         var collectorObject = new GameObject("PointCollector");
         collectorObject.transform.position = new Vector3(0f, 0f, -CollectorBehind);
@@ -95,7 +95,30 @@ public static class RunContent
 
         RunFeelContent.Build(runner, camera, withSound: kartSound);
         RunnerModel.Wake(runner);
-        return new RunObjects(runner, trackObject, track, input, generator, collector, hud, camera, follow, back, BlockObstacle.Create());
+        return new RunObjects(runner, trackObject, track, input, generator, collector, camera, follow, back, BlockObstacle.Create());
+    }
+
+    /// <summary>Hands the run's HUD to the runner: what it shows and hides during a run and at its end.</summary>
+    public static void AttachHud(RelaxRun runner, RunHudParts hud, RunPowersParts powers, GameObject tutorial, GameOverParts gameOver)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(powers);
+        ArgumentNullException.ThrowIfNull(gameOver);
+        runner.lives.AddRange(hud.Lives);
+        runner.KobzloTextObj.AddRange(hud.Letters);
+        runner.KobzloGreen = hud.KobzloGreen;
+        runner.KobzloRed = hud.KobzloRed;
+        runner.KobzloClaimBtn = hud.KobzloClaimBtn;
+        runner.SpeedSprites = powers.SpeedSprites;
+        runner.SpeedBtn = powers.SpeedBtn;
+        runner.OneMinPowerSprites = powers.OneMinPowerSprites;
+        runner.OneMinPowerBtn = powers.OneMinPowerBtn;
+        runner.TutorialUIObj = tutorial;
+        runner.RewardDialog = gameOver.RewardDialog;
+        runner.ResumeButton = gameOver.ResumeButton;
+        runner.GameOverObj = gameOver.GameOverObj;
+        runner.FBShareDialog = gameOver.FBShareDialog;
     }
 
     /// <summary>The run's camera follows the runner from behind and above, keeping the tilt the scene gave it.</summary>

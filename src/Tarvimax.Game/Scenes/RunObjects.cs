@@ -1,6 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 
@@ -8,7 +7,7 @@ namespace Tarvimax.Game.Scenes;
 
 /// <summary>
 /// What <see cref="RunContent.Build"/> made: the runner, the track controller's object and its
-/// behaviours, the level-point volume, the HUD stand-ins, the camera and its follow, the back-view
+/// behaviours, the level-point volume, the camera and its follow, the back-view
 /// rig (hidden) and the block obstacle template.
 /// </summary>
 public sealed record RunObjects(
@@ -18,7 +17,6 @@ public sealed record RunObjects(
     InputController Input,
     ObstacleGenerator Generator,
     PointCollector Collector,
-    Canvas? Hud,
     Camera Camera,
     PlayerCamera CameraFollow,
     GameObject BackCamera,

@@ -5,7 +5,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
-using Tarvimax.Game.Core.UiBits;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Scenes;
 
@@ -94,7 +94,7 @@ public static class SplashScreenScene
         title.color = Color.white;
 
         // The splash waits with its loading indicator in view; the controller hides it when it routes.
-        var loading = LoadingPanelFactory.Create(canvas.transform, dim: 0f);
+        var loading = LoadingPanel.Build(canvas.transform, dim: 0f);
         UIRect.Of(loading).Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(320f, 180f));
         loading.SetActive(true);
         new GameObject("SplashScreen").AddComponent<SplashScreen>().LoadingPanel = loading;

@@ -26,7 +26,7 @@ internal sealed class BoardWorld : IAsyncDisposable
     private BoardWorld()
     {
         Runtime.Store = new PersistentStore(_folder.File("store"));
-        Board = LeaderBoardWindow.Create(UIFactory.CreateCanvas("Canvas").transform);
+        Board = LeaderBoardWindow.Build(UIFactory.CreateCanvas("Canvas").transform).Board;
     }
 
     public Runtime Runtime { get; } = new();

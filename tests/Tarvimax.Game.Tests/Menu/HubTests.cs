@@ -228,7 +228,7 @@ public sealed class HubTests : IAsyncLifetime
         var shown = window == "ProfileWindow" ? menu.ProfileWindow : menu.UserProfile;
         Assert.True(_world.Shown(shown));
         Assert.False(_world.Shown(menu.Player));
-        if (window == "UserProfile") Assert.Equal(changePassword, _world.Button(Tarvimax.Game.Menu.MainMenu.ChangepasswordBtnName).interactable);
+        if (window == "UserProfile") Assert.Equal(changePassword, _world.Button(Tarvimax.Game.Menu.Hub.UserProfileWindow.ChangepasswordBtn).interactable);
 
         _world.Click("CloseBtn");
         Assert.False(_world.Shown(shown));

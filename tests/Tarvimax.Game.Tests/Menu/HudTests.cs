@@ -5,6 +5,8 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
+using Tarvimax.Game.Menu.Hud;
+using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Menu;
@@ -59,7 +61,7 @@ public sealed class HudTests : IAsyncLifetime
         Assert.True(_world.Shown(Menu.LivesObject));
         Assert.True(_world.Shown(Menu.KobzloTextObj));
         Assert.False(_world.Shown(Menu.FlyPowerBtn));
-        Assert.False(_world.Shown(Menu.GamePanelObj!.transform.Find("MapBtn")!.gameObject));
+        Assert.False(_world.Shown(Menu.GamePanelObj!.transform.Find(RaceHudNames.MapBtn)!.gameObject));
     }
 
     [Fact]
@@ -178,6 +180,6 @@ public sealed class HudTests : IAsyncLifetime
         Menu.WinningLine!.transform.position = Menu.Player!.transform.position + new Vector3(0f, 0f, 30f);
         _world.Runtime.Step();
         Assert.Equal("", Menu.TrackingText!.text);
-        Assert.Equal("0", Menu.KobzloAttackTextObj!.transform.Find("AttackText")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("0", Menu.KobzloAttackTextObj!.transform.Find(HudNames.AttackText)!.gameObject.GetComponent<Text>()!.text);
     }
 }

@@ -5,6 +5,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Tests.Run;
 
@@ -20,7 +21,7 @@ public sealed class LifecycleTests : IDisposable
     private string ShownArrows() =>
         string.Join(",", new[] { "LeftArrow", "RightArrow", "UpArrow", "DownArrow" }.Where(a => Tutorial.transform.Find(a)!.gameObject.activeSelf));
 
-    private string TutText => Tutorial.transform.Find("TutText")!.GetComponent<Text>()!.text;
+    private string TutText => Tutorial.transform.Find(RunHudNames.TutText)!.GetComponent<Text>()!.text;
 
     [Theory]
     [InlineData("", false)]
@@ -55,7 +56,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(Constants.isTutorialDone);
         _run.Seconds(2.1f);
         Assert.True(Constants.isTutorialDone);
-        Assert.False(Tutorial.transform.Find("TutText")!.gameObject.activeSelf);
+        Assert.False(Tutorial.transform.Find(RunHudNames.TutText)!.gameObject.activeSelf);
         Assert.Equal(storedDone, PlayerPrefs.GetString(Constants.GameTutorialKey) == "Done");
         _run.Seconds(2.5f);
         Assert.True(_run.Objects.Generator.ObstacleCounter > 0);
@@ -204,16 +205,16 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, _run.Runner.KobzloCount);
         var button = _run.Runner.OneMinPowerBtn!;
         Assert.False(button.GetComponent<Button>()!.interactable);
-        Assert.Equal("", button.transform.Find("NumText")!.GetComponent<Text>()!.text);
+        Assert.Equal("", button.transform.Find(RunHudNames.NumText)!.GetComponent<Text>()!.text);
         _run.Up();
         Assert.Equal(0, _run.Runner.KobzloCount);
         _run.Seconds(15f);
-        Assert.Equal(15f / 30f, button.transform.Find("TimerImage")!.GetComponent<Image>()!.fillAmount, 1);
+        Assert.Equal(15f / 30f, button.transform.Find(RunHudNames.TimerImage)!.GetComponent<Image>()!.fillAmount, 1);
 
         _run.Seconds(15.1f);
         Assert.False(RelaxRun.isKobzloSheildActivate);
         Assert.True(button.GetComponent<Button>()!.interactable);
-        Assert.Equal("1", button.transform.Find("NumText")!.GetComponent<Text>()!.text);
+        Assert.Equal("1", button.transform.Find(RunHudNames.NumText)!.GetComponent<Text>()!.text);
         Assert.False(_run.Runner.transform.Find("PowerEffect")!.gameObject.activeSelf);
         _run.Land();
         _run.Up();

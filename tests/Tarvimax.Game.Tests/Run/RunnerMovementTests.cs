@@ -4,6 +4,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Tests.Run;
 
@@ -87,7 +88,7 @@ public sealed class RunnerMovementTests : IDisposable
 
         _run.Up();
         Assert.Equal(0f, _run.Position.Y, 3);
-        var help = _run.Runner.TutorialUIObj!.transform.Find("HelpText")!.gameObject;
+        var help = _run.Runner.TutorialUIObj!.transform.Find(RunHudNames.HelpText)!.gameObject;
         Assert.True(help.activeSelf);
         Assert.Equal($"you need to swipe down {swipes} times to remove kobzlo before jumping", help.GetComponent<Text>()!.text);
 

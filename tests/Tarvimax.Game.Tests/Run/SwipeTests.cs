@@ -93,7 +93,7 @@ public sealed class SwipeInputTests : IDisposable
     public void A_drag_that_starts_on_a_button_is_not_a_swipe()
     {
         _run.Start();
-        var button = UIFactory.CreateButton(_run.Objects.Hud!.transform, "Pause", "II", new Vector2(120f, 120f));
+        var button = UIFactory.CreateButton(_run.Hud.transform, "Pause", "II", new Vector2(120f, 120f));
         button.rectTransform.Center(new Vector2(120f, 120f));
         _run.Runtime.Step();
         var input = _run.Runtime.Input;

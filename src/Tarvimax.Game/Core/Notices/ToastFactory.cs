@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Core.UiBits;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Core.Notices;
 
@@ -39,8 +39,7 @@ public static class ToastFactory
         title.rectTransform.TopStrip(70f, 24f);
         var body = UIFactory.CreateText(box.transform, "Message", "Check your connection and try again. Without a connection the game closes.", 22f);
         body.rectTransform.Stretch(36f, 110f, 36f, 96f);
-        var retry = UiStyle.Primary(UIFactory.CreateButton(box.transform, "RetryButton", "Retry", new Vector2(220f, 60f)));
-        retry.rectTransform().Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(220f, 60f));
+        var retry = Buttons.Primary(box.transform, "RetryButton", "Retry", Anchors.BottomCentre, new Vector2(0f, 56f), new Vector2(220f, 60f));
         popup.gameObject.SetActive(false);
 
         var toast = root.AddComponent<Toast>();
@@ -50,6 +49,4 @@ public static class ToastFactory
         root.SetActive(true);
         return toast;
     }
-
-    private static UIRect rectTransform(this Button button) => UIRect.Of(button.gameObject);
 }

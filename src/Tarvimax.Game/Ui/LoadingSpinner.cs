@@ -2,7 +2,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 
-namespace Tarvimax.Game.Core.UiBits;
+namespace Tarvimax.Game.Ui;
 
 /// <summary>A ring of dots whose bright spot goes round, so a waiting screen visibly lives; real time, so it turns while the game is paused.</summary>
 public sealed class LoadingSpinner : Behaviour

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Rendering;
+using Tarvimax.Engine.UI;
+using Tarvimax.Game.Menu;
+using Tarvimax.Game.Ui;
+
+namespace Tarvimax.Game.Race;
+
+/// <summary>The race's HUD: the fly, kart and block powers, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
+public static class RaceHud
+{
+    /// <summary>Builds the race's widgets under the parent, hidden, with the map's camera.</summary>
+    public static RaceHudParts Build(Transform parent, RaceHudClicks clicks)
+    {
+        ArgumentNullException.ThrowIfNull(clicks);
+        var fly = Buttons.Power(parent, "FlyPowerBtn", HudIcons.FlyOn, HudIcons.FlyOff, Anchors.BottomLeft, new Vector2(24f, 40f), clicks.Fly, "Fly").gameObject;
+        var car = Buttons.Power(parent, "CarPowerBtn", HudIcons.CarOn, HudIcons.CarOff, Anchors.BottomLeft, new Vector2(124f, 40f), clicks.Car, "Kart").gameObject;
+        var block = Buttons.Power(parent, "BlockPowerBtn", HudIcons.BlockOn, HudIcons.BlockOff, Anchors.BottomLeft, new Vector2(224f, 40f), clicks.Block, "Block").gameObject;
+        var back = Buttons.Power(parent, "BackViewBtn", HudIcons.BackViewOn, HudIcons.BackViewOff, Anchors.MiddleRight, new Vector2(-24f, 70f), clicks.BackView, "Back view").gameObject;
+        var hit = Buttons.Badge(parent, "KobzloHitBtn", HudIcons.Hit, Anchors.MiddleRight, new Vector2(-24f, -70f), 100f, clicks.KobzloHit, "Kobzlo hit").gameObject;
+        foreach (var button in new[] { fly, car, block, back, hit }) button.SetActive(false);
+
+        var map = UIFactory.CreateObject(parent, RaceHudNames.MapBtn).Anchor(Anchors.MiddleLeft, new Vector2(24f, 40f), new Vector2(72f, 72f));
+        var mini = map.gameObject.AddComponent<MiniMapScript>();
+        mini.MiniMapCam = CreateMiniMapCamera();
+        mini.MapButton = Buttons.Badge(map.transform, "MapButton", HudIcons.MapBadge, Anchors.Middle, Vector2.Zero, 72f, mini.OnMapBtnClick).gameObject;
+        mini.CrossBtn = Buttons.Colour(map.transform, "CrossBtn", "\u2715", Anchors.Middle, Vector2.Zero, new Vector2(64f, 64f), Palette.Danger, mini.OnCrossBtnClick, 28f).gameObject;
+
+        var counter = UIFactory.CreateObject(parent, RaceHudNames.GameCounter).Stretch().gameObject;
+        counter.tag = "CounterObject";
+        var counterUi = counter.AddComponent<CounterUIManager>();
+        var dim = UIFactory.CreatePanel(counter.transform, "BGImageObj", new Color(0f, 0f, 0f, 0.45f));
+        dim.raycastTarget = false;
+        dim.gameObject.SetActive(false);
+        var count = Widgets.Label(counter.transform, "CounterTextObj", "3", 140f, Color.white, bold: true);
+        count.gameObject.SetActive(false);
+        counterUi.BGImageObj = dim.gameObject;
+        counterUi.CounterTextObj = count.gameObject;
+
+        var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 180f), new Vector2(420f, 56f));
+        Widgets.Label(waiting.transform, "Text", "Waiting for players\u2026", 26f, Color.white, bold: true);
+        waiting.gameObject.SetActive(false);
+
+        return new RaceHudParts(fly, car, block, back, hit, waiting.gameObject);
+    }
+
+    private static GameObject CreateMiniMapCamera()
+    {
+        var map = new GameObject("MiniMapCam");
+        map.transform.position = new Vector3(0f, 60f, 40f);
+        map.transform.rotation = MathX.Euler(90f, 0f, 0f);
+        var camera = map.AddComponent<Camera>();
+        camera.depth = 3f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Palette.Night;
+        map.SetActive(false);
+        return map;
+    }
+}
