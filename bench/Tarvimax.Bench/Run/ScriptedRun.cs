@@ -1,9 +1,7 @@
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
-using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
-using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Testing;
 
@@ -34,23 +32,13 @@ public sealed class ScriptedRun : IDisposable
         _runtime.Scenes.Add("Game", () =>
         {
             objects = RunContent.Build(kartSound: false);
-            BuildHud(objects.Runner);
+            // The HUD the player sees, so each step pays for it.
+            RunHudKit.Build(objects.Runner);
         });
         _runtime.LoadSceneNow("Game");
         objects!.StartSinglePlayerRun();
         // The run's first frame wakes the track and makes one copy of every group: start-up, not play.
         _runtime.Step();
-    }
-
-    // The run's HUD as the game scene builds it, so each step pays for the HUD the player sees.
-    private static void BuildHud(RelaxRun runner)
-    {
-        var root = UIFactory.CreateCanvas("Canvas", sortingOrder: 10).transform;
-        var hud = RunHud.Build(root, runner.OnKobzloCoinClaim);
-        var powers = RunPowers.Build(root, runner.OnSpeedClick, runner.OneMinPowerClick);
-        var tutorial = TutorialLayer.Build(root);
-        var gameOver = GameOverScreen.Build(root, static () => { }, runner.OnGameClose, runner.OnGameResume);
-        RunContent.AttachHud(runner, hud, powers, tutorial, gameOver);
     }
 
     /// <summary>Steps played so far.</summary>

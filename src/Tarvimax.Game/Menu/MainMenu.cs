@@ -6,8 +6,8 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Menu;
 
@@ -159,8 +159,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         }
         if (Constants.isSinglePlayerMode) return;
         ArriveDistance();
-        SetText(ChildText(KobzloAttackTextObj, HudNames.AttackText), Decimal(Constants.AttackPointCount));
-        SetText(ChildText(CollisionCountObj, HudNames.AttackText), Decimal(Constants.CollisionCount));
+        SetText(ChildText(KobzloAttackTextObj, RunHudNames.AttackText), Decimal(Constants.AttackPointCount));
+        SetText(ChildText(CollisionCountObj, RunHudNames.AttackText), Decimal(Constants.CollisionCount));
     }
 
     /// <summary>Esc on a desktop: pauses or resumes a single-player run, leaves one not yet started, or closes the open hub window.</summary>

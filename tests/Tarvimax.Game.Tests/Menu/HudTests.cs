@@ -5,9 +5,9 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
-using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Tests.Menu;
 
@@ -180,6 +180,6 @@ public sealed class HudTests : IAsyncLifetime
         Menu.WinningLine!.transform.position = Menu.Player!.transform.position + new Vector3(0f, 0f, 30f);
         _world.Runtime.Step();
         Assert.Equal("", Menu.TrackingText!.text);
-        Assert.Equal("0", Menu.KobzloAttackTextObj!.transform.Find(HudNames.AttackText)!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("0", Menu.KobzloAttackTextObj!.transform.Find(RunHudNames.AttackText)!.gameObject.GetComponent<Text>()!.text);
     }
 }

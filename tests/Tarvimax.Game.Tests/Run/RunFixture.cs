@@ -6,7 +6,6 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
-using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Testing;
 
@@ -33,7 +32,7 @@ public sealed class RunFixture : IDisposable
             Objects = RunContent.Build(kartSound: false);
             Objects.Runner.Observer = Observer;
             Objects.Runner.SoundPlayed += Sounds.Add;
-            Hud = BuildHud(Objects.Runner);
+            Hud = RunHudKit.Build(Objects.Runner);
         });
     }
 
@@ -55,19 +54,6 @@ public sealed class RunFixture : IDisposable
     public GameController Track => Objects.Track;
 
     public Vector3 Position => Runner.transform.position;
-
-    /// <summary>The run's HUD as the game scene builds it; the menu's buttons go straight to the runner, and there is no video to watch.</summary>
-    public static Canvas BuildHud(RelaxRun runner)
-    {
-        var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
-        var root = canvas.transform;
-        var hud = RunHud.Build(root, runner.OnKobzloCoinClaim);
-        var powers = RunPowers.Build(root, runner.OnSpeedClick, runner.OneMinPowerClick);
-        var tutorial = TutorialLayer.Build(root);
-        var gameOver = GameOverScreen.Build(root, static () => { }, runner.OnGameClose, runner.OnGameResume);
-        RunContent.AttachHud(runner, hud, powers, tutorial, gameOver);
-        return canvas;
-    }
 
     public static void ResetShared()
     {

@@ -6,9 +6,6 @@ public static class HudNames
     /// <summary>The HUD's root, shown during a run or race.</summary>
     public const string GamePanelObj = "GamePanelObj";
 
-    /// <summary>The count label in the hit and attack pills.</summary>
-    public const string AttackText = "AttackText";
-
     /// <summary>The pause group: its child 0 is the paused screen, child 1 the pause button.</summary>
     public const string PauseBtn = "PauseBtn";
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Menu;
-using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Run.Hud;
@@ -57,7 +55,7 @@ public static class RunHud
 
         var hits = Widgets.Pill(parent, "CollisionCountObj", Anchors.TopRight, new Vector2(-98f, -22f), new Vector2(168f, 56f));
         Widgets.Icon(hits.transform, "HitIcon", HudIcons.Hit, Anchors.MiddleLeft, new Vector2(8f, 0f), 42f);
-        Widgets.Label(hits.transform, HudNames.AttackText, "0", 30f, Color.white, TextAnchor.MiddleLeft, bold: true).rectTransform.Stretch(60f, 0f, 10f, 0f);
+        Widgets.Label(hits.transform, RunHudNames.AttackText, "0", 30f, Color.white, TextAnchor.MiddleLeft, bold: true).rectTransform.Stretch(60f, 0f, 10f, 0f);
         hits.gameObject.SetActive(false);
         return (lives.gameObject, hearts, hits.gameObject);
     }
@@ -93,7 +91,7 @@ public static class RunHud
 
         var attacks = Widgets.Pill(parent, "KobzloAttackTextObj", Anchors.TopCentre, new Vector2(0f, -18f), new Vector2(220f, 60f));
         Widgets.Label(attacks.transform, "Caption", "ATTACKS", 18f, Palette.Muted, TextAnchor.MiddleLeft, bold: true).rectTransform.Stretch(22f, 0f, 80f, 0f);
-        Widgets.Label(attacks.transform, HudNames.AttackText, "0", 32f, Palette.Gold, TextAnchor.MiddleRight, bold: true).rectTransform.Stretch(120f, 0f, 22f, 0f);
+        Widgets.Label(attacks.transform, RunHudNames.AttackText, "0", 32f, Palette.Gold, TextAnchor.MiddleRight, bold: true).rectTransform.Stretch(120f, 0f, 22f, 0f);
         attacks.gameObject.SetActive(false);
         return (word.gameObject, letters, attacks.gameObject);
     }

@@ -21,6 +21,9 @@ public static class RunHudNames
     /// <summary>The tutorial's down arrow.</summary>
     public const string DownArrow = "DownArrow";
 
+    /// <summary>The count label in the hit and attack pills.</summary>
+    public const string AttackText = "AttackText";
+
     /// <summary>The shield button's count of stored shields.</summary>
     public const string NumText = "NumText";
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Run.Hud;

@@ -1,7 +1,7 @@
 using Tarvimax.Engine.Rendering;
-using static Tarvimax.Game.Menu.IconPainter;
+using static Tarvimax.Game.Ui.IconPainter;
 
-namespace Tarvimax.Game.Menu;
+namespace Tarvimax.Game.Ui;
 
 /// <summary>The hub's and the HUD's icons, painted in code once per process.</summary>
 public static class HudIcons

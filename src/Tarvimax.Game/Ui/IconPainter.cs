@@ -1,6 +1,6 @@
 using Tarvimax.Engine.Rendering;
 
-namespace Tarvimax.Game.Menu;
+namespace Tarvimax.Game.Ui;
 
 /// <summary>
 /// Paints small icons into a texture: shapes given as inside tests in coordinates from −1 to 1
