@@ -60,6 +60,7 @@ public static class GameServerServices
         services.AddSingleton(options);
         services.AddSingleton(clock);
         services.AddSingleton<IPasswordHasher<Player>, PasswordHasher<Player>>();
+        services.AddSingleton(options.SocialSignIn ?? new NoSocialSignIn());
         services.AddSingleton(new PhotoStore(options, Path.Combine(uploads, "players")));
         services.AddSingleton<IResetMailer>(string.IsNullOrWhiteSpace(options.Smtp.Host)
             ? new OutboxResetMailer(outbox, options.Smtp.From, clock)

@@ -41,6 +41,9 @@ public sealed class ServerOptions
 
     /// <summary>Clock for board periods and token expiry; the system clock when null. Not bound from settings.</summary>
     public TimeProvider? Clock { get; set; }
+
+    /// <summary>Checks the proof of a social sign-in; when null, none is accepted and social registration is refused. Not bound from settings.</summary>
+    public Accounts.ISocialSignInVerifier? SocialSignIn { get; set; }
 }
 
 public sealed class DatabaseOptions

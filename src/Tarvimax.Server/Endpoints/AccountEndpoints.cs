@@ -65,7 +65,12 @@ internal static class AccountEndpoints
         return PlayerReplies.Login(player, "Login successful");
     }
 
-    private static async Task<IResult> Register(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock)
+    private static async Task<IResult> Register(
+        HttpRequest request,
+        TarvimaxDb db,
+        IPasswordHasher<Player> hasher,
+        ISocialSignInVerifier socialSignIn,
+        TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var type = form.RequiredText("player_social_type", 16);
@@ -76,6 +81,7 @@ internal static class AccountEndpoints
         var password = form.Text("player_password", 128);
         var fcm = form.Text("player_fcm_id", 512);
         form.Text("phone_type", 16);
+        var socialToken = form.Text("social_token", 4096);
 
         var player = new Player
         {
@@ -138,6 +144,17 @@ internal static class AccountEndpoints
                 if (socialId.Length == 0)
                 {
                     return Reply.Fail("player_social_id is required");
+                }
+
+                // The social id is public, so naming it proves nothing: only the network's token does.
+                if (!socialSignIn.IsAvailable)
+                {
+                    return Reply.Fail("Social login is not available");
+                }
+
+                if (socialToken.Length == 0 || !await socialSignIn.VerifyAsync(socialId, socialToken, request.HttpContext.RequestAborted))
+                {
+                    return Reply.Fail("The social sign-in could not be confirmed");
                 }
 
                 player.AccountKey = socialId;
