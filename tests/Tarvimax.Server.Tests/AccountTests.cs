@@ -172,11 +172,20 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         var email = "reset@example.com";
         await server.RegisterNormalAsync(email, "forgotten");
 
-        var unknown = await server.PostAsync("player_update_password", ("player_email", "other@example.com"));
-        Assert.Equal("false", unknown.S("success"));
-        Assert.False(string.IsNullOrEmpty(unknown.S("message")));
-        var started = await server.PostAsync("player_update_password", ("player_email", email));
-        Assert.True(started.Ok(), started.ToString());
+        // An unknown address gets the very answer a known one gets; only the known one is mailed.
+        var unknown = await server.PostRawAsync("player_update_password", ("player_email", "other@example.com"));
+        var started = await server.PostRawAsync("player_update_password", ("player_email", email));
+        Assert.Equal(HttpStatusCode.OK, unknown.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, started.StatusCode);
+        var unknownReply = await LiveServer.ReadJson(unknown);
+        var startedReply = await LiveServer.ReadJson(started);
+        Assert.True(startedReply.Ok(), startedReply.ToString());
+        Assert.True(unknownReply.Ok());
+        Assert.Equal(startedReply.S("message"), unknownReply.S("message"));
+
+        // No mail server: the player is told so, and where the link went instead.
+        Assert.StartsWith("No mail server is set up", startedReply.S("message"), StringComparison.Ordinal);
+        Assert.Contains(Path.GetFullPath(server.OutboxFolder), startedReply.S("message"), StringComparison.Ordinal);
 
         var mail = await File.ReadAllTextAsync(Directory.GetFiles(server.OutboxFolder, "*.eml").Single());
         var link = ResetLink().Match(mail);

@@ -216,9 +216,10 @@ internal static class AccountEndpoints
 
         var key = EmailRule.Key(email);
         var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
+        // Login does not tell which addresses have accounts, so neither does the reset: both answers match.
         if (player is null)
         {
-            return Reply.Fail("No account uses this e-mail address");
+            return Reply.Ok(mailer.Promise);
         }
 
         var token = ResetTokens.NewToken();
@@ -248,7 +249,7 @@ internal static class AccountEndpoints
             return Reply.Fail("The reset mail could not be sent, try again later");
         }
 
-        return Reply.Ok("A link to reset your password has been sent to your e-mail address");
+        return Reply.Ok(mailer.Promise);
     }
 
     private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
