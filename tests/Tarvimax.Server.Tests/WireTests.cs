@@ -127,6 +127,48 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
         }
     }
 
+    private const string Score = "player_score=1&player_score_level=1&player_id=1";
+
+    public static TheoryData<string, string, string> UnreadableBodies => new()
+    {
+        { "chunked size beyond any length", "application/x-www-form-urlencoded", $"ffffffffffffffffff\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked size not hexadecimal", "application/x-www-form-urlencoded", $"zz\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked multipart that is not multipart", "multipart/form-data; boundary=zz", $"{Score.Length:x}\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked multipart without a boundary", "multipart/form-data", $"{Score.Length:x}\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked form in a charset with no decoder", "application/x-www-form-urlencoded; charset=utf-7", $"{Score.Length:x}\r\n{Score}\r\n0\r\n\r\n" },
+    };
+
+    [Theory, MemberData(nameof(UnreadableBodies))]
+    public async Task A_body_the_server_cannot_read_is_a_400_json_failure(string what, string contentType, string chunkedBody)
+    {
+        var server = await servers.Get("sqlite");
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(server.Http.BaseAddress!.Host, server.Http.BaseAddress.Port);
+        var stream = tcp.GetStream();
+        var head = $"POST /tarvimax-admin/add_score HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: {contentType}\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head + chunkedBody));
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var response = await reader.ReadToEndAsync();
+
+        Assert.StartsWith("HTTP/1.1 400 ", response, StringComparison.Ordinal);
+        // The reply itself may come chunked; its one JSON object sits between the outer braces.
+        var reply = JsonDocument.Parse(response[response.IndexOf('{', StringComparison.Ordinal)..(response.LastIndexOf('}') + 1)]).RootElement;
+        Assert.Equal("false", reply.S("success"));
+        Assert.False(string.IsNullOrWhiteSpace(reply.S("message")), what);
+    }
+
+    [Fact]
+    public async Task A_well_formed_chunked_form_is_read()
+    {
+        var server = await servers.Get("sqlite");
+        var id = await server.RegisterGuestAsync("chunked-device");
+        using var content = new StringContent($"player_score=9&player_score_level=1&player_id={id}", Encoding.UTF8, "application/x-www-form-urlencoded");
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/tarvimax-admin/add_score") { Content = content };
+        request.Headers.TransferEncodingChunked = true;
+        var reply = await LiveServer.ReadJson(await server.Http.SendAsync(request));
+        Assert.True(reply.Ok(), reply.ToString());
+    }
+
     [Fact]
     public async Task Ads_switch_and_health_answer_a_get_without_a_player()
     {
