@@ -21,6 +21,12 @@ public static class GameServerServices
         {
             options = new ServerOptions();
             builder.Configuration.GetSection("Tarvimax").Bind(options);
+
+            // ASP.NET Core's own --urls, ASPNETCORE_URLS and DOTNET_URLS all land in "urls"; set, they win over Tarvimax:Urls.
+            if (builder.Configuration[WebHostDefaults.ServerUrlsKey] is { Length: > 0 } urls)
+            {
+                options.Urls = urls;
+            }
         }
 
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));

@@ -170,6 +170,26 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
     }
 
     [Fact]
+    public async Task Standard_urls_setting_wins_over_the_servers_own()
+    {
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+
+        var data = Path.Combine(Path.GetTempPath(), "tarvimax-server-tests", Guid.NewGuid().ToString("N"));
+        await using var app = TarvimaxServer.Build(null, [$"--urls=http://127.0.0.1:{port}", "--Tarvimax:Urls=http://127.0.0.1:0", $"--Tarvimax:DataFolder={data}"]);
+        await app.StartAsync();
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        Assert.True((await LiveServer.ReadJson(await http.GetAsync("/tarvimax-admin/health"))).Ok());
+        await app.StopAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public async Task Ads_switch_and_health_answer_a_get_without_a_player()
     {
         await using var on = await LiveServer.StartAsync("sqlite", o => o.ShowAds = true);
