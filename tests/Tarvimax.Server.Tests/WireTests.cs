@@ -190,6 +190,31 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
     }
 
     [Fact]
+    public async Task In_process_start_keeps_its_port_across_restarts_and_moves_when_it_is_taken()
+    {
+        var portFile = Path.Combine(Path.GetTempPath(), "tarvimax-server-tests", Guid.NewGuid().ToString("N") + ".port");
+        Directory.CreateDirectory(Path.GetDirectoryName(portFile)!);
+        await using var server = await LiveServer.StartAsync("sqlite", o => o.PortFile = portFile);
+        var first = server.Http.BaseAddress!.Port;
+        Assert.Equal($"{first}", await File.ReadAllTextAsync(portFile));
+
+        await server.RestartAsync();
+        Assert.Equal(first, server.Http.BaseAddress!.Port);
+        Assert.True((await server.GetAsync("health")).Ok());
+
+        // Another program takes the port while the server is down: a free one is used and remembered.
+        await server.StopAsync();
+        using var squatter = new System.Net.Sockets.TcpListener(IPAddress.Loopback, first);
+        squatter.Start();
+        await server.RestartAsync();
+        var moved = server.Http.BaseAddress!.Port;
+        Assert.NotEqual(first, moved);
+        Assert.True((await server.GetAsync("health")).Ok());
+        Assert.Equal($"{moved}", await File.ReadAllTextAsync(portFile));
+        File.Delete(portFile);
+    }
+
+    [Fact]
     public async Task Ads_switch_and_health_answer_a_get_without_a_player()
     {
         await using var on = await LiveServer.StartAsync("sqlite", o => o.ShowAds = true);

@@ -12,6 +12,7 @@ namespace Tarvimax.Desktop.Server;
 internal sealed class GameServerLink : IAsyncDisposable
 {
     private const string AddressFile = "server-address.json";
+    private const string PortFile = "server-port";
     private readonly RunningServer? _owned;
     private readonly string? _addressFile;
 
@@ -48,6 +49,8 @@ internal sealed class GameServerLink : IAsyncDisposable
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(dataFolder, "server"),
+            // Reset links and a second window name the port, so the last one is kept when it is free.
+            PortFile = Path.Combine(dataFolder, PortFile),
         }).ConfigureAwait(false);
         string url = WithSlash(server.BaseUrl.ToString());
         await File.WriteAllTextAsync(addressPath, JsonSerializer.Serialize(new { url, pid = Environment.ProcessId })).ConfigureAwait(false);
