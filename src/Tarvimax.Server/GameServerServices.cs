@@ -37,9 +37,15 @@ public static class GameServerServices
             k.Limits.MaxRequestBodySize = photoBodyLimit;
         });
 
-        // Request lines carry reset tokens and EF commands carry values; neither is logged.
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        // Request lines carry reset tokens and EF commands carry values; neither is logged. The framework's
+        // per-request lines stay off whatever the settings say, so logging costs nothing per request.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
+        if (options.LogLevel is { } lowest)
+        {
+            builder.Logging.AddFilter((_, level) => level >= lowest);
+            builder.Logging.AddFilter("Tarvimax", lowest);
+        }
 
         builder.Services.AddGameServer(options);
         return builder;

@@ -23,6 +23,8 @@ public sealed class LiveServer : IAsyncDisposable
 
     public HttpClient Http { get; private set; }
 
+    public IServiceProvider Services => _server.App.Services;
+
     public ManualClock Clock => (ManualClock)_options.Clock!;
 
     public string DataFolder => _options.DataFolder;

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Tarvimax.Server.Tests;
 
@@ -212,6 +214,23 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
         Assert.True((await server.GetAsync("health")).Ok());
         Assert.Equal($"{moved}", await File.ReadAllTextAsync(portFile));
         File.Delete(portFile);
+    }
+
+    [Fact]
+    public async Task Request_lines_are_never_logged_and_the_game_can_quiet_the_rest()
+    {
+        static bool Info(LiveServer server, string category) =>
+            server.Services.GetRequiredService<ILoggerFactory>().CreateLogger(category).IsEnabled(LogLevel.Information);
+
+        var alone = await servers.Get("sqlite");
+        Assert.False(Info(alone, "Microsoft.AspNetCore.Routing.EndpointMiddleware"));
+        Assert.False(Info(alone, "Microsoft.AspNetCore.Hosting.Diagnostics"));
+        Assert.True(Info(alone, "Tarvimax.Server.TarvimaxServer"));
+
+        await using var embedded = await LiveServer.StartAsync("sqlite", o => o.LogLevel = LogLevel.Warning);
+        Assert.False(Info(embedded, "Tarvimax.Server.TarvimaxServer"));
+        Assert.False(Info(embedded, "Microsoft.Hosting.Lifetime"));
+        Assert.True(embedded.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarvimax.Server.TarvimaxServer").IsEnabled(LogLevel.Warning));
     }
 
     [Fact]
