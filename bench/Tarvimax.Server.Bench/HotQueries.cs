@@ -109,7 +109,7 @@ public class HotQueries
         p["$s"].Value = _n % 20_000;
         p["$l"].Value = 3;
         p["$t"].Value = _now;
-        p["$y"].Value = Periods.YearKey(_now);
+        p["$y"].Value = Periods.AllTimeKey;
         p["$w"].Value = Periods.WeekKey(_now);
         await _insertScore.ExecuteNonQueryAsync();
         await tx.CommitAsync();

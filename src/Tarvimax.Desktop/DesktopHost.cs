@@ -49,7 +49,7 @@ public sealed class DesktopHost
         // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
         _ = Task.Run(() => SoundBank.Shared);
         // The server is found or started before the first scene, whose launch check talks to it.
-        var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder).GetAwaiter().GetResult();
+        var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).GetAwaiter().GetResult();
         ServerSettings.ServerBaseUrl = server.BaseUrl;
         if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
 

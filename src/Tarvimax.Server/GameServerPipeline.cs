@@ -70,6 +70,13 @@ public static class GameServerPipeline
             var message = e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "The request is too large" : "Bad request";
             await Reply.Fail(message, e.StatusCode).ExecuteAsync(context);
         }
+        catch (UnreadableBodyException e) when (!context.Response.HasStarted)
+        {
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(TarvimaxServer))
+                .LogInformation("Unreadable body of a request to {Path}: {Reason}", context.Request.Path, e.Message);
+            context.Response.Clear();
+            await Reply.Fail("The request body could not be read", StatusCodes.Status400BadRequest).ExecuteAsync(context);
+        }
         catch (InvalidDataException) when (!context.Response.HasStarted)
         {
             // Raised by the form reader for too many or too long fields.

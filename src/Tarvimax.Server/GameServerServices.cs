@@ -21,6 +21,12 @@ public static class GameServerServices
         {
             options = new ServerOptions();
             builder.Configuration.GetSection("Tarvimax").Bind(options);
+
+            // ASP.NET Core's own --urls, ASPNETCORE_URLS and DOTNET_URLS all land in "urls"; set, they win over Tarvimax:Urls.
+            if (builder.Configuration[WebHostDefaults.ServerUrlsKey] is { Length: > 0 } urls)
+            {
+                options.Urls = urls;
+            }
         }
 
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -31,9 +37,15 @@ public static class GameServerServices
             k.Limits.MaxRequestBodySize = photoBodyLimit;
         });
 
-        // Request lines carry reset tokens and EF commands carry values; neither is logged.
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        // Request lines carry reset tokens and EF commands carry values; neither is logged. The framework's
+        // per-request lines stay off whatever the settings say, so logging costs nothing per request.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
+        if (options.LogLevel is { } lowest)
+        {
+            builder.Logging.AddFilter((_, level) => level >= lowest);
+            builder.Logging.AddFilter("Tarvimax", lowest);
+        }
 
         builder.Services.AddGameServer(options);
         return builder;
@@ -60,6 +72,7 @@ public static class GameServerServices
         services.AddSingleton(options);
         services.AddSingleton(clock);
         services.AddSingleton<IPasswordHasher<Player>, PasswordHasher<Player>>();
+        services.AddSingleton(options.SocialSignIn ?? new NoSocialSignIn());
         services.AddSingleton(new PhotoStore(options, Path.Combine(uploads, "players")));
         services.AddSingleton<IResetMailer>(string.IsNullOrWhiteSpace(options.Smtp.Host)
             ? new OutboxResetMailer(outbox, options.Smtp.From, clock)

@@ -41,6 +41,25 @@ public sealed class ServerOptions
 
     /// <summary>Clock for board periods and token expiry; the system clock when null. Not bound from settings.</summary>
     public TimeProvider? Clock { get; set; }
+
+    /// <summary>Checks the proof of a social sign-in; when null, none is accepted and social registration is refused. Not bound from settings.</summary>
+    public Accounts.ISocialSignInVerifier? SocialSignIn { get; set; }
+
+    /// <summary>Lowest level the server logs at; null keeps the Logging settings. The game sets Warning so its console stays quiet.</summary>
+    public LogLevel? LogLevel { get; set; }
+
+    /// <summary>
+    /// File that keeps the port of the last start. With one listen URL on port 0, that port is tried
+    /// first and a free one taken when it is busy. Used by the in-process start only.
+    /// </summary>
+    public string? PortFile { get; set; }
+
+    internal ServerOptions WithUrls(string urls)
+    {
+        var copy = (ServerOptions)MemberwiseClone();
+        copy.Urls = urls;
+        return copy;
+    }
 }
 
 public sealed class DatabaseOptions

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -24,13 +25,64 @@ public static class TarvimaxServer
         return app;
     }
 
-    /// <summary>Builds and starts the server; the result knows the address it listens on.</summary>
+    /// <summary>
+    /// Builds and starts the server; the result knows the address it listens on. With a port file and a
+    /// listen URL on port 0, the port of the last start is tried first, so links and other windows keep working.
+    /// </summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
     {
-        var app = Build(options);
-        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.PortFile is { } portFile && RememberedUrl(options.Urls, portFile) is { } remembered)
+        {
+            var pinned = options.WithUrls(remembered);
+            var app = Build(pinned);
+            try
+            {
+                await app.StartAsync(cancellationToken).ConfigureAwait(false);
+                return Started(app, portFile);
+            }
+            catch (IOException)
+            {
+                // Someone else has the port now; any free one will do.
+                await app.DisposeAsync().ConfigureAwait(false);
+            }
+        }
+
+        var fresh = Build(options);
+        await fresh.StartAsync(cancellationToken).ConfigureAwait(false);
+        return Started(fresh, options.PortFile);
+    }
+
+    private static RunningServer Started(WebApplication app, string? portFile)
+    {
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.First()
             ?? throw new InvalidOperationException("The server has no address");
-        return new RunningServer(app, new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal)));
+        var baseUrl = new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal));
+        if (portFile is not null)
+        {
+            File.WriteAllText(portFile, baseUrl.Port.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return new RunningServer(app, baseUrl);
+    }
+
+    private static string? RememberedUrl(string urls, string portFile)
+    {
+        if (urls.Contains(';', StringComparison.Ordinal) || !Uri.TryCreate(urls.Trim(), UriKind.Absolute, out var listen) || listen.Port != 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            var text = File.ReadAllText(portFile).Trim();
+            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535
+                ? new UriBuilder(listen) { Port = port }.Uri.GetLeftPart(UriPartial.Authority)
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Accounts;
 using Tarvimax.Server.Data;
 
 namespace Tarvimax.Server.Tests;
@@ -85,7 +86,7 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Same_device_is_the_same_guest_and_same_social_id_the_same_account(string provider)
+    public async Task Same_device_is_the_same_guest(string provider)
     {
         var server = await servers.Get(provider);
         var device = "guest-device-" + provider;
@@ -95,13 +96,48 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         Assert.Equal("Koala", second.Result().S("player_name"));
         var otherDevice = await server.PostAsync("player_register", LiveServer.Register("guest", "", device + "-2", "Koala", "", ""));
         Assert.NotEqual(first.Result().S("player_id"), otherDevice.Result().S("player_id"));
+    }
 
-        var fb = await server.PostAsync("player_register", LiveServer.Register("facebook", "fb-" + provider, "phone-1", "MariaLopez", "maria@example.com", ""));
-        var fbOtherPhone = await server.PostAsync("player_register", LiveServer.Register("facebook", "fb-" + provider, "phone-2", "MariaLopez", "maria@example.com", ""));
-        Assert.True(fb.Ok());
-        Assert.Equal(fb.Result().S("player_id"), fbOtherPhone.Result().S("player_id"));
-        Assert.Equal("MariaLopez", fb.Result().S("player_name"));
-        Assert.NotEqual(first.Result().S("player_id"), fb.Result().S("player_id"));
+    private static (string, string)[] Social(string socialId, string device, string? token) =>
+        [.. LiveServer.Register("facebook", socialId, device, "MariaLopez", "maria@example.com", ""), .. token is null ? [] : new[] { ("social_token", token) }];
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Social_registration_is_refused_while_no_network_can_prove_the_sign_in(string provider)
+    {
+        var server = await servers.Get(provider);
+        foreach (var token in new[] { null, "", "forged" })
+        {
+            var reply = await server.PostAsync("player_register", Social("fb-none-" + provider, "phone-1", token));
+            Assert.Equal("false", reply.S("success"));
+            Assert.Equal("Social login is not available", reply.S("message"));
+        }
+
+        Assert.Equal(0, await server.WithDb(db => db.Players.CountAsync(p => p.SocialType == "facebook")));
+    }
+
+    private sealed class TokenPerId : ISocialSignInVerifier
+    {
+        public bool IsAvailable => true;
+
+        public Task<bool> VerifyAsync(string socialId, string token, CancellationToken cancellationToken) => Task.FromResult(token == "proof-of-" + socialId);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Social_id_gives_its_account_only_with_a_sign_in_proof(string provider)
+    {
+        await using var server = await LiveServer.StartAsync(provider, o => o.SocialSignIn = new TokenPerId());
+        var owner = await server.PostAsync("player_register", Social("fb-1", "phone-1", "proof-of-fb-1"));
+        Assert.True(owner.Ok(), owner.ToString());
+        var otherPhone = await server.PostAsync("player_register", Social("fb-1", "phone-2", "proof-of-fb-1"));
+        Assert.Equal(owner.Result().S("player_id"), otherPhone.Result().S("player_id"));
+        Assert.Equal("MariaLopez", owner.Result().S("player_name"));
+
+        foreach (var token in new[] { null, "", "proof-of-fb-2" })
+        {
+            var stolen = await server.PostAsync("player_register", Social("fb-1", "thief", token));
+            Assert.Equal("false", stolen.S("success"));
+            Assert.Equal("The social sign-in could not be confirmed", stolen.S("message"));
+        }
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -136,11 +172,20 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         var email = "reset@example.com";
         await server.RegisterNormalAsync(email, "forgotten");
 
-        var unknown = await server.PostAsync("player_update_password", ("player_email", "other@example.com"));
-        Assert.Equal("false", unknown.S("success"));
-        Assert.False(string.IsNullOrEmpty(unknown.S("message")));
-        var started = await server.PostAsync("player_update_password", ("player_email", email));
-        Assert.True(started.Ok(), started.ToString());
+        // An unknown address gets the very answer a known one gets; only the known one is mailed.
+        var unknown = await server.PostRawAsync("player_update_password", ("player_email", "other@example.com"));
+        var started = await server.PostRawAsync("player_update_password", ("player_email", email));
+        Assert.Equal(HttpStatusCode.OK, unknown.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, started.StatusCode);
+        var unknownReply = await LiveServer.ReadJson(unknown);
+        var startedReply = await LiveServer.ReadJson(started);
+        Assert.True(startedReply.Ok(), startedReply.ToString());
+        Assert.True(unknownReply.Ok());
+        Assert.Equal(startedReply.S("message"), unknownReply.S("message"));
+
+        // No mail server: the player is told so, and where the link went instead.
+        Assert.StartsWith("No mail server is set up", startedReply.S("message"), StringComparison.Ordinal);
+        Assert.Contains(Path.GetFullPath(server.OutboxFolder), startedReply.S("message"), StringComparison.Ordinal);
 
         var mail = await File.ReadAllTextAsync(Directory.GetFiles(server.OutboxFolder, "*.eml").Single());
         var link = ResetLink().Match(mail);

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Migrations;
 
 namespace Tarvimax.Server.Tests;
 
@@ -16,7 +19,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Score_boards_rank_each_players_best_of_the_year_and_of_the_week(string provider)
+    public async Task Score_boards_rank_each_players_best_of_all_time_and_of_the_week(string provider)
     {
         await using var s = await LiveServer.StartAsync(provider);
         s.Clock.Now = new DateTimeOffset(2027, 3, 1, 9, 0, 0, TimeSpan.Zero); // a Monday
@@ -40,11 +43,38 @@ public sealed class BoardTests
         Assert.Equal(["Ben:400:3"], await HighScores(s, "yearly", start: 1, limit: 1));
         Assert.Empty(await HighScores(s, "yearly", start: 3));
 
+        // The all-time tab sends "yearly": a new calendar year must not empty it.
         s.Clock.Now = new DateTimeOffset(2028, 1, 1, 0, 0, 0, TimeSpan.Zero);
-        Assert.Empty(await HighScores(s, "yearly"));
+        Assert.Equal(["Ann:500:4", "Ben:400:3", "Cid:200:2"], await HighScores(s, "yearly"));
+        await Score(s, cid, 450, 7);
+        Assert.Equal(["Ann:500:4", "Cid:450:7", "Ben:400:3"], await HighScores(s, "yearly"));
+        Assert.Equal(["Cid:450:7"], await HighScores(s, "weekly"));
 
         var login = await s.PostAsync("player_register", LiveServer.Register("guest", "", "ann", "", "", ""));
         Assert.Equal("500", login.GetProperty("score").S("player_score"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Upgrading_fills_the_all_time_board_from_the_scores_kept(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider);
+        var ann = await s.RegisterGuestAsync("ann", "Ann");
+        var ben = await s.RegisterGuestAsync("ben", "Ben");
+        await Score(s, ann, 300, 2);
+        await Score(s, ann, 700, 5);
+        await Score(s, ben, 700, 6);
+
+        await s.WithDb(async db =>
+        {
+            var migrator = db.GetService<IMigrator>();
+            await migrator.MigrateAsync("Initial");
+            Assert.Equal(0, await db.PeriodBests.CountAsync(b => b.PeriodKey == "A"));
+            await migrator.MigrateAsync();
+            return 0;
+        });
+
+        // Ann reached 700 first.
+        Assert.Equal(["Ann:700:5", "Ben:700:6"], await HighScores(s, "yearly"));
     }
 
     [Theory, OnSqlite, OnPostgres]

@@ -11,6 +11,7 @@ public sealed class LiveServer : IAsyncDisposable
     private readonly ServerOptions _options;
     private readonly string? _postgresDatabase;
     private RunningServer _server;
+    private bool _stopped;
 
     private LiveServer(ServerOptions options, RunningServer server, string? postgresDatabase)
     {
@@ -21,6 +22,8 @@ public sealed class LiveServer : IAsyncDisposable
     }
 
     public HttpClient Http { get; private set; }
+
+    public IServiceProvider Services => _server.App.Services;
 
     public ManualClock Clock => (ManualClock)_options.Clock!;
 
@@ -60,12 +63,25 @@ public sealed class LiveServer : IAsyncDisposable
         return new LiveServer(options, await TarvimaxServer.StartAsync(options), database);
     }
 
+    /// <summary>Stops the server; <see cref="RestartAsync"/> starts it again.</summary>
+    public async Task StopAsync()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+
+        Http.Dispose();
+        await _server.DisposeAsync();
+        _stopped = true;
+    }
+
     /// <summary>Stops the server and starts a new one on the same data.</summary>
     public async Task RestartAsync()
     {
-        Http.Dispose();
-        await _server.DisposeAsync();
+        await StopAsync();
         _server = await TarvimaxServer.StartAsync(_options);
+        _stopped = false;
         Http = new HttpClient { BaseAddress = _server.BaseUrl };
     }
 
@@ -110,8 +126,7 @@ public sealed class LiveServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Http.Dispose();
-        await _server.DisposeAsync();
+        await StopAsync();
         if (_postgresDatabase is not null)
         {
             await using var connection = new NpgsqlConnection(PostgresAvailability.ConnectionString);

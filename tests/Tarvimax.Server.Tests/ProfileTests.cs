@@ -119,23 +119,33 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
         }
     }
 
-    [Fact]
-    public async Task Profile_update_keeps_an_email_login_valid_and_unique()
+    private static (string, string)[] EmailUpdate(string id, string type, string email) =>
+    [
+        ("player_id", id), ("player_social_type", type), ("player_social_id", ""), ("player_device_id", "d"),
+        ("player_name", "Owner"), ("player_email", email), ("player_fcm_id", ""), ("country_code", ""), ("player_img", ""),
+    ];
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Profile_update_cannot_move_a_login_email_or_take_anothers(string provider)
     {
-        var server = await servers.Get("sqlite");
-        var id = await server.RegisterNormalAsync("owner@example.com", "pw", "Owner");
+        await using var server = await LiveServer.StartAsync(provider);
+        var owner = await server.RegisterNormalAsync("owner@example.com", "pw", "Owner");
         await server.RegisterNormalAsync("taken@example.com", "pw", "Other");
+        var guest = await server.RegisterGuestAsync("guest-device");
 
-        (string, string)[] Update(string email) =>
-        [
-            ("player_id", id), ("player_social_type", "normal"), ("player_social_id", ""), ("player_device_id", "d"),
-            ("player_name", "Owner"), ("player_email", email), ("player_fcm_id", ""), ("country_code", ""), ("player_img", ""),
-        ];
+        // Knowing the id from a board is all an attacker has; the login must stay where it was.
+        var moved = await server.PostAsync("player_update", EmailUpdate(owner, "normal", "attacker@example.com"));
+        Assert.Equal("false", moved.S("success"));
+        Assert.Equal("The e-mail of an account with a password cannot be changed", moved.S("message"));
+        Assert.True((await server.PostAsync("player_update", EmailUpdate(owner, "normal", "OWNER@example.com"))).Ok());
+        var login = await server.PostAsync("player_login", ("player_email", "owner@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""));
+        Assert.Equal(owner, login.Result().S("player_id"));
+        Assert.False((await server.PostAsync("player_login", ("player_email", "attacker@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""))).Ok());
 
-        Assert.Equal("This e-mail is already registered", (await server.PostAsync("player_update", Update("Taken@example.com"))).S("message"));
-        Assert.Equal("Enter a valid e-mail address", (await server.PostAsync("player_update", Update("nope"))).S("message"));
-        Assert.True((await server.PostAsync("player_update", Update("moved@example.com"))).Ok());
-        var login = await server.PostAsync("player_login", ("player_email", "moved@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""));
-        Assert.Equal(id, login.Result().S("player_id"));
+        Assert.Equal("This e-mail is already registered", (await server.PostAsync("player_update", EmailUpdate(guest, "guest", "Taken@example.com"))).S("message"));
+        Assert.Equal("Enter a valid e-mail address", (await server.PostAsync("player_update", EmailUpdate(guest, "guest", "nope"))).S("message"));
+        Assert.True((await server.PostAsync("player_update", EmailUpdate(guest, "guest", "koala@example.com"))).Ok());
+        var other = await server.RegisterGuestAsync("other-device");
+        Assert.Equal("This e-mail is already registered", (await server.PostAsync("player_update", EmailUpdate(other, "guest", "Koala@example.com"))).S("message"));
     }
 }

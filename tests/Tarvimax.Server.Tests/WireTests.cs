@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Tarvimax.Server.Tests;
 
@@ -125,6 +127,110 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
             Assert.Equal("false", reply.S("success"));
             Assert.False(string.IsNullOrWhiteSpace(reply.S("message")), what);
         }
+    }
+
+    private const string Score = "player_score=1&player_score_level=1&player_id=1";
+
+    public static TheoryData<string, string, string> UnreadableBodies => new()
+    {
+        { "chunked size beyond any length", "application/x-www-form-urlencoded", $"ffffffffffffffffff\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked size not hexadecimal", "application/x-www-form-urlencoded", $"zz\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked multipart that is not multipart", "multipart/form-data; boundary=zz", $"{Score.Length:x}\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked multipart without a boundary", "multipart/form-data", $"{Score.Length:x}\r\n{Score}\r\n0\r\n\r\n" },
+        { "chunked form in a charset with no decoder", "application/x-www-form-urlencoded; charset=utf-7", $"{Score.Length:x}\r\n{Score}\r\n0\r\n\r\n" },
+    };
+
+    [Theory, MemberData(nameof(UnreadableBodies))]
+    public async Task A_body_the_server_cannot_read_is_a_400_json_failure(string what, string contentType, string chunkedBody)
+    {
+        var server = await servers.Get("sqlite");
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(server.Http.BaseAddress!.Host, server.Http.BaseAddress.Port);
+        var stream = tcp.GetStream();
+        var head = $"POST /tarvimax-admin/add_score HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: {contentType}\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head + chunkedBody));
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var response = await reader.ReadToEndAsync();
+
+        Assert.StartsWith("HTTP/1.1 400 ", response, StringComparison.Ordinal);
+        // The reply itself may come chunked; its one JSON object sits between the outer braces.
+        var reply = JsonDocument.Parse(response[response.IndexOf('{', StringComparison.Ordinal)..(response.LastIndexOf('}') + 1)]).RootElement;
+        Assert.Equal("false", reply.S("success"));
+        Assert.False(string.IsNullOrWhiteSpace(reply.S("message")), what);
+    }
+
+    [Fact]
+    public async Task A_well_formed_chunked_form_is_read()
+    {
+        var server = await servers.Get("sqlite");
+        var id = await server.RegisterGuestAsync("chunked-device");
+        using var content = new StringContent($"player_score=9&player_score_level=1&player_id={id}", Encoding.UTF8, "application/x-www-form-urlencoded");
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/tarvimax-admin/add_score") { Content = content };
+        request.Headers.TransferEncodingChunked = true;
+        var reply = await LiveServer.ReadJson(await server.Http.SendAsync(request));
+        Assert.True(reply.Ok(), reply.ToString());
+    }
+
+    [Fact]
+    public async Task Standard_urls_setting_wins_over_the_servers_own()
+    {
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+
+        var data = Path.Combine(Path.GetTempPath(), "tarvimax-server-tests", Guid.NewGuid().ToString("N"));
+        await using var app = TarvimaxServer.Build(null, [$"--urls=http://127.0.0.1:{port}", "--Tarvimax:Urls=http://127.0.0.1:0", $"--Tarvimax:DataFolder={data}"]);
+        await app.StartAsync();
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        Assert.True((await LiveServer.ReadJson(await http.GetAsync("/tarvimax-admin/health"))).Ok());
+        await app.StopAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public async Task In_process_start_keeps_its_port_across_restarts_and_moves_when_it_is_taken()
+    {
+        var portFile = Path.Combine(Path.GetTempPath(), "tarvimax-server-tests", Guid.NewGuid().ToString("N") + ".port");
+        Directory.CreateDirectory(Path.GetDirectoryName(portFile)!);
+        await using var server = await LiveServer.StartAsync("sqlite", o => o.PortFile = portFile);
+        var first = server.Http.BaseAddress!.Port;
+        Assert.Equal($"{first}", await File.ReadAllTextAsync(portFile));
+
+        await server.RestartAsync();
+        Assert.Equal(first, server.Http.BaseAddress!.Port);
+        Assert.True((await server.GetAsync("health")).Ok());
+
+        // Another program takes the port while the server is down: a free one is used and remembered.
+        await server.StopAsync();
+        using var squatter = new System.Net.Sockets.TcpListener(IPAddress.Loopback, first);
+        squatter.Start();
+        await server.RestartAsync();
+        var moved = server.Http.BaseAddress!.Port;
+        Assert.NotEqual(first, moved);
+        Assert.True((await server.GetAsync("health")).Ok());
+        Assert.Equal($"{moved}", await File.ReadAllTextAsync(portFile));
+        File.Delete(portFile);
+    }
+
+    [Fact]
+    public async Task Request_lines_are_never_logged_and_the_game_can_quiet_the_rest()
+    {
+        static bool Info(LiveServer server, string category) =>
+            server.Services.GetRequiredService<ILoggerFactory>().CreateLogger(category).IsEnabled(LogLevel.Information);
+
+        var alone = await servers.Get("sqlite");
+        Assert.False(Info(alone, "Microsoft.AspNetCore.Routing.EndpointMiddleware"));
+        Assert.False(Info(alone, "Microsoft.AspNetCore.Hosting.Diagnostics"));
+        Assert.True(Info(alone, "Tarvimax.Server.TarvimaxServer"));
+
+        await using var embedded = await LiveServer.StartAsync("sqlite", o => o.LogLevel = LogLevel.Warning);
+        Assert.False(Info(embedded, "Tarvimax.Server.TarvimaxServer"));
+        Assert.False(Info(embedded, "Microsoft.Hosting.Lifetime"));
+        Assert.True(embedded.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarvimax.Server.TarvimaxServer").IsEnabled(LogLevel.Warning));
     }
 
     [Fact]

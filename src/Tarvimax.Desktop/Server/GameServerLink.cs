@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Server;
+using ServerLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace Tarvimax.Desktop.Server;
 
@@ -12,6 +13,7 @@ namespace Tarvimax.Desktop.Server;
 internal sealed class GameServerLink : IAsyncDisposable
 {
     private const string AddressFile = "server-address.json";
+    private const string PortFile = "server-port";
     private readonly RunningServer? _owned;
     private readonly string? _addressFile;
 
@@ -29,7 +31,7 @@ internal sealed class GameServerLink : IAsyncDisposable
     public bool IsEmbedded => _owned is not null;
 
     /// <summary>Connects to the configured server, joins a running embedded one, or starts one.</summary>
-    public static async Task<GameServerLink> ConnectAsync(string configuredUrl, string dataFolder)
+    public static async Task<GameServerLink> ConnectAsync(string configuredUrl, string dataFolder, ServerLogLevel serverLogLevel = ServerLogLevel.Warning)
     {
         if (!string.IsNullOrWhiteSpace(configuredUrl))
         {
@@ -48,6 +50,9 @@ internal sealed class GameServerLink : IAsyncDisposable
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(dataFolder, "server"),
+            // Reset links and a second window name the port, so the last one is kept when it is free.
+            PortFile = Path.Combine(dataFolder, PortFile),
+            LogLevel = serverLogLevel,
         }).ConfigureAwait(false);
         string url = WithSlash(server.BaseUrl.ToString());
         await File.WriteAllTextAsync(addressPath, JsonSerializer.Serialize(new { url, pid = Environment.ProcessId })).ConfigureAwait(false);

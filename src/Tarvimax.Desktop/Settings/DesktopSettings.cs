@@ -43,6 +43,9 @@ public sealed class DesktopSettings
     [ConfigurationKeyName("Data")]
     public string DataFolder { get; set; } = "";
 
+    /// <summary>Lowest level the embedded server logs at into the console; Information shows its routine lines too.</summary>
+    public Microsoft.Extensions.Logging.LogLevel ServerLogLevel { get; set; } = Microsoft.Extensions.Logging.LogLevel.Warning;
+
     /// <summary>Report no network, to play the offline paths on purpose.</summary>
     public bool ForceOffline { get; set; }
 

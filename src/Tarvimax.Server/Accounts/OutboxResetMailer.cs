@@ -3,6 +3,10 @@ namespace Tarvimax.Server.Accounts;
 /// <summary>Writes reset mails as .eml files when no SMTP server is configured, e.g. for the embedded server.</summary>
 internal sealed class OutboxResetMailer(string folder, string from, TimeProvider clock) : IResetMailer
 {
+    // The embedded server has no mail server; the player on this machine can open the mail from here.
+    public string Promise { get; } =
+        $"No mail server is set up, so nothing was e-mailed. If an account uses this address, its reset link was saved in {Path.GetFullPath(folder)}";
+
     public async Task SendAsync(string toAddress, string toName, Uri link, CancellationToken cancellationToken)
     {
         Directory.CreateDirectory(folder);

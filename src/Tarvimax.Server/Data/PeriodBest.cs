@@ -1,6 +1,6 @@
 namespace Tarvimax.Server.Data;
 
-/// <summary>A player's best score in one board period ("Y2026", "W2026-07"), kept so boards need no grouping.</summary>
+/// <summary>A player's best score in one board period ("A" for all time, "W2026-07"), kept so boards need no grouping.</summary>
 public sealed class PeriodBest
 {
     public string PeriodKey { get; set; } = "";

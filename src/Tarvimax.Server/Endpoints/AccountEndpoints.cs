@@ -65,7 +65,12 @@ internal static class AccountEndpoints
         return PlayerReplies.Login(player, "Login successful");
     }
 
-    private static async Task<IResult> Register(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock)
+    private static async Task<IResult> Register(
+        HttpRequest request,
+        TarvimaxDb db,
+        IPasswordHasher<Player> hasher,
+        ISocialSignInVerifier socialSignIn,
+        TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var type = form.RequiredText("player_social_type", 16);
@@ -76,6 +81,7 @@ internal static class AccountEndpoints
         var password = form.Text("player_password", 128);
         var fcm = form.Text("player_fcm_id", 512);
         form.Text("phone_type", 16);
+        var socialToken = form.Text("social_token", 4096);
 
         var player = new Player
         {
@@ -140,6 +146,17 @@ internal static class AccountEndpoints
                     return Reply.Fail("player_social_id is required");
                 }
 
+                // The social id is public, so naming it proves nothing: only the network's token does.
+                if (!socialSignIn.IsAvailable)
+                {
+                    return Reply.Fail("Social login is not available");
+                }
+
+                if (socialToken.Length == 0 || !await socialSignIn.VerifyAsync(socialId, socialToken, request.HttpContext.RequestAborted))
+                {
+                    return Reply.Fail("The social sign-in could not be confirmed");
+                }
+
                 player.AccountKey = socialId;
                 return await FindOrCreate(db, player);
 
@@ -199,9 +216,10 @@ internal static class AccountEndpoints
 
         var key = EmailRule.Key(email);
         var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
+        // Login does not tell which addresses have accounts, so neither does the reset: both answers match.
         if (player is null)
         {
-            return Reply.Fail("No account uses this e-mail address");
+            return Reply.Ok(mailer.Promise);
         }
 
         var token = ResetTokens.NewToken();
@@ -231,7 +249,7 @@ internal static class AccountEndpoints
             return Reply.Fail("The reset mail could not be sent, try again later");
         }
 
-        return Reply.Ok("A link to reset your password has been sent to your e-mail address");
+        return Reply.Ok(mailer.Promise);
     }
 
     private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)

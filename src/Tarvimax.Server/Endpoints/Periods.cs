@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Tarvimax.Server.Endpoints;
 
-/// <summary>Board periods in UTC: the calendar year and the ISO week (Monday to Sunday).</summary>
+/// <summary>Board periods in UTC: all time and the ISO week (Monday to Sunday).</summary>
 internal static class Periods
 {
-    public static string YearKey(DateTime utc) => "Y" + utc.Year.ToString(CultureInfo.InvariantCulture);
+    public const string AllTimeKey = "A";
 
     public static string WeekKey(DateTime utc) =>
         string.Create(CultureInfo.InvariantCulture, $"W{ISOWeek.GetYear(utc)}-{ISOWeek.GetWeekOfYear(utc):00}");

@@ -11,6 +11,9 @@ internal static class ProfileEndpoints
 {
     public const string UpdatePath = "/tarvimax-admin/player_update";
 
+    private const string LoginEmailFixed = "The e-mail of an account with a password cannot be changed";
+    private const string EmailTaken = "This e-mail is already registered";
+
     public static IEndpointRouteBuilder MapProfile(this IEndpointRouteBuilder api)
     {
         api.MapPost("player_update", Update);
@@ -48,21 +51,30 @@ internal static class ProfileEndpoints
             return Reply.Fail("player_social_type does not match the account");
         }
 
-        // The e-mail of an e-mail account is its login, so it must stay valid and unique.
-        if (player.SocialType == SocialTypes.Normal && email.Length != 0 && EmailRule.Key(email) != player.AccountKey)
+        if (email.Length != 0 && EmailRule.Key(email) != EmailRule.Key(player.Email))
         {
+            // The wire names the player by id alone, so a new address here could be anyone's: the
+            // login of an account with a password moves only through a confirmed channel, never here.
+            if (player.PasswordHash is not null)
+            {
+                return Reply.Fail(LoginEmailFixed);
+            }
+
             if (!EmailRule.IsEmail(email))
             {
                 return Reply.Fail("Enter a valid e-mail address");
             }
 
             var key = EmailRule.Key(email);
-            if (await db.Players.AnyAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key))
+            if (await db.Players.AnyAsync(p => p.Id != player.Id && ((p.SocialType == SocialTypes.Normal && p.AccountKey == key) || p.Email.ToLower() == key)))
             {
-                return Reply.Fail("This e-mail is already registered");
+                return Reply.Fail(EmailTaken);
             }
 
-            player.AccountKey = key;
+            if (player.SocialType == SocialTypes.Normal)
+            {
+                player.AccountKey = key;
+            }
         }
 
         var oldPhoto = player.PhotoFile;
@@ -89,7 +101,7 @@ internal static class ProfileEndpoints
                 photos.Delete(player.PhotoFile);
             }
 
-            return Reply.Fail("This e-mail is already registered");
+            return Reply.Fail(EmailTaken);
         }
 
         if (oldPhoto.Length != 0 && oldPhoto != player.PhotoFile)

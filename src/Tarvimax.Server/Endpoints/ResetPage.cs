@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
 using Tarvimax.Server.Accounts;
 using Tarvimax.Server.Data;
+using Tarvimax.Server.Wire;
 
 namespace Tarvimax.Server.Endpoints;
 
@@ -34,7 +35,7 @@ internal static class ResetPage
             return Page(context, "The form was not sent.", null);
         }
 
-        var form = await context.Request.ReadFormAsync(context.RequestAborted);
+        var form = await Form.ReadFieldsAsync(context.Request);
         var token = form["token"].ToString();
         var password = form["password"].ToString();
         var confirm = form["confirm"].ToString();

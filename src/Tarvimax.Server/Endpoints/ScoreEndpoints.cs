@@ -38,7 +38,8 @@ internal static class ScoreEndpoints
         var now = clock.GetUtcNow().UtcDateTime;
         var period = type switch
         {
-            "yearly" => Periods.YearKey(now),
+            // The game's all-time tab sends "yearly"; a calendar year would empty that board every 1 January.
+            "yearly" => Periods.AllTimeKey,
             "weekly" => Periods.WeekKey(now),
             _ => throw new BadInputException("type must be yearly or weekly"),
         };

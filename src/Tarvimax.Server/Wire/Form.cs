@@ -16,8 +16,29 @@ internal sealed class Form
             throw new BadInputException("The request must be a form");
         }
 
-        var fields = await request.ReadFormAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
-        return new Form(fields);
+        return new Form(await ReadFieldsAsync(request).ConfigureAwait(false));
+    }
+
+    /// <summary>Reads a form body; a body that cannot be decoded throws <see cref="UnreadableBodyException"/>.</summary>
+    public static async Task<IFormCollection> ReadFieldsAsync(HttpRequest request)
+    {
+        try
+        {
+            return await request.ReadFormAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
+        }
+        catch (Exception e) when (!request.HttpContext.RequestAborted.IsCancellationRequested
+            && e is not BadHttpRequestException
+            && e is IOException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // Malformed chunk framing, a multipart body that does not match its boundary, a charset
+            // with no decoder: all are the sender's, not a fault of the server.
+            throw new UnreadableBodyException(e.GetType().Name + ": " + e.Message, e);
+        }
+        catch (InvalidDataException e) when (e.Message.Contains("boundary", StringComparison.OrdinalIgnoreCase))
+        {
+            // The same exception also reports too many fields, which stays a 413.
+            throw new UnreadableBodyException(e.GetType().Name + ": " + e.Message, e);
+        }
     }
 
     private string? Raw(string name)

@@ -170,7 +170,8 @@ public sealed class EmailLoginTests : IAsyncLifetime
         UiTestDriver.PressKey(_w.Runtime, KeyCode.Return);
         _w.Runtime.StepUntil(() => !s.LoadingPanel.activeSelf, "the loading panel came down");
 
-        Assert.Equal("A link to reset your password has been sent to your e-mail address", LoginWorld.Notice);
+        // The test server has no mail server, and says so rather than claim a mail was sent.
+        Assert.StartsWith("No mail server is set up", LoginWorld.Notice, StringComparison.Ordinal);
         _w.Runtime.Advance(3.9f);
         Assert.NotNull(LoginWorld.Notice);
         AssertNothingSentOrStored();
