@@ -7,7 +7,7 @@ namespace Tarvimax.Server.Data.Migrations.Postgres
 {
     /// <summary>The all-time score board gets its own period; each player's best so far fills it.</summary>
     [DbContext(typeof(PostgresTarvimaxDb))]
-    [Migration("20270102000000_AllTimeBests")]
+    [Migration("20261225050000_AllTimeBests")]
     public partial class AllTimeBests : Migration
     {
         /// <inheritdoc />
