@@ -28,23 +28,21 @@ internal sealed class VirtualScreen : IDisposable
             reason = "no DISPLAY is set and no Xvfb binary is on PATH";
             return null;
         }
-        for (int n = 90 + Environment.ProcessId % 100; n < 400; n++)
+        // Xvfb picks a free display itself and writes its number to a pipe once it accepts clients, so
+        // suites running side by side never race for the same display.
+        var process = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var process = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            });
-            if (process is null) break;
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        });
+        if (process is not null)
+        {
             process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var ready = Stopwatch.StartNew();
-            while (ready.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
+            var number = process.StandardOutput.ReadLineAsync();
+            if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out int n))
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen($":{n}", process);
-                Thread.Sleep(50);
+                return new VirtualScreen($":{n}", process);
             }
             if (!process.HasExited) process.Kill();
             process.Dispose();
