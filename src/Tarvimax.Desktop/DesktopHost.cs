@@ -45,6 +45,7 @@ public sealed class DesktopHost
         PlatformServices.RewardedVideo = new LocalRewardedVideo();
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.Clock = new DesktopClock();
+        PlatformServices.Push = new DesktopPushService(_dataFolder);
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
         // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
         _ = Task.Run(() => SoundBank.Shared);

@@ -13,6 +13,9 @@ public sealed class TestPlatform
     /// <summary>The identifier the device reports.</summary>
     public const string DeviceId = "headless-device";
 
+    /// <summary>The registration token the push service issues.</summary>
+    public const string PushToken = "headless-push-token";
+
     private TestPlatform() { }
 
     public SwitchableNetwork Network { get; } = new();
@@ -24,6 +27,8 @@ public sealed class TestPlatform
     public ScriptedRewardedVideo Video { get; } = new();
 
     public RecordingBrowser Browser { get; } = new();
+
+    public FixedPushService Push { get; } = new(PushToken);
 
     /// <summary>
     /// The process as at launch, then as a host leaves it: every shared value back to its launch
@@ -56,5 +61,6 @@ public sealed class TestPlatform
         PlatformServices.Device = Device;
         PlatformServices.RewardedVideo = Video;
         PlatformServices.Browser = Browser;
+        PlatformServices.Push = Push;
     }
 }

@@ -6,6 +6,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Account;
 
@@ -22,6 +23,8 @@ public sealed class SplashScreen : Behaviour
     protected override void Start()
     {
         Constants.isAppOpenAtFirst = true;
+        // Registration and login send the token from shared state; it stays empty until the service issues one.
+        PlatformServices.Push.RequestToken(token => Constants.DeviceId = token);
         StartCoroutine(Splash());
     }
 

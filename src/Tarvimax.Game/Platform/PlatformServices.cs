@@ -8,6 +8,7 @@ public static class PlatformServices
     private static IRewardedVideo? _rewardedVideo;
     private static IBrowser? _browser;
     private static IClock? _clock;
+    private static IPushService? _push;
 
     /// <summary>Network reachability.</summary>
     public static INetworkReachability Reachability
@@ -44,6 +45,13 @@ public static class PlatformServices
         set => _clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Push notifications, which issue the registration token.</summary>
+    public static IPushService Push
+    {
+        get => _push ?? throw Unset("push");
+        set => _push = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Unsets every service, as at launch before the host has set them.</summary>
     public static void Reset()
     {
@@ -52,6 +60,7 @@ public static class PlatformServices
         _rewardedVideo = null;
         _browser = null;
         _clock = null;
+        _push = null;
     }
 
     // A host that forgets a service fails at the first use rather than running on a stand-in.

@@ -26,6 +26,8 @@ internal sealed class LoginWorld : IAsyncDisposable
 
     public SwitchableNetwork Net => _platform.Network;
 
+    public FixedPushService Push => _platform.Push;
+
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "tarvimax-login-tests", Guid.NewGuid().ToString("N"));
 
     public string StoreFolder => Path.Combine(Folder, "store");

@@ -15,6 +15,7 @@ public sealed class PlatformServicesTests : IDisposable
         { "rewarded-video", () => PlatformServices.RewardedVideo },
         { "browser", () => PlatformServices.Browser },
         { "clock", () => PlatformServices.Clock },
+        { "push", () => PlatformServices.Push },
     };
 
     [Theory]
