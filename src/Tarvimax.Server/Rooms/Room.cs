@@ -12,8 +12,25 @@ internal sealed class Room(string name, string version, int capacity)
     private List<PendingEvent> _pending = [];
     private int _nextNumber = 1;
     private bool _dirty;
+    private bool _scheduled;
 
     public string Name { get; } = name;
+
+    /// <summary>Called, under the room's lock, when events wait and no fan-out is under way.</summary>
+    public Action<Room>? Schedule { get; init; }
+
+    /// <summary>When the last frames were taken, in <see cref="Environment.TickCount64"/> milliseconds.</summary>
+    public long LastFrames { get; set; }
+
+    /// <summary>Ends a fan-out; true when more events came meanwhile and the caller must go on.</summary>
+    public bool EndFanOut()
+    {
+        lock (_lock)
+        {
+            _scheduled = _dirty;
+            return _dirty;
+        }
+    }
 
     public string Version { get; } = version;
 
@@ -380,6 +397,7 @@ internal sealed class Room(string name, string version, int capacity)
     private void GiveSnapshot(RoomPlayer player)
     {
         player.FirstEvent = _pending.Count;
+        MarkDirty();
         player.Private = Event(RoomWire.Snapshot, w =>
         {
             w.Write(Name);
@@ -406,24 +424,36 @@ internal sealed class Room(string name, string version, int capacity)
                 w.WriteBlob(o.State);
             }
         });
-        _dirty = true;
     }
 
     private void Enqueue(byte[] bytes, int excluded)
     {
         _pending.Add(new PendingEvent(bytes, excluded));
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
         _dirty = true;
+        if (!_scheduled)
+        {
+            _scheduled = true;
+            Schedule?.Invoke(this);
+        }
     }
 
     private static byte[] Event(byte kind, Action<BinaryWriter> write)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new BinaryWriter(buffer))
-        {
-            writer.Write(kind);
-            write(writer);
-        }
-
+        var writer = _threadWriter ??= new BinaryWriter(new MemoryStream());
+        var buffer = (MemoryStream)writer.BaseStream;
+        buffer.SetLength(0);
+        writer.Write(kind);
+        write(writer);
+        writer.Flush();
         return buffer.ToArray();
     }
+
+    // Events are made under a room's lock on many threads; each thread reuses one buffer.
+    [ThreadStatic]
+    private static BinaryWriter? _threadWriter;
 }

@@ -15,6 +15,9 @@ internal sealed class RoomRegistry(RoomServiceOptions options)
 
     public RoomServiceOptions Options { get; } = options;
 
+    /// <summary>Starts a room's fan-out; set by the fan-out before the first room is made.</summary>
+    public Action<Room>? FanOut { get; set; }
+
     /// <summary>Seats the player in a random open room of the version; null when there is none.</summary>
     public (Room Room, RoomPlayer Player)? JoinRandom(string version, string connectionId, string nickname, byte[] properties)
     {
@@ -42,7 +45,8 @@ internal sealed class RoomRegistry(RoomServiceOptions options)
         int capacity = Math.Clamp(maxPlayers, 1, Options.MaxPlayers);
         lock (_pick)
         {
-            var room = new Room("room-" + Interlocked.Increment(ref _nextRoom).ToString(System.Globalization.CultureInfo.InvariantCulture), version, capacity);
+            int number = Interlocked.Increment(ref _nextRoom);
+            var room = new Room("room-" + number.ToString(System.Globalization.CultureInfo.InvariantCulture), version, capacity) { Schedule = FanOut };
             _rooms.Add(room);
             var player = room.TryJoin(connectionId, nickname, properties)!;
             return Seated(room, player);
@@ -68,15 +72,6 @@ internal sealed class RoomRegistry(RoomServiceOptions options)
             {
                 _rooms.Remove(room);
             }
-        }
-    }
-
-    /// <summary>Every room, for the ticker.</summary>
-    public Room[] Snapshot()
-    {
-        lock (_pick)
-        {
-            return [.. _rooms];
         }
     }
 

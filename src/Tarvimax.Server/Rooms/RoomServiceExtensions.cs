@@ -19,14 +19,14 @@ public static class RoomServiceExtensions
         return builder;
     }
 
-    /// <summary>Adds the room service's hub, registry and ticker.</summary>
+    /// <summary>Adds the room service's hub, registry and fan-out.</summary>
     public static IServiceCollection AddRooms(this IServiceCollection services, RoomServiceOptions options)
     {
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(options);
         services.AddSingleton(options);
         services.AddSingleton(new RoomRegistry(options));
-        services.AddHostedService<RoomTicker>();
+        services.AddSingleton<RoomFanOut>();
         services.AddSignalR(o =>
             {
                 o.MaximumReceiveMessageSize = options.MaxMessageBytes;
@@ -42,6 +42,9 @@ public static class RoomServiceExtensions
     public static IEndpointRouteBuilder MapRooms(this IEndpointRouteBuilder endpoints)
     {
         ArgumentNullException.ThrowIfNull(endpoints);
+
+        // Made now, so that it is ready for the first room.
+        endpoints.ServiceProvider.GetRequiredService<RoomFanOut>();
         endpoints.MapHub<RoomHub>(RoomWire.HubPath, o => o.AllowStatefulReconnects = true);
         return endpoints;
     }

@@ -6,8 +6,8 @@ public sealed class RoomServiceOptions
     /// <summary>Most players a room takes; a client asking for more gets this many.</summary>
     public int MaxPlayers { get; set; } = 8;
 
-    /// <summary>How often each room's events are fanned out, in milliseconds.</summary>
-    public int TickMilliseconds { get; set; } = 8;
+    /// <summary>Least time between two frames of one room, in milliseconds: the events of that time go out as one frame per receiver.</summary>
+    public int TickMilliseconds { get; set; } = 4;
 
     /// <summary>Largest message a client may send; a bigger one drops the client.</summary>
     public int MaxMessageBytes { get; set; } = 16 * 1024;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Desktop.Tests.Rooms;
@@ -191,5 +192,39 @@ public sealed class RoomServiceTests
         master.Client.Call(id, "Still", RoomCallTarget.All);
         await RoomRig.Until(() => calm.Notices.Lines.Contains("call Still from 1 "), "the room carries on");
         Assert.DoesNotContain("call Big", string.Join("\n", calm.Notices.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_client_over_the_message_rate_is_dropped_and_loses_its_seat()
+    {
+        await using var rig = await RoomRig.StartAsync(o => o.MaxMessagesPerSecond = 50);
+        var master = await rig.JoinAsync("master");
+        var flood = new HubConnectionBuilder()
+            .WithUrl(new Uri(rig.Server.BaseUrl, Tarvimax.Server.Rooms.RoomWire.HubPath))
+            .AddMessagePackProtocol()
+            .Build();
+        await using (flood)
+        {
+            var closed = new TaskCompletionSource();
+            flood.Closed += _ =>
+            {
+                closed.TrySetResult();
+                return Task.CompletedTask;
+            };
+            await flood.StartAsync();
+            await flood.InvokeAsync("Hello", "1.2", "flood", Array.Empty<byte>());
+            Assert.True(await flood.InvokeAsync<bool>("JoinRandom"));
+            await RoomRig.Until(() => master.Notices.Lines.Contains("player joined 2"), "the flooder is seated");
+
+            for (int i = 0; i < 500 && !closed.Task.IsCompleted; i++)
+            {
+                await flood.SendAsync("Send", Array.Empty<byte>());
+            }
+
+            await closed.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        }
+
+        await RoomRig.Until(() => master.Notices.Lines.Contains("player left 2"), "its seat is freed at once");
+        Assert.True(master.Client.InRoom);
     }
 }
