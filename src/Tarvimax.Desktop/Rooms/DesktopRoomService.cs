@@ -121,32 +121,7 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
 
     public void SetRoomOpen(bool open) => Invoke("SetOpen", [open], _ => { });
 
-    public void LeaveRoom()
-    {
-        if (_connection is not { } connection || !InRoom)
-        {
-            return;
-        }
-
-        var last = TakeBatch();
-        ClearRoom();
-        _ = Task.Run(async () =>
-        {
-            try
-            {
-                if (last is not null)
-                {
-                    await connection.SendAsync("Send", last).ConfigureAwait(false);
-                }
-
-                await connection.InvokeAsync("LeaveRoom").ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // The connection is going anyway; the server frees the seat when it notices.
-            }
-        });
-    }
+    public void LeaveRoom() => _ = Leave();
 
     public void Disconnect()
     {
@@ -155,13 +130,15 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
             return;
         }
 
-        LeaveRoom();
+        // The leave goes out before the connection closes, so the server frees the seat at once instead of holding it for a resume.
+        var leaving = Leave();
         _leaving = true;
         _connection = null;
         _sending?.Cancel();
         IsConnected = false;
         _ = Task.Run(async () =>
         {
+            await leaving.ConfigureAwait(false);
             await connection.DisposeAsync().ConfigureAwait(false);
             Post(() => Listener?.OnDisconnected("left"));
         });
@@ -240,6 +217,33 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
             _connection = null;
             await connection.DisposeAsync().ConfigureAwait(false);
         }
+    }
+
+    private Task Leave()
+    {
+        if (_connection is not { } connection || !InRoom)
+        {
+            return Task.CompletedTask;
+        }
+
+        var last = TakeBatch();
+        ClearRoom();
+        return Task.Run(async () =>
+        {
+            try
+            {
+                if (last is not null)
+                {
+                    await connection.SendAsync("Send", last).ConfigureAwait(false);
+                }
+
+                await connection.InvokeAsync("LeaveRoom").ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The connection is going anyway; the server frees the seat when it notices.
+            }
+        });
     }
 
     private HubConnection Build()
