@@ -52,6 +52,7 @@ public sealed class DesktopHost
         // The server is found or started before the first scene, whose launch check talks to it.
         var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).GetAwaiter().GetResult();
         ServerSettings.ServerBaseUrl = server.BaseUrl;
+        PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
         if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
 
         var runtime = new Runtime(Environment.TickCount);

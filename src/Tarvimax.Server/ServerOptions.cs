@@ -20,6 +20,9 @@ public sealed class ServerOptions
 
     public SmtpOptions Smtp { get; set; } = new();
 
+    /// <summary>The room service's settings.</summary>
+    public Rooms.RoomServiceOptions Rooms { get; set; } = new();
+
     /// <summary>The ads switch that show_ads answers, the same for every player.</summary>
     public bool ShowAds { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Tarvimax.Server.Rooms;
 
 namespace Tarvimax.Server;
 
@@ -19,9 +20,11 @@ public static class TarvimaxServer
             ContentRootPath = options is null ? null : AppContext.BaseDirectory,
         });
         builder.AddGameServer(options);
+        builder.AddRooms(options?.Rooms);
         var app = builder.Build();
         app.UseGameServer();
         app.MapGameServer();
+        app.MapRooms();
         return app;
     }
 

@@ -30,6 +30,11 @@ public sealed class TestPlatform
 
     public FixedPushService Push { get; } = new(PushToken);
 
+    /// <summary>The room network this device is on; other devices for a test come from <see cref="InMemoryRoomNetwork.NewDevice"/>.</summary>
+    public InMemoryRoomNetwork RoomNetwork { get; } = new();
+
+    public InMemoryRoomService Rooms { get; private set; } = null!;
+
     /// <summary>
     /// The process as at launch, then as a host leaves it: every shared value back to its launch
     /// value, no server set, the real HTTP handler, and fresh scripted doubles for every service.
@@ -62,5 +67,7 @@ public sealed class TestPlatform
         PlatformServices.RewardedVideo = Video;
         PlatformServices.Browser = Browser;
         PlatformServices.Push = Push;
+        Rooms ??= RoomNetwork.NewDevice();
+        PlatformServices.Rooms = Rooms;
     }
 }

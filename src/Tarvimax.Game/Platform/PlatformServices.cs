@@ -9,6 +9,7 @@ public static class PlatformServices
     private static IBrowser? _browser;
     private static IClock? _clock;
     private static IPushService? _push;
+    private static IRoomService? _rooms;
 
     /// <summary>Network reachability.</summary>
     public static INetworkReachability Reachability
@@ -52,6 +53,13 @@ public static class PlatformServices
         set => _push = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The realtime room service of the race.</summary>
+    public static IRoomService Rooms
+    {
+        get => _rooms ?? throw Unset("room");
+        set => _rooms = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Unsets every service, as at launch before the host has set them.</summary>
     public static void Reset()
     {
@@ -61,6 +69,7 @@ public static class PlatformServices
         _browser = null;
         _clock = null;
         _push = null;
+        _rooms = null;
     }
 
     // A host that forgets a service fails at the first use rather than running on a stand-in.

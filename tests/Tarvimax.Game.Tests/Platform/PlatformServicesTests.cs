@@ -16,6 +16,7 @@ public sealed class PlatformServicesTests : IDisposable
         { "browser", () => PlatformServices.Browser },
         { "clock", () => PlatformServices.Clock },
         { "push", () => PlatformServices.Push },
+        { "room", () => PlatformServices.Rooms },
     };
 
     [Theory]

@@ -1,0 +1,181 @@
+using Microsoft.AspNetCore.SignalR;
+
+namespace Tarvimax.Server.Rooms;
+
+/// <summary>
+/// The room service's hub. A client greets with its version, nickname and properties, joins a random
+/// room or creates one, then sends one batch per send tick; the server answers with one frame per tick.
+/// </summary>
+internal sealed class RoomHub : Hub
+{
+    private const int MaxTextLength = 64;
+    private const int MaxPropertyBytes = 4096;
+    private readonly RoomRegistry _registry;
+    private readonly ILogger<RoomHub> _log;
+
+    public RoomHub(RoomRegistry registry, ILogger<RoomHub> log)
+    {
+        _registry = registry;
+        _log = log;
+    }
+
+    public override Task OnConnectedAsync()
+    {
+        Context.Items[typeof(ConnectionState)] = new ConnectionState(Math.Max(1, _registry.Options.MaxMessagesPerSecond));
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The greeting: game version text, nickname and the player's property table.</summary>
+    public void Hello(string version, string nickname, byte[] properties)
+    {
+        var state = Guard();
+        if (version.Length > MaxTextLength || nickname.Length > MaxTextLength || properties.Length > MaxPropertyBytes)
+        {
+            Drop(state, "oversized greeting");
+            return;
+        }
+
+        state.Version = version;
+        state.Nickname = nickname;
+        state.Properties = properties;
+    }
+
+    /// <summary>Joins a random open room of the greeted version; false when none has a seat.</summary>
+    public bool JoinRandom()
+    {
+        var state = Ready();
+        if (state is null)
+        {
+            return false;
+        }
+
+        var seat = _registry.JoinRandom(state.Version!, Context.ConnectionId, state.Nickname, state.Properties);
+        if (seat is not { } s)
+        {
+            return false;
+        }
+
+        (state.Room, state.Player) = s;
+        return true;
+    }
+
+    /// <summary>Creates a visible, open room for at most <paramref name="maxPlayers"/> (capped by the server), with the caller as master.</summary>
+    public bool CreateRoom(int maxPlayers)
+    {
+        var state = Ready();
+        if (state is null)
+        {
+            return false;
+        }
+
+        (state.Room, state.Player) = _registry.Create(state.Version!, maxPlayers, Context.ConnectionId, state.Nickname, state.Properties);
+        return true;
+    }
+
+    /// <summary>Takes back a seat held for a dropped connection; false when it has been given up.</summary>
+    public bool Resume(string token)
+    {
+        var state = Guard();
+        if (state.Room is not null || _registry.Find(token) is not { } seat || !seat.Room.TryResume(seat.Player, Context.ConnectionId))
+        {
+            return false;
+        }
+
+        (state.Room, state.Player) = seat;
+        state.Version = seat.Room.Version;
+        return true;
+    }
+
+    /// <summary>One send tick of calls, stream writes and object changes, applied in order.</summary>
+    public void Send(byte[] batch)
+    {
+        var state = Guard();
+        if (state.Dropped || state.Room is not { } room || state.Player is not { } player)
+        {
+            return;
+        }
+
+        try
+        {
+            int refused = room.Apply(player, batch, _registry.Options.MaxObjectsPerPlayer);
+            if (refused > 0)
+            {
+                _log.LogDebug("Refused {Count} entries from player {Number} in {Room}", refused, player.Number, room.Name);
+            }
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or IOException)
+        {
+            Drop(state, "malformed batch");
+        }
+    }
+
+    /// <summary>Opens or closes the room; only the master may. False when refused.</summary>
+    public bool SetOpen(bool open)
+    {
+        var state = Guard();
+        return state.Room is { } room && state.Player is { } player && room.SetOpen(player, open);
+    }
+
+    /// <summary>Leaves the room; the connection stays and may join another.</summary>
+    public void LeaveRoom()
+    {
+        var state = Guard();
+        if (state.Room is { } room && state.Player is { } player)
+        {
+            state.Room = null;
+            state.Player = null;
+            _registry.Leave(room, player);
+        }
+    }
+
+    /// <summary>A connection that ends without leaving keeps its seat for the resume time; a dropped one loses it at once.</summary>
+    public override Task OnDisconnectedAsync(Exception? exception)
+    {
+        if (Context.Items[typeof(ConnectionState)] is not ConnectionState state || state.Room is not { } room || state.Player is not { } player)
+        {
+            return Task.CompletedTask;
+        }
+
+        // The framework ends a connection whose message is over the size cap with InvalidDataException.
+        double grace = _registry.Options.ResumeSeconds;
+        if (state.Dropped || grace <= 0 || exception is InvalidDataException)
+        {
+            _registry.Leave(room, player);
+            return Task.CompletedTask;
+        }
+
+        int absence = room.Away(player);
+        var registry = _registry;
+        _ = Task.Delay(TimeSpan.FromSeconds(grace)).ContinueWith(_ => registry.Leave(room, player, absence), TaskScheduler.Default);
+        return Task.CompletedTask;
+    }
+
+    private ConnectionState Guard()
+    {
+        var state = (ConnectionState)Context.Items[typeof(ConnectionState)]!;
+        if (!state.Spend())
+        {
+            Drop(state, "over the message rate");
+        }
+
+        return state;
+    }
+
+    private ConnectionState? Ready()
+    {
+        var state = Guard();
+        return state.Dropped || state.Version is null || state.Room is not null ? null : state;
+    }
+
+    private void Drop(ConnectionState state, string why)
+    {
+        if (state.Dropped)
+        {
+            return;
+        }
+
+        state.Dropped = true;
+        _log.LogWarning("Dropping room client {Connection}: {Why}", Context.ConnectionId, why);
+        Context.Abort();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Tarvimax.Server.Rooms;
+
+/// <summary>Settings of the room service; bound from "Tarvimax:Rooms" when run alone.</summary>
+public sealed class RoomServiceOptions
+{
+    /// <summary>Most players a room takes; a client asking for more gets this many.</summary>
+    public int MaxPlayers { get; set; } = 8;
+
+    /// <summary>Least time between two frames of one room, in milliseconds: the events of that time go out as one frame per receiver.</summary>
+    public int TickMilliseconds { get; set; } = 4;
+
+    /// <summary>Largest message a client may send; a bigger one drops the client.</summary>
+    public int MaxMessageBytes { get; set; } = 16 * 1024;
+
+    /// <summary>Messages per second a client may send, with a burst of the same size; more drops the client.</summary>
+    public int MaxMessagesPerSecond { get; set; } = 200;
+
+    /// <summary>Networked objects one player may own at a time.</summary>
+    public int MaxObjectsPerPlayer { get; set; } = 32;
+
+    /// <summary>How long a dropped player keeps their seat for a resume, in seconds.</summary>
+    public double ResumeSeconds { get; set; } = 10;
+
+    /// <summary>Address clients use to reach this process; recorded in the room directory.</summary>
+    public string? PublicAddress { get; set; }
+}
