@@ -10,7 +10,10 @@ public static class TarvimaxServer
     public const string Prefix = "/tarvimax-admin";
 
     /// <summary>Builds the server with its database migrated. Null options are read from the "Tarvimax" settings section.</summary>
-    public static WebApplication Build(ServerOptions? options = null, string[]? args = null)
+    public static WebApplication Build(ServerOptions? options = null, string[]? args = null) => Build(options, args, ownsProcess: true);
+
+    // Started inside another program, the host leaves SIGTERM and SIGINT to that program, which stops it as part of its own quit.
+    private static WebApplication Build(ServerOptions? options, string[]? args, bool ownsProcess)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -19,6 +22,11 @@ public static class TarvimaxServer
             ContentRootPath = options is null ? null : AppContext.BaseDirectory,
         });
         builder.AddGameServer(options);
+        if (!ownsProcess)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+
         var app = builder.Build();
         app.UseGameServer();
         app.MapGameServer();
@@ -35,7 +43,7 @@ public static class TarvimaxServer
         if (options.PortFile is { } portFile && RememberedUrl(options.Urls, portFile) is { } remembered)
         {
             var pinned = options.WithUrls(remembered);
-            var app = Build(pinned);
+            var app = Build(pinned, null, ownsProcess: false);
             try
             {
                 await app.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -48,7 +56,7 @@ public static class TarvimaxServer
             }
         }
 
-        var fresh = Build(options);
+        var fresh = Build(options, null, ownsProcess: false);
         await fresh.StartAsync(cancellationToken).ConfigureAwait(false);
         return Started(fresh, options.PortFile);
     }
