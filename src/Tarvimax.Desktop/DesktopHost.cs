@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarvimax.Desktop.Audio;
@@ -55,7 +56,7 @@ public sealed class DesktopHost
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
         // The clips are synthesised and the server found or started while the window opens and the splash
         // shows; the splash takes the clips when ready and routes (where the server is first spoken to) once both are done.
-        var sounds = Task.Run(() => SoundBank.Shared);
+        var sounds = Task.Run(MakeSounds);
         var serverStart = Task.Run(ConnectServerAsync);
         LaunchWork.Pending = Task.WhenAll(sounds, serverStart);
 
@@ -83,6 +84,15 @@ public sealed class DesktopHost
         {
             StopServer(serverStart);
         }
+    }
+
+    private static SoundBank MakeSounds()
+    {
+        var bank = SoundBank.Shared;
+        // The synthesis leaves hundreds of MiB of free large-object space; one compacting collection behind the splash returns it.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return bank;
     }
 
     private async Task<GameServerLink> ConnectServerAsync()
