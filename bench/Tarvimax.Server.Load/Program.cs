@@ -4,13 +4,30 @@ using Microsoft.Data.Sqlite;
 using Tarvimax.Server.Load;
 
 // Loopback load and crash test of the game server.
-//   load  [--seconds 20] [--connections 64] [--postgres CS]   bare endpoint, add_score, get_high_score
+//   load  [--seconds 20] [--connections 64] [--players 10000] [--postgres [CS]] [--client]
+//         bare endpoint, add_score, get_high_score; through wrk when it is installed (--client forces HttpClient).
+//         --postgres without a value takes TARVIMAX_TEST_POSTGRES (. .ci/postgres.sh) and makes a fresh database in it.
 //   fault [--seconds 8]  [--connections 64]                   SIGKILL under add_score, restart, count lost scores
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "load";
 string? Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 var seconds = int.Parse(Option("--seconds") ?? (mode == "fault" ? "8" : "20"), CultureInfo.InvariantCulture);
 var connections = int.Parse(Option("--connections") ?? "64", CultureInfo.InvariantCulture);
-var postgres = Option("--postgres");
+var playerCount = int.Parse(Option("--players") ?? (mode == "fault" ? "200" : "10000"), CultureInfo.InvariantCulture);
+var postgres = Array.IndexOf(args, "--postgres") >= 0
+    ? (Option("--postgres") is { } cs && !cs.StartsWith("--", StringComparison.Ordinal) ? cs : Environment.GetEnvironmentVariable("TARVIMAX_TEST_POSTGRES"))
+    : null;
+if (Array.IndexOf(args, "--postgres") >= 0 && postgres is null)
+{
+    Console.Error.WriteLine("--postgres needs a connection string or TARVIMAX_TEST_POSTGRES (. .ci/postgres.sh)");
+    return 2;
+}
+
+if (postgres is not null)
+{
+    postgres = await FreshDatabase.CreateAsync(postgres);
+}
+
+var useWrk = mode == "load" && Array.IndexOf(args, "--client") < 0 && WrkRun.Installed();
 var serverDll = Path.GetFullPath(Option("--server") ?? Path.Combine(AppContext.BaseDirectory, "../../../../../src/Tarvimax.Server/bin/Release/net10.0/Tarvimax.Server.dll"));
 if (!File.Exists(serverDll))
 {
@@ -27,27 +44,46 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
     Timeout = TimeSpan.FromSeconds(30),
 };
 
-var players = new string[200];
-for (var i = 0; i < players.Length; i++)
+var players = new string[playerCount];
+var registered = -1;
+await Task.WhenAll(Enumerable.Range(0, Math.Min(connections, playerCount)).Select(async _ =>
 {
-    using var reply = await http.SendAsync(LoadRun.Form("player_register",
-        ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", $"load-{i}"), ("player_name", $"Runner{i}"),
-        ("player_email", ""), ("player_password", ""), ("player_fcm_id", ""), ("phone_type", "0")));
-    players[i] = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("result").GetProperty("player_id").GetString()!;
-}
+    for (var i = Interlocked.Increment(ref registered); i < players.Length; i = Interlocked.Increment(ref registered))
+    {
+        using var reply = await http.SendAsync(LoadRun.Form("player_register",
+            ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", $"load-{i}"), ("player_name", $"Runner{i}"),
+            ("player_email", ""), ("player_password", ""), ("player_fcm_id", ""), ("phone_type", "0")));
+        players[i] = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("result").GetProperty("player_id").GetString()!;
+    }
+}));
 
 static bool Succeeded(string body) => body.Contains("\"success\":\"true\"", StringComparison.Ordinal);
 
 if (mode == "load")
 {
     var duration = TimeSpan.FromSeconds(seconds);
-    Console.WriteLine($"loopback load: {connections} connections, {seconds} s per endpoint, {Environment.ProcessorCount} cores, database {(postgres is null ? "SQLite" : "PostgreSQL")}");
-    var bare = await LoadRun.RunAsync("bare (health)", http, connections, duration,
-        (_, _) => LoadRun.Form("health", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
-    var add = await LoadRun.RunAsync("add_score", http, connections, duration,
-        (w, n) => LoadRun.Form("add_score", ("player_score", LoadRun.N((n * 7919 + w) % 100_000)), ("player_score_level", "3"), ("player_id", players[(w + (int)n) % players.Length])), Succeeded);
-    var board = await LoadRun.RunAsync("get_high_score", http, connections, duration,
-        (_, _) => LoadRun.Form("get_high_score", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
+    Console.WriteLine($"loopback load: {connections} connections, {seconds} s per endpoint, {Environment.ProcessorCount} cores, "
+        + $"{players.Length} players, database {(postgres is null ? "SQLite" : "PostgreSQL")}, client {(useWrk ? "wrk" : "HttpClient")}");
+    LoadResult bare, add, board;
+    if (useWrk)
+    {
+        var ids = string.Join(",", players.Select(p => $"\"{p}\""));
+        bare = await WrkRun.RunAsync("bare (health)", server.BaseUrl, "health", connections, duration,
+            "function body(n) return \"start=0&limit=20&type=weekly\" end");
+        add = await WrkRun.RunAsync("add_score", server.BaseUrl, "add_score", connections, duration,
+            $"local ids = {{{ids}}}\nfunction body(n) return \"player_score=\" .. ((n * 7919) % 100000) .. \"&player_score_level=3&player_id=\" .. ids[(n % #ids) + 1] end");
+        board = await WrkRun.RunAsync("get_high_score", server.BaseUrl, "get_high_score", connections, duration,
+            "function body(n) return \"start=0&limit=20&type=weekly\" end");
+    }
+    else
+    {
+        bare = await LoadRun.RunAsync("bare (health)", http, connections, duration,
+            (_, _) => LoadRun.Form("health", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
+        add = await LoadRun.RunAsync("add_score", http, connections, duration,
+            (w, n) => LoadRun.Form("add_score", ("player_score", LoadRun.N((n * 7919 + w) % 100_000)), ("player_score_level", "3"), ("player_id", players[(w + (int)n) % players.Length])), Succeeded);
+        board = await LoadRun.RunAsync("get_high_score", http, connections, duration,
+            (_, _) => LoadRun.Form("get_high_score", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
+    }
 
     Console.WriteLine($"{"endpoint",-16} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"failed",7} {"of bare",8}");
     foreach (var r in new[] { bare, add, board })

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarvimax.Desktop.Audio;
 using Tarvimax.Desktop.Diagnostics;
@@ -10,6 +12,7 @@ using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Account;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
@@ -25,6 +28,7 @@ public sealed class DesktopHost
     private readonly DesktopSettings _settings;
     private readonly string _dataFolder;
     private WindowState _windowState;
+    private volatile bool _quitSignalled;
 
     /// <summary>A host for the given settings.</summary>
     public DesktopHost(DesktopSettings settings)
@@ -39,6 +43,9 @@ public sealed class DesktopHost
     {
         Directory.CreateDirectory(_dataFolder);
         using var log = new LogFile(_dataFolder);
+        // SIGTERM and SIGINT close the game as its own Quit does, so the window's place and the stores are saved.
+        using var termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+        using var interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
         PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
@@ -47,13 +54,11 @@ public sealed class DesktopHost
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
-        // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
-        _ = Task.Run(() => SoundBank.Shared);
-        // The server is found or started before the first scene, whose launch check talks to it.
-        var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).GetAwaiter().GetResult();
-        ServerSettings.ServerBaseUrl = server.BaseUrl;
-        PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
-        if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
+        // The clips are synthesised and the server found or started while the window opens and the splash
+        // shows; the splash takes the clips when ready and routes (where the server is first spoken to) once both are done.
+        var sounds = Task.Run(MakeSounds);
+        var serverStart = Task.Run(ConnectServerAsync);
+        LaunchWork.Pending = Task.WhenAll(sounds, serverStart);
 
         var runtime = new Runtime(Environment.TickCount);
         using var store = new PersistentStore(_dataFolder, Debug.LogWarning);
@@ -77,7 +82,38 @@ public sealed class DesktopHost
         }
         finally
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            StopServer(serverStart);
+        }
+    }
+
+    private static SoundBank MakeSounds()
+    {
+        var bank = SoundBank.Shared;
+        // The synthesis leaves hundreds of MiB of free large-object space; one compacting collection behind the splash returns it.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return bank;
+    }
+
+    private async Task<GameServerLink> ConnectServerAsync()
+    {
+        var server = await GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).ConfigureAwait(false);
+        ServerSettings.ServerBaseUrl = server.BaseUrl;
+        PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
+        if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
+        return server;
+    }
+
+    private static void StopServer(Task<GameServerLink> serverStart)
+    {
+        // A window closed during the start waits for it, so the server is never left running.
+        try
+        {
+            serverStart.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (serverStart.IsFaulted)
+        {
+            Debug.LogError($"The game server did not start: {ex.Message}");
         }
     }
 
@@ -121,7 +157,7 @@ public sealed class DesktopHost
         int frames = 0;
         string screenshot = string.IsNullOrWhiteSpace(_settings.Screenshot) ? "" : Path.GetFullPath(_settings.Screenshot);
         int frameLimit = _settings.Frames > 0 ? _settings.Frames : screenshot.Length > 0 ? 60 : 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_quitSignalled)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow();
@@ -150,6 +186,12 @@ public sealed class DesktopHost
             if (minimised) Raylib.WaitTime(MinimisedFrameSeconds);
         }
         return 0;
+    }
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitSignalled = true;
     }
 
     private void ToggleFullScreen()

@@ -79,6 +79,7 @@ public static class GameServerServices
             : new SmtpResetMailer(options.Smtp));
         services.AddGameDatabase(options, dataFolder);
         services.AddSingleton<ScoreWriter>();
+        services.AddSingleton<BoardCache>();
         services.AddAuthRateLimit(options);
         return services;
     }

@@ -42,6 +42,12 @@ public sealed class ServerOptions
 
     public int MaxBoardRows { get; set; } = 100;
 
+    /// <summary>
+    /// How long a score board may be answered from memory. This process's own writes show at once; with
+    /// several processes on one database, another's writes show within this time. 0 reads every time.
+    /// </summary>
+    public int BoardCacheMilliseconds { get; set; } = 1000;
+
     /// <summary>Clock for board periods and token expiry; the system clock when null. Not bound from settings.</summary>
     public TimeProvider? Clock { get; set; }
 

@@ -11,7 +11,10 @@ public static class TarvimaxServer
     public const string Prefix = "/tarvimax-admin";
 
     /// <summary>Builds the server with its database migrated. Null options are read from the "Tarvimax" settings section.</summary>
-    public static WebApplication Build(ServerOptions? options = null, string[]? args = null)
+    public static WebApplication Build(ServerOptions? options = null, string[]? args = null) => Build(options, args, ownsProcess: true);
+
+    // Started inside another program, the host leaves SIGTERM and SIGINT to that program, which stops it as part of its own quit.
+    private static WebApplication Build(ServerOptions? options, string[]? args, bool ownsProcess)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -21,6 +24,11 @@ public static class TarvimaxServer
         });
         builder.AddGameServer(options);
         builder.AddRooms(options?.Rooms);
+        if (!ownsProcess)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+
         var app = builder.Build();
         app.UseGameServer();
         app.MapGameServer();
@@ -38,7 +46,7 @@ public static class TarvimaxServer
         if (options.PortFile is { } portFile && RememberedUrl(options.Urls, portFile) is { } remembered)
         {
             var pinned = options.WithUrls(remembered);
-            var app = Build(pinned);
+            var app = Build(pinned, null, ownsProcess: false);
             try
             {
                 await app.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -51,7 +59,7 @@ public static class TarvimaxServer
             }
         }
 
-        var fresh = Build(options);
+        var fresh = Build(options, null, ownsProcess: false);
         await fresh.StartAsync(cancellationToken).ConfigureAwait(false);
         return Started(fresh, options.PortFile);
     }

@@ -149,6 +149,28 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task Boards_kept_in_memory_show_this_servers_scores_and_renames_at_once(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider, o => o.BoardCacheMilliseconds = 60_000);
+        var ann = await s.RegisterGuestAsync("ann", "Ann");
+        var ben = await s.RegisterGuestAsync("ben", "Ben");
+        await Score(s, ann, 300, 2);
+        Assert.Equal(["Ann:300:2"], await HighScores(s, "weekly"));
+
+        // Scores that share a batch with an unknown player's are still kept.
+        var replies = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? Score(s, ben, 400 + i, 3) : Score(s, "987654", 900, 1)));
+        Assert.All(replies.Where((_, i) => i % 2 == 1), r => Assert.Equal("player not found", r.S("message")));
+        Assert.All(replies.Where((_, i) => i % 2 == 0), r => Assert.True(r.Ok()));
+        Assert.Equal(["Ben:418:3", "Ann:300:2"], await HighScores(s, "weekly"));
+
+        Assert.True((await s.PostAsync("player_update",
+            ("player_id", ann), ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", "ann"),
+            ("player_name", "Annika"), ("player_email", ""), ("player_fcm_id", ""), ("country_code", ""), ("player_img", ""))).Ok());
+        Assert.Equal(["Ben:418:3", "Annika:300:2"], await HighScores(s, "weekly"));
+        Assert.Equal(["Annika:300:2"], await HighScores(s, "weekly", start: 1));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Data_is_kept_across_a_restart(string provider)
     {
         await using var s = await LiveServer.StartAsync(provider);

@@ -4,6 +4,7 @@ using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
@@ -26,11 +27,23 @@ public sealed class SplashScreen : Behaviour
         // Registration and login send the token from shared state; it stays empty until the service issues one.
         PlatformServices.Push.RequestToken(token => Constants.DeviceId = token);
         StartCoroutine(Splash());
+        if (!HasSound) StartCoroutine(SoundWhenReady());
+    }
+
+    private static bool HasSound => SoundManager.instance is { isAlive: true };
+
+    private static IEnumerator SoundWhenReady()
+    {
+        while (!SoundBank.IsShared) yield return null;
+        if (!HasSound) SoundManager.CreateShared();
     }
 
     private IEnumerator Splash()
     {
         yield return new WaitForSeconds(SplashSeconds);
+        // The loading indicator stays in view while the host's start-up work finishes.
+        while (!LaunchWork.Pending.IsCompleted) yield return null;
+        if (!HasSound) SoundManager.CreateShared();
         if (PlayerPrefs.GetString(Constants.IsLoginBy).Length == 0)
         {
             LoadingPanel.SetActive(false);

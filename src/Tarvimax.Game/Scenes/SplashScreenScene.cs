@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Ui;
@@ -100,7 +101,8 @@ public static class SplashScreenScene
         new GameObject("SplashScreen").AddComponent<SplashScreen>().LoadingPanel = loading;
 
         ToastFactory.Create();
-        SoundManager.CreateShared();
+        // While the host still makes the sounds, the splash takes them when they are ready.
+        if (LaunchWork.Pending.IsCompleted || SoundBank.IsShared) SoundManager.CreateShared();
     }
 
     private static GameObject Shape(string name, PrimitiveType type, Vector3 position, Vector3 scale, Material material)

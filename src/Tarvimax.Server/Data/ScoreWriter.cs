@@ -1,4 +1,7 @@
+using System.Data.Common;
 using System.Threading.Channels;
+using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Endpoints;
 
 namespace Tarvimax.Server.Data;
 
@@ -13,18 +16,21 @@ internal sealed class ScoreWriter : IAsyncDisposable
     private readonly Channel<Pending> _queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
     private readonly IServiceScopeFactory _scopes;
     private readonly WriteGate _gate;
+    private readonly BoardCache _boards;
     private readonly Task _loop;
 
-    public ScoreWriter(IServiceScopeFactory scopes, WriteGate gate)
+    public ScoreWriter(IServiceScopeFactory scopes, WriteGate gate, BoardCache boards)
     {
         _scopes = scopes;
         _gate = gate;
+        _boards = boards;
         _loop = Task.Run(RunAsync);
     }
 
-    public Task AddAsync(int playerId, int score, int level, DateTime now)
+    /// <summary>Completes once the score is committed; false when there is no such player.</summary>
+    public Task<bool> AddAsync(int playerId, int score, int level, DateTime now)
     {
-        var pending = new Pending(playerId, score, level, now, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        var pending = new Pending(playerId, score, level, now, new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously));
         if (!_queue.Writer.TryWrite(pending))
         {
             throw new InvalidOperationException("The server is stopping");
@@ -36,42 +42,56 @@ internal sealed class ScoreWriter : IAsyncDisposable
     private async Task RunAsync()
     {
         var batch = new List<Pending>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
+        var found = new bool[MaxBatch];
+        Session? session = null;
+        try
         {
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
+            while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
             {
-                batch.Add(next);
-            }
-
-            try
-            {
-                using var scope = _scopes.CreateScope();
-                var db = scope.ServiceProvider.GetRequiredService<TarvimaxDb>();
-                using (await _gate.EnterAsync().ConfigureAwait(false))
+                while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
                 {
-                    await using var tx = await db.Database.BeginTransactionAsync().ConfigureAwait(false);
-                    foreach (var p in batch)
+                    batch.Add(next);
+                }
+
+                try
+                {
+                    session ??= await Session.OpenAsync(_scopes).ConfigureAwait(false);
+                    using (await _gate.EnterAsync().ConfigureAwait(false))
                     {
-                        await ScoreStore.WriteAsync(db, p.PlayerId, p.Score, p.Level, p.Now).ConfigureAwait(false);
+                        await session.WriteAsync(batch, found).ConfigureAwait(false);
                     }
 
-                    await tx.CommitAsync().ConfigureAwait(false);
+                    // Before anyone is told, so a player who reads the board next sees the score.
+                    _boards.Invalidate();
+                    for (var i = 0; i < batch.Count; i++)
+                    {
+                        batch[i].Done.TrySetResult(found[i]);
+                    }
+                }
+                catch (Exception e)
+                {
+                    // The connection may be what broke; the next batch opens a new one.
+                    if (session is not null)
+                    {
+                        await session.DisposeAsync().ConfigureAwait(false);
+                        session = null;
+                    }
+
+                    foreach (var p in batch)
+                    {
+                        p.Done.TrySetException(e);
+                    }
                 }
 
-                foreach (var p in batch)
-                {
-                    p.Done.TrySetResult();
-                }
+                batch.Clear();
             }
-            catch (Exception e)
+        }
+        finally
+        {
+            if (session is not null)
             {
-                foreach (var p in batch)
-                {
-                    p.Done.TrySetException(e);
-                }
+                await session.DisposeAsync().ConfigureAwait(false);
             }
-
-            batch.Clear();
         }
     }
 
@@ -81,5 +101,122 @@ internal sealed class ScoreWriter : IAsyncDisposable
         await _loop.ConfigureAwait(false);
     }
 
-    private sealed record Pending(int PlayerId, int Score, int Level, DateTime Now, TaskCompletionSource Done);
+    private sealed record Pending(int PlayerId, int Score, int Level, DateTime Now, TaskCompletionSource<bool> Done);
+
+    /// <summary>
+    /// One connection kept open by the writer with its two commands prepared once: preparing the
+    /// four-statement write again for every batch was most of the writer's time.
+    /// </summary>
+    private sealed class Session : IAsyncDisposable
+    {
+        private readonly IServiceScope _scope;
+        private readonly DbConnection _connection;
+        private readonly DbCommand _exists;
+        private readonly DbCommand _write;
+        private readonly DbParameter _existsPlayer;
+        private readonly DbParameter _player;
+        private readonly DbParameter _score;
+        private readonly DbParameter _level;
+        private readonly DbParameter _at;
+        private readonly DbParameter _allTime;
+        private readonly DbParameter _week;
+        private bool _prepared;
+
+        private Session(IServiceScope scope, DbConnection connection)
+        {
+            _scope = scope;
+            _connection = connection;
+            _exists = connection.CreateCommand();
+            _exists.CommandText = "SELECT 1 FROM players WHERE id = @player;";
+            _existsPlayer = Add(_exists, "@player");
+
+            // Keeps the score and raises the player's best of all time, of the week and on the player row.
+            _write = connection.CreateCommand();
+            _write.CommandText = """
+                INSERT INTO scores (player_id, value, level, created_at) VALUES (@player, @score, @level, @at);
+                INSERT INTO period_bests (period_key, player_id, score, level, achieved_at) VALUES (@alltime, @player, @score, @level, @at)
+                  ON CONFLICT (period_key, player_id) DO UPDATE SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+                  WHERE excluded.score > period_bests.score;
+                INSERT INTO period_bests (period_key, player_id, score, level, achieved_at) VALUES (@week, @player, @score, @level, @at)
+                  ON CONFLICT (period_key, player_id) DO UPDATE SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+                  WHERE excluded.score > period_bests.score;
+                UPDATE players SET best_score = @score WHERE id = @player AND best_score < @score;
+                """;
+            _player = Add(_write, "@player");
+            _score = Add(_write, "@score");
+            _level = Add(_write, "@level");
+            _at = Add(_write, "@at");
+            _allTime = Add(_write, "@alltime");
+            _week = Add(_write, "@week");
+            _allTime.Value = Periods.AllTimeKey;
+        }
+
+        public static async Task<Session> OpenAsync(IServiceScopeFactory scopes)
+        {
+            var scope = scopes.CreateScope();
+            try
+            {
+                // Opened through the context so the provider's per-connection settings (SQLite's synchronous mode) apply.
+                var db = scope.ServiceProvider.GetRequiredService<TarvimaxDb>();
+                await db.Database.OpenConnectionAsync().ConfigureAwait(false);
+                return new Session(scope, db.Database.GetDbConnection());
+            }
+            catch
+            {
+                scope.Dispose();
+                throw;
+            }
+        }
+
+        public async Task WriteAsync(List<Pending> batch, bool[] found)
+        {
+            var tx = await _connection.BeginTransactionAsync().ConfigureAwait(false);
+            await using (tx.ConfigureAwait(false))
+            {
+                _exists.Transaction = tx;
+                _write.Transaction = tx;
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    var p = batch[i];
+                    _existsPlayer.Value = p.PlayerId;
+                    _player.Value = p.PlayerId;
+                    _score.Value = p.Score;
+                    _level.Value = p.Level;
+                    _at.Value = p.Now;
+                    _week.Value = Periods.WeekKey(p.Now);
+
+                    // Prepared once real values are in, so every provider can tell the parameters' types.
+                    if (!_prepared)
+                    {
+                        await _exists.PrepareAsync().ConfigureAwait(false);
+                        await _write.PrepareAsync().ConfigureAwait(false);
+                        _prepared = true;
+                    }
+
+                    found[i] = await _exists.ExecuteScalarAsync().ConfigureAwait(false) is not null and not DBNull;
+                    if (found[i])
+                    {
+                        await _write.ExecuteNonQueryAsync().ConfigureAwait(false);
+                    }
+                }
+
+                await tx.CommitAsync().ConfigureAwait(false);
+            }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await _exists.DisposeAsync().ConfigureAwait(false);
+            await _write.DisposeAsync().ConfigureAwait(false);
+            _scope.Dispose();
+        }
+
+        private static DbParameter Add(DbCommand command, string name)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            command.Parameters.Add(parameter);
+            return parameter;
+        }
+    }
 }

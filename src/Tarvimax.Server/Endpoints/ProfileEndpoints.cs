@@ -22,7 +22,7 @@ internal static class ProfileEndpoints
         return api;
     }
 
-    private static async Task<IResult> Update(HttpRequest request, TarvimaxDb db, PhotoStore photos)
+    private static async Task<IResult> Update(HttpRequest request, TarvimaxDb db, PhotoStore photos, BoardCache boards)
     {
         var form = await Form.ReadAsync(request);
         var id = form.PlayerId("player_id");
@@ -104,6 +104,8 @@ internal static class ProfileEndpoints
             return Reply.Fail(EmailTaken);
         }
 
+        // Boards show names.
+        boards.Invalidate();
         if (oldPhoto.Length != 0 && oldPhoto != player.PhotoFile)
         {
             photos.Delete(oldPhoto);

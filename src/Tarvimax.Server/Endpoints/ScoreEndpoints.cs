@@ -15,22 +15,23 @@ internal static class ScoreEndpoints
         return api;
     }
 
-    private static async Task<IResult> AddScore(HttpRequest request, TarvimaxDb db, ScoreWriter writer, TimeProvider clock)
+    private static async Task<IResult> AddScore(HttpRequest request, ScoreWriter writer, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var score = form.Number("player_score");
         var level = form.Number("player_score_level");
         var id = form.PlayerId("player_id");
-        if (id is null || !await db.Players.AnyAsync(p => p.Id == id))
+
+        // The writer looks the player up in its own transaction, so this request opens no connection.
+        if (id is null || !await writer.AddAsync(id.Value, score, level, clock.GetUtcNow().UtcDateTime))
         {
             return Reply.PlayerNotFound;
         }
 
-        await writer.AddAsync(id.Value, score, level, clock.GetUtcNow().UtcDateTime);
         return Reply.Ok("Score added");
     }
 
-    private static async Task<IResult> HighScores(HttpRequest request, TarvimaxDb db, TimeProvider clock, ServerOptions options)
+    private static async Task<IResult> HighScores(HttpRequest request, IServiceProvider services, BoardCache boards, TimeProvider clock, ServerOptions options)
     {
         var form = await Form.ReadAsync(request);
         var (start, limit) = Page(form, options);
@@ -44,8 +45,15 @@ internal static class ScoreEndpoints
             _ => throw new BadInputException("type must be yearly or weekly"),
         };
 
+        // The context is taken only on a miss: most reads never open a connection.
+        return new BytesReply(await boards.GetAsync(period, start, limit, () => ReadBoardAsync(services, period, start, limit)));
+    }
+
+    private static async Task<byte[]> ReadBoardAsync(IServiceProvider services, string period, int start, int limit)
+    {
+        var db = services.GetRequiredService<TarvimaxDb>();
         var result = new JsonArray();
-        await foreach (var r in Boards.CompiledScoreBoard(db, period, start, limit))
+        await foreach (var r in Boards.CompiledScoreBoard(db, period, start, limit).ConfigureAwait(false))
         {
             result.Add(new JsonObject
             {
@@ -56,7 +64,7 @@ internal static class ScoreEndpoints
             });
         }
 
-        return Reply.Ok("", result);
+        return Reply.Ok("", result).ToUtf8Bytes();
     }
 
     private static async Task<IResult> Levels(HttpRequest request, TarvimaxDb db, TimeProvider clock, ServerOptions options)

@@ -46,6 +46,18 @@ internal sealed class Reply : IResult
 
     public static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The body as the client receives it; only successful replies are kept this way.</summary>
+    public byte[] ToUtf8Bytes()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            _body.WriteTo(writer);
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
     public async Task ExecuteAsync(HttpContext httpContext)
     {
         ArgumentNullException.ThrowIfNull(httpContext);

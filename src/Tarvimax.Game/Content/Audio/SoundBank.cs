@@ -20,6 +20,9 @@ public sealed class SoundBank
     /// <summary>The process's bank, made on first use.</summary>
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>True once the process's bank is made, so taking it no longer waits.</summary>
+    public static bool IsShared => SharedBank.IsValueCreated;
+
     /// <summary>The clip names of the music, in the order of the track themes.</summary>
     public static IReadOnlyList<string> MusicNames { get; } = GameMusic.All.Select(m => m.Name).ToArray();
 
