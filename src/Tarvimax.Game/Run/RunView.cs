@@ -11,11 +11,17 @@ namespace Tarvimax.Game.Run;
 /// </summary>
 public static class RunView
 {
-    /// <summary>Vertical field of view in degrees.</summary>
-    public const float FieldOfView = 60f;
+    /// <summary>
+    /// Vertical field of view in degrees: narrow enough that a low obstacle spans 24 px about 90
+    /// units ahead, the 0.55 s it needs at the fastest closing speed; the lanes still fit at the runner.
+    /// </summary>
+    public const float FieldOfView = 46f;
 
-    /// <summary>The point the camera looks at, relative to the runner's feet.</summary>
-    public static readonly Vector3 LookAhead = new(0f, 1f, 14f);
+    /// <summary>
+    /// The point the camera looks at, relative to the runner's feet: tilted 13 degrees down, so with
+    /// the narrower lens the runner still stands in the lower third and the horizon shows.
+    /// </summary>
+    public static readonly Vector3 LookAhead = new(0f, 0f, 11.5f);
 
     /// <summary>The camera's place relative to the runner's feet.</summary>
     public static Vector3 Offset => new(0f, RunContent.CameraHeight, RunContent.CameraBehind);
