@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
         BuildHud(canvas.transform, menu, run.Runner);
         BuildHub(canvas.transform, menu);
+        menu.ResultsCard = ResultsCard.Build(canvas.transform, MainMenu.OnGameEnd, MainMenu.OnRunAgain);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
