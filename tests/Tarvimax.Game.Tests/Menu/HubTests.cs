@@ -115,6 +115,23 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_game_over_dialog_offers_a_video_only_while_online()
+    {
+        _world.Open();
+        _world.StartRun();
+        _world.Online = false;
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        Assert.True(_world.Shown(_world.Runner.RewardDialog));
+        Assert.False(_world.Shown(_world.Menu.WatchVideoBtn));
+        Assert.NotNull(_world.Runner.RewardDialog!.GetComponentsInChildren<Text>().SingleOrDefault(t => t.text == Tarvimax.Game.Run.Hud.VideoOffer.OfflineText));
+
+        _world.Online = true;
+        _world.Runtime.Step();
+        Assert.True(_world.Shown(_world.Menu.WatchVideoBtn));
+    }
+
+    [Fact]
     public void Run_again_on_the_results_card_goes_to_a_new_run_start_without_the_board_and_a_lower_score_is_no_new_best()
     {
         PlayerPrefs.SetInt(Constants.PlayerScoreKey + "0", 1_000_000);
