@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Run.Props;
 using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Run;
@@ -69,7 +70,8 @@ public static class RunView
         Bounds? all = null;
         foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.mesh is not { } mesh) continue;
+            // The far marker only points the way; the obstacle's own drawing is what must read.
+            if (renderer.mesh is not { } mesh || renderer.GetComponent<HorizonCue>() is not null) continue;
             var box = Bounds.Transform(mesh.bounds, renderer.transform.localToWorldMatrix);
             all = all is { } a ? a.Encapsulate(box) : box;
         }

@@ -41,6 +41,9 @@ public static class Palette
     /// <summary>Rewards and the green Kobzlo mark.</summary>
     public static readonly Color Good = new(0.25f, 0.75f, 0.42f);
 
+    /// <summary>A deeper green for strips under white text, which the bright one cannot hold at 3:1.</summary>
+    public static readonly Color GoodDeep = new(0.1f, 0.46f, 0.24f);
+
     /// <summary>The full-screen dim behind a window, catching the pointer.</summary>
     public static readonly Color WindowDim = new(0.01f, 0.02f, 0.05f, 0.62f);
 
