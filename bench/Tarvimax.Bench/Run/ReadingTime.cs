@@ -52,7 +52,7 @@ public static class ReadingTime
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"groups measured: {rows.Count / Speeds.Length} (world x template), readable at {ReadablePixels} px on {Width}x{Height}, fov {camera.fieldOfView.ToString(inv)}");
-        Console.WriteLine("speed  approach s  min s   median s  worst templates");
+        Console.WriteLine("speed  approach s (of the worst)  min s   median s  worst templates");
         var medians = new List<string>();
         foreach (int speed in Speeds)
         {
@@ -60,7 +60,7 @@ public static class ReadingTime
             float median = Median(at.Select(r => r.Seconds).ToList());
             medians.Add(median.ToString("F2", inv));
             string worst = string.Join(", ", at.Take(4).Select(r => $"{r.World}/{r.Template} {r.Seconds.ToString("F2", inv)}"));
-            Console.WriteLine($"{speed,5}  {at[0].Approach.ToString("F2", inv),10}  {at[0].Seconds.ToString("F2", inv),5}  {median.ToString("F2", inv),8}  {worst}");
+            Console.WriteLine($"{speed,5}  {at[0].Approach.ToString("F2", inv),24}  {at[0].Seconds.ToString("F2", inv),5}  {median.ToString("F2", inv),8}  {worst}");
         }
         Console.WriteLine("reading time median s: " + string.Join(' ', medians));
     }
