@@ -30,6 +30,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var list = new List<int>();
         for (int c = 0x20; c <= 0x17F; c++) list.Add(c);
+        // Greek and Cyrillic, which players' names use and the bundled font draws.
+        for (int c = 0x386; c <= 0x3CE; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
         list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
         return list.ToArray();

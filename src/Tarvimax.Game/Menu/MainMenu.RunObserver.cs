@@ -20,7 +20,19 @@ public sealed partial class MainMenu
 
     void IRunObserver.WaitingForServer() => LoadingPanel?.SetActive(true);
 
-    void IRunObserver.RunEnded() => OnGameEnd();
+    void IRunObserver.RunEnded()
+    {
+        if (ResultsCard is { } card && Runner?.Results is { } results)
+        {
+            // The server has answered, so the wait is over and the card must take the clicks.
+            LoadingPanel?.SetActive(false);
+            Run.Hud.ResultsCard.Show(card, results);
+        }
+        else
+        {
+            OnGameEnd();
+        }
+    }
 
     void IRunObserver.RaceLivesOut() => OnMultiplayerGameEnd();
 }

@@ -71,6 +71,9 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
 
     private RelaxRun? Runner => Player?.GetComponent<RelaxRun>();
 
+    /// <summary>The card a closed single-player run ends on, before the board.</summary>
+    public ResultsCardParts? ResultsCard;
+
     private GameController? Track => GameControllerObj?.GetComponent<GameController>() ?? GameController.Static;
 
     private InputController? Swipes => GameControllerObj?.GetComponent<InputController>() ?? InputController.Static;
@@ -115,6 +118,11 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             StartCoroutine(Get_TipOfDay_API_CAll());
         }
         UpdateCoinsAndLevelsData();
+        if (s_runAgain)
+        {
+            s_runAgain = false;
+            OnSinglePlayerClick();
+        }
     }
 
     /// <inheritdoc />

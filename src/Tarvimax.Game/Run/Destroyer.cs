@@ -9,6 +9,9 @@ public sealed class Destroyer : Behaviour
 {
     public bool isObjDestoy;
 
+    /// <summary>Units a placed group closes in per fixed step at a track speed: one less than the segments, which scroll the ground under it.</summary>
+    public static int StepOf(int gameSpeed) => gameSpeed - 1;
+
     /// <inheritdoc />
     protected override void OnEnable() => InvokeRepeating(nameof(CheckPassed), 1f, 1f);
 
@@ -16,7 +19,7 @@ public sealed class Destroyer : Behaviour
     protected override void FixedUpdate()
     {
         if (RelaxRun.isPlayerAlive && !RelaxRun.isGamePaused)
-            transform.position = new Vector3(0f, 0f, transform.position.Z - (GameController.GameSpeed - 1));
+            transform.position = new Vector3(0f, 0f, transform.position.Z - StepOf(GameController.GameSpeed));
         if (CompareTag("Obstacle") && (Constants.isSceneChanged || RelaxRun.isGamePaused)) ObstacleGenerator.Remove(gameObject);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
@@ -247,7 +246,7 @@ public sealed partial class RelaxRun
         int owned = PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey);
         int coins = PlayerPrefs.GetInt(Constants.TotalCoinskey);
         if (owned > 0) PlayerPrefs.SetInt(Constants.OneMinKobzloPowerKey, owned - 1);
-        else if (coins > 200) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins - 200);
+        else if (coins > ShieldPrice) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins - ShieldPrice);
         else return;
 
         KobzloCount = 0;
@@ -287,7 +286,7 @@ public sealed partial class RelaxRun
         transform.Find("PowerEffect")?.gameObject.SetActive(false);
         if (TimerImage is { } timer) timer.enabled = false;
         SetShieldSprite(0);
-        SetText(OneMinPowerBtn, RunHudNames.NumText, PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey).ToString(CultureInfo.InvariantCulture));
+        ShowShieldStock();
         if (OneMinPowerBtn?.GetComponent<Button>() is { } button) button.interactable = true;
         if (!Constants.isSinglePlayerMode) OneMinPowerBtn?.SetActive(false);
     }

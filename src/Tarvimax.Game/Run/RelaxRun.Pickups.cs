@@ -88,8 +88,14 @@ public sealed partial class RelaxRun
 
     private void ResetTrigger() => isTriggerResetting = false;
 
-    private static void AddCoins(int coins) =>
+    /// <summary>Coins picked up or won in this run, for its results card.</summary>
+    public int RunCoins { get; private set; }
+
+    private void AddCoins(int coins)
+    {
+        RunCoins += coins;
         PlayerPrefs.SetInt(Constants.TotalCoinskey, PlayerPrefs.GetInt(Constants.TotalCoinskey) + coins);
+    }
 
     private void CollectLetter(int position, GameObject letter)
     {

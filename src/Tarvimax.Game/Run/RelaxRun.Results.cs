@@ -13,6 +13,9 @@ public sealed partial class RelaxRun
     /// <summary>Slots in the device's list of best scores.</summary>
     public const int TopTenSlots = 10;
 
+    /// <summary>The figures of the run once it is closed, for its results card; null before.</summary>
+    public RunResults? Results { get; private set; }
+
     /// <summary>
     /// The results step behind <see cref="UpdateLeaderBoard"/>: top ten and offline best, then the
     /// reports online, or the end of the run offline.
@@ -31,6 +34,7 @@ public sealed partial class RelaxRun
 
         var stored = new int[TopTenSlots];
         for (int i = 0; i < TopTenSlots; i++) stored[i] = PlayerPrefs.GetInt(SlotKey(i));
+        Results = RunResults.Of(score, RunCoins, stored[0]);
         var merged = MergeTopTen(stored, score);
         for (int i = 0; i < TopTenSlots; i++) PlayerPrefs.SetInt(SlotKey(i), merged[i]);
 

@@ -99,7 +99,7 @@ public sealed partial class RelaxRun : Behaviour
         if (Track is { } track) track.isCreateNewWay = true;
         InvokeRepeating(nameof(CollectMemory), 10f, 10f);
         InvokeRepeating(nameof(PointUpdater), 0.5f, 0.5f);
-        SetText(OneMinPowerBtn, RunHudNames.NumText, PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ShowShieldStock();
         SpeedBtn?.SetActive(PlayerPrefs.GetString(Constants.SpeedPowerKey) == "true" && Constants.isSinglePlayerMode);
         ResetTutorial();
         StartCoroutine(ResetKobzloText());
@@ -330,6 +330,17 @@ public sealed partial class RelaxRun : Behaviour
     }
 
     private static GameObject? Child(GameObject? parent, string name) => parent?.transform.Find(name)?.gameObject;
+
+    /// <summary>Coins a shield costs when none is stored.</summary>
+    public const int ShieldPrice = 200;
+
+    /// <summary>The shield button's count of stored shields, or under it the price when none is stored.</summary>
+    private void ShowShieldStock()
+    {
+        int owned = PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey);
+        SetText(OneMinPowerBtn, RunHudNames.NumText, owned > 0 ? owned.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        SetText(OneMinPowerBtn, "Caption", owned > 0 ? "Shield" : "Shield: " + ShieldPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins");
+    }
 
     private static void SetText(GameObject? parent, string child, string value)
     {

@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
         BuildHud(canvas.transform, menu, run.Runner);
         BuildHub(canvas.transform, menu);
+        menu.ResultsCard = ResultsCard.Build(canvas.transform, MainMenu.OnGameEnd, MainMenu.OnRunAgain);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
@@ -151,9 +152,8 @@ public static class GameSceneBuilder
         settings.ambientLight = new Color(0.45f, 0.46f, 0.52f);
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 4.5f, -8f);
-        cameraObject.transform.LookAt(new Vector3(0f, 1f, 14f));
         var camera = cameraObject.AddComponent<Camera>();
+        RunView.Aim(camera, Vector3.Zero);
         camera.farClipPlane = 400f;
         camera.backgroundColor = new Color(0.45f, 0.68f, 0.95f);
 

@@ -187,9 +187,8 @@ public static class RunContent
         settings.fogStartDistance = 60f;
         settings.fogEndDistance = 300f;
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 4.5f, -8f);
-        cameraObject.transform.LookAt(new Vector3(0f, 1f, 14f));
         var camera = cameraObject.AddComponent<Camera>();
+        RunView.Aim(camera, Vector3.Zero);
         camera.farClipPlane = 400f;
         var sun = new GameObject("Sun");
         sun.transform.rotation = MathX.Euler(50f, -30f, 0f);

@@ -56,8 +56,10 @@ public static class Buttons
         count.wordWrap = false;
         if (caption is not null)
         {
+            // On its own dark strip, so the caption reads on snow and sand as on grass and night.
+            Widgets.Pill(button.transform, "CaptionBack", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(size + 60f, 24f));
             var under = Widgets.Label(button.transform, "Caption", caption, 16f, Palette.Ink, bold: true);
-            under.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(size + 40f, 22f));
+            under.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(size + 56f, 22f));
             under.wordWrap = false;
         }
         button.onClick.AddListener(onClick);

@@ -20,6 +20,9 @@ public static class Palette
     /// <summary>The dark, see-through fill of the HUD's pills and round buttons.</summary>
     public static readonly Color Glass = new(0.05f, 0.07f, 0.13f, 0.72f);
 
+    /// <summary>The pale rim of a dark HUD strip, so it stands out of a night sky.</summary>
+    public static readonly Color Rim = new(0.85f, 0.9f, 1f, 0.45f);
+
     /// <summary>The fill of window cards and dialogs.</summary>
     public static readonly Color Card = new(0.1f, 0.12f, 0.2f, 0.97f);
 
@@ -37,6 +40,9 @@ public static class Palette
 
     /// <summary>Rewards and the green Kobzlo mark.</summary>
     public static readonly Color Good = new(0.25f, 0.75f, 0.42f);
+
+    /// <summary>A deeper green for strips under white text, which the bright one cannot hold at 3:1.</summary>
+    public static readonly Color GoodDeep = new(0.1f, 0.46f, 0.24f);
 
     /// <summary>The full-screen dim behind a window, catching the pointer.</summary>
     public static readonly Color WindowDim = new(0.01f, 0.02f, 0.05f, 0.62f);

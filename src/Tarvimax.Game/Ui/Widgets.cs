@@ -33,6 +33,9 @@ public static class Widgets
         var image = rect.gameObject.AddComponent<Image>();
         image.color = color ?? Palette.Glass;
         image.cornerRadius = size.Y / 2f;
+        // A pale rim keeps the dark strip apart from a dark sky.
+        image.outlineWidth = 1.5f;
+        image.outlineColor = Palette.Rim;
         // Only buttons catch the pointer, so a swipe can start anywhere else.
         image.raycastTarget = false;
         return image;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
@@ -94,6 +95,15 @@ public sealed class HubTests : IAsyncLifetime
         _world.Runner.OnGamePaused();
         _world.Runtime.Step();
         _world.Click("CloseBtn");
+        _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the results card showed");
+        var card = _world.Menu.ResultsCard!;
+        Assert.Equal(score.ToString("N0", CultureInfo.InvariantCulture), card.Score.text);
+        Assert.Equal("Best: " + score.ToString("N0", CultureInfo.InvariantCulture), card.Best.text);
+        Assert.True(_world.Shown(card.NewBest));
+        Assert.Equal($"Level {level} · {PlayerPrefs.GetInt(Constants.NextLevelPointKey, 50) - PlayerPrefs.GetInt(Constants.CurrentLevelPointKey)} points to the next", card.Level.text);
+        Assert.Equal("Coins this run: " + _world.Runner.RunCoins.ToString(CultureInfo.InvariantCulture), card.Coins.text);
+        Assert.Equal(loads, _world.Loads);
+        _world.Click("BoardBtn");
         _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the hub came back with the board open");
 
         Assert.False(Constants.isScoreBoardOn);
@@ -105,6 +115,47 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_game_over_dialog_offers_a_video_only_while_online()
+    {
+        _world.Open();
+        _world.StartRun();
+        _world.Online = false;
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        Assert.True(_world.Shown(_world.Runner.RewardDialog));
+        Assert.False(_world.Shown(_world.Menu.WatchVideoBtn));
+        Assert.NotNull(_world.Runner.RewardDialog!.GetComponentsInChildren<Text>().SingleOrDefault(t => t.text == Tarvimax.Game.Run.Hud.VideoOffer.OfflineText));
+
+        _world.Online = true;
+        _world.Runtime.Step();
+        Assert.True(_world.Shown(_world.Menu.WatchVideoBtn));
+    }
+
+    [Fact]
+    public void Run_again_on_the_results_card_goes_to_a_new_run_start_without_the_board_and_a_lower_score_is_no_new_best()
+    {
+        PlayerPrefs.SetInt(Constants.PlayerScoreKey + "0", 1_000_000);
+        PlayerPrefs.SetString(Constants.HelpShowKey, "never");
+        _world.Open();
+        int loads = _world.Loads;
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        _world.Click("CloseBtn");
+        _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the results card showed");
+        Assert.False(_world.Shown(_world.Menu.ResultsCard!.NewBest));
+        Assert.Equal("Best: 1,000,000", _world.Menu.ResultsCard.Best.text);
+
+        _world.Click("AgainBtn");
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.StartButton), "the hub came back at a new run's start");
+        Assert.False(_world.Shown(_world.Menu.LeaderBoardObj));
+        Assert.False(_world.Shown(_world.Menu.ResultsCard!.Window));
+        _world.Click("StartButton");
+        Assert.True(_world.Runner.enabled);
+    }
+
+    [Fact]
     public void Esc_closes_the_window_on_top_first_the_board_then_the_tip_under_it()
     {
         _world.Open();
@@ -113,6 +164,8 @@ public sealed class HubTests : IAsyncLifetime
         _world.Runner.OnGamePaused();
         _world.Runtime.Step();
         _world.Click("CloseBtn");
+        _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the results card showed");
+        _world.Click("BoardBtn");
         // The reloaded hub opens the board over the day's tip.
         _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj) && _world.Shown(_world.Menu.TipOfDayObj),
             "the hub came back with the board over the tip");

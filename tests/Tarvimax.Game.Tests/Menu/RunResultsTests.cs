@@ -13,6 +13,13 @@ public sealed class RunResultsTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 
+    // The results card's board button: the hub reloads with the board open.
+    private void OnToTheBoard(int loads)
+    {
+        _world.Click("BoardBtn");
+        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the hub came back on the board");
+    }
+
     private static string Slot(int i) => Constants.PlayerScoreKey + i.ToString(CultureInfo.InvariantCulture);
 
     private static string StoredList() =>
@@ -38,7 +45,9 @@ public sealed class RunResultsTests : IAsyncLifetime
 
         Constants.ScenePoint = score;
         _world.Runner.UpdateLeaderBoard();
-        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended at once, on the board");
+        _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the run ended at once, on the results card");
+        Assert.Equal(pending, _world.Shown(_world.Menu.ResultsCard!.NewBest));
+        OnToTheBoard(loads);
 
         Assert.Equal(expected, StoredList());
         Assert.Equal(pending ? 1 : 0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
@@ -64,7 +73,9 @@ public sealed class RunResultsTests : IAsyncLifetime
         Constants.ScenePoint = 40;
         _world.Runner.UpdateLeaderBoard();
         // The coin report and the score submission are answered in either order.
-        _world.Runtime.StepUntil(() => _world.Loads > loads && PlayerPrefs.GetInt(Constants.TotalCoinskey) == 900,
+        _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the answered submission ended the run on the results card");
+        OnToTheBoard(loads);
+        _world.Runtime.StepUntil(() => PlayerPrefs.GetInt(Constants.TotalCoinskey) == 900,
             "the answered submission ended the run and the wallet check kept the server's total");
 
         var bodies = _world.Capture.Requests.Select(r => r.BodyText).ToList();
@@ -85,7 +96,8 @@ public sealed class RunResultsTests : IAsyncLifetime
 
         Constants.ScenePoint = 12;
         _world.Runner.UpdateLeaderBoard();
-        _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj), "the run ended on the board");
+        _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the run ended on the results card");
         Assert.Equal("Score refused", _world.Notice);
+        OnToTheBoard(loads);
     }
 }

@@ -73,6 +73,14 @@ public sealed class ContentTests : IDisposable
     }
 
     /// <summary>
+    /// Whether a runner in any lane clears the group with one kind of move made when it reads: staying
+    /// (and jumping what is low there), or only changing lanes into a lane with nothing in it. A lane
+    /// change followed by a jump in the new lane is two actions inside the last half second.
+    /// </summary>
+    private static bool OneAction(List<(string Tag, Bounds Box)> pieces, float lane) =>
+        Passable(pieces, lane) || TrackLayout.Lanes.Any(other => !pieces.Any(p => p.Tag == "Obstacle" && InLane(p.Box, other)));
+
+    /// <summary>
     /// A copy of the template standing still in the scene, and its pieces at every fixed step of
     /// the seconds its moving parts take to come round; a still template gives one moment.
     /// </summary>
@@ -119,6 +127,8 @@ public sealed class ContentTests : IDisposable
                     moments++;
                     if (pieces.Count == 0) failures.Add(name + ": nothing to touch");
                     if (hasObstacles && !TrackLayout.Lanes.Any(lane => Passable(pieces, lane))) failures.Add(name + ": no lane is open or can be jumped");
+                    foreach (float lane in TrackLayout.Lanes)
+                        if (hasObstacles && !OneAction(pieces, lane)) failures.Add($"{name}: from lane {lane} it takes a lane change and a jump");
                     foreach (var (tag, box) in pieces)
                     {
                         if (MinZ(box) < TrackLayout.MaxBehind || MaxZ(box) > TrackLayout.MaxAhead) failures.Add($"{name}: {tag} outside the group's reach");
@@ -154,6 +164,15 @@ public sealed class ContentTests : IDisposable
         static (string, Bounds) Low(float z1) => ("Obstacle", Bounds.FromMinMax(new Vector3(-0.9f, 0f, 0f), new Vector3(0.9f, TrackLayout.LowTop, z1)));
         Assert.True(Passable([Low(2.6f)], 0f));
         Assert.False(Passable([Low(2.6f), Low(25f)], 0f));
+
+        // A tower in the middle with low logs on both sides: open to a jump, but from the middle only by a change and a jump.
+        var middle = TemplateKit.Group("TowerBetweenLogs", obstacles: true);
+        TemplateKit.Obstacle(middle, ObstacleLooks.Logs, 0, 0f);
+        TemplateKit.Obstacle(middle, ObstacleLooks.Wall, 1, 0f);
+        TemplateKit.Obstacle(middle, ObstacleLooks.Logs, 2, 0f);
+        var still = Moments(middle).Single();
+        Assert.True(OneAction(still, TrackLayout.Lanes[0]));
+        Assert.False(OneAction(still, TrackLayout.Lanes[1]));
     }
 
     [Fact]

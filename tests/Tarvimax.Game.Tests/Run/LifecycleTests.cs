@@ -193,6 +193,18 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(starts, _run.Runner.transform.Find("PowerEffect")!.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, "", "Shield: 200 coins")]
+    [InlineData(2, "2", "Shield")]
+    public void The_shield_button_shows_the_stored_count_or_else_its_price(int stored, string count, string caption)
+    {
+        PlayerPrefs.SetInt(Constants.OneMinKobzloPowerKey, stored);
+        _run.Start().Quiet();
+        var button = _run.Runner.OneMinPowerBtn!;
+        Assert.Equal(count, button.transform.Find(RunHudNames.NumText)!.GetComponent<Text>()!.text);
+        Assert.Equal(caption, button.transform.Find("Caption")!.GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void While_the_shield_runs_jumps_put_no_Kobzlo_and_after_30_seconds_the_button_is_ready_again()
     {

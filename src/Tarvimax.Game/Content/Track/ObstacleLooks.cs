@@ -173,7 +173,8 @@ public static class ObstacleLooks
     {
         var wood = new Color(0.55f, 0.3f, 0.18f);
         var bone = new Color(0.92f, 0.9f, 0.8f);
-        Vector2[] outline = [new(-0.5f, 0f), new(0.5f, 0f), new(0.85f, 2.2f), new(0.65f, 3.2f), new(-0.65f, 3.2f), new(-0.85f, 2.2f)];
+        // As wide as the lane at its shoulders, so it reads from as far as the other low obstacles.
+        Vector2[] outline = [new(-0.7f, 0f), new(0.7f, 0f), new(Half, 2.2f), new(0.85f, 3.2f), new(-0.85f, 3.2f), new(-Half, 2.2f)];
         return new MeshBuilder()
             .Extrude(outline, Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector3(0f, 0.9f, 0f), wood, wood * 0.8f)
             .Box(new Vector3(0f, 0.92f, 1.6f), new Vector3(0.2f, 0.06f, 1.8f), bone)
@@ -274,6 +275,8 @@ public static class ObstacleLooks
                 b.Cone(new Vector3(x, 0.45f, z), 0.19f, 0.16f, White, topRadius: 0.14f);
             }
         }
+        // A bar across the front pair, the lane's full width, so the square reads as one block from afar.
+        b.Box(new Vector3(0f, LowDrawn - 0.2f, 0.45f), new Vector3(W, 0.16f, 0.12f), Hazard);
         return b;
     }
 

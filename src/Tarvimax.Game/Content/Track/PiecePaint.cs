@@ -25,6 +25,12 @@ public static class PiecePaint
     /// <summary>Molten rock.</summary>
     public static readonly Material Lava = Glowing("Lava", new Color(1f, 0.35f, 0.05f), 0.45f);
 
+    /// <summary>The far marker over a low obstacle: jump.</summary>
+    public static readonly Material JumpCue = Glowing("JumpCue", new Color(1f, 0.8f, 0.1f), 1f);
+
+    /// <summary>The far marker over a tall obstacle: change lanes.</summary>
+    public static readonly Material DodgeCue = Glowing("DodgeCue", new Color(1f, 0.15f, 0.1f), 1f);
+
     /// <summary>Coins and big coins.</summary>
     public static readonly Material Gold = Glowing("Gold", new Color(1f, 0.75f, 0.15f), 0.35f);
 

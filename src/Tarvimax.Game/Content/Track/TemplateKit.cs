@@ -32,8 +32,23 @@ public static class TemplateKit
         var piece = Piece(group, look.Name, "Obstacle", new Vector3(TrackLayout.Lanes[lane], y, z));
         Draw(lookApart ? Child(piece, "Look", Vector3.Zero) : piece, look);
         Trigger(piece, look);
+        bool low = y + look.HitTop <= TrackLayout.LowTop + 1e-4f;
+        var cue = Child(piece, "Cue", new Vector3(0f, CueHeight - y, 0f));
+        Render(cue, low ? JumpCueMesh : DodgeCueMesh, low ? PiecePaint.JumpCue : PiecePaint.DodgeCue);
+        cue.AddComponent<HorizonCue>();
         return piece;
     }
+
+    /// <summary>Height of the centre of the marker over an obstacle seen from afar.</summary>
+    public const float CueHeight = 6.2f;
+
+    private static readonly Mesh JumpCueMesh = CueShape("JumpCue", new Color(1f, 0.8f, 0.1f));
+    private static readonly Mesh DodgeCueMesh = CueShape("DodgeCue", new Color(1f, 0.18f, 0.12f));
+
+    // A diamond facing the runner, big enough to show at the placing distance.
+    private static Mesh CueShape(string name, Color color) => new MeshBuilder()
+        .Extrude([new(0f, -0.8f), new(0.8f, 0f), new(0f, 0.8f), new(-0.8f, 0f)], Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new Vector3(0f, 0f, 0.15f), color, color)
+        .Build(name);
 
     /// <summary>
     /// A pickup in a lane whose hit box starts at z, its centre at height y. The drawing hangs from

@@ -11,6 +11,8 @@ namespace Tarvimax.Game.Content.Track;
 /// The placed groups of every kind the generator names. Lanes: 0 left, 1 centre, 2 right. Each
 /// obstacle group leaves a lane free, or holds there only low obstacles within one jump, at every
 /// moment of anything that moves; its coins lead into that lane or arc over what is to be jumped.
+/// A group that closes a lane with something tall leaves another lane empty, so no runner needs a
+/// lane change and a jump inside the same moment.
 /// </summary>
 public static class TrackTemplates
 {
@@ -89,10 +91,10 @@ public static class TrackTemplates
         Arc(g, C);
         list.Add(g);
 
-        g = Group("LogsAroundWall", obstacles: true);
+        // The right lane stays open: from the middle a jump into a low lane would be two moves at once.
+        g = Group("LogsBesideWall", obstacles: true);
         Obstacle(g, ObstacleLooks.Logs, L, 0f);
         Obstacle(g, ObstacleLooks.Wall, C, 0f);
-        Obstacle(g, ObstacleLooks.Logs, R, 0f);
         Arc(g, L);
         list.Add(g);
 
@@ -105,14 +107,12 @@ public static class TrackTemplates
         g = Group("CratesAndLogs", obstacles: true);
         Obstacle(g, ObstacleLooks.Crates, L, -20f);
         Obstacle(g, ObstacleLooks.Logs, C, 0f);
-        Obstacle(g, ObstacleLooks.Crates, R, -20f);
         Arc(g, C);
         list.Add(g);
 
         g = Group("HurdleBetweenWalls", obstacles: true);
         Obstacle(g, ObstacleLooks.Hurdle, C, -12f);
         Obstacle(g, ObstacleLooks.Wall, L, 0f);
-        Obstacle(g, ObstacleLooks.Crates, R, 0f);
         Arc(g, C, -12f);
         list.Add(g);
 
@@ -202,7 +202,6 @@ public static class TrackTemplates
         var c = Group("BatsAndCoffin", obstacles: true);
         Obstacle(c, ObstacleLooks.Coffin, L, 0f);
         Bats(c, C, -20f, 0.25f);
-        Bats(c, R, 0f, 0.75f);
         Arc(c, L);
 
         var d = Group("CryptAndBats", obstacles: true);
@@ -237,13 +236,11 @@ public static class TrackTemplates
         var d = Group("RockBetweenPools", obstacles: true);
         Obstacle(d, ObstacleLooks.PoolShort, L, -12f);
         Obstacle(d, ObstacleLooks.Rock, C, 0f);
-        Obstacle(d, ObstacleLooks.PoolLong, R, -5f);
         Arc(d, L, -12f);
 
         var e = Group("StaggeredRocks", obstacles: true);
         Obstacle(e, ObstacleLooks.Rock, L, -30f);
         Obstacle(e, ObstacleLooks.Rock, C, 0f);
-        Obstacle(e, ObstacleLooks.PoolShort, R, 12f);
         CoinRow(e, R, -36f, 3);
         return [a, b, c, d, e];
     }
@@ -267,13 +264,11 @@ public static class TrackTemplates
         // A taxi that swerves between the centre and right lanes: the left lane stays clear.
         var d = Group("SwervingTaxi", obstacles: true);
         Slide(Obstacle(d, ObstacleLooks.Taxi, C, 0f), TrackLayout.Lanes[C], TrackLayout.Lanes[R], 2f);
-        Obstacle(d, ObstacleLooks.Cones, L, -12f);
-        Arc(d, L, -12f);
+        CoinRow(d, L, -36f, 4);
 
         var e = Group("ConesAndCars", obstacles: true);
         Obstacle(e, ObstacleLooks.Cones, L, 0f);
         Obstacle(e, ObstacleLooks.RedCar, C, 0f);
-        Obstacle(e, ObstacleLooks.BlueCar, R, -15f);
         Arc(e, L);
         return [a, b, c, d, e];
     }
@@ -291,7 +286,6 @@ public static class TrackTemplates
 
         var c = Group("BarrelStacksSides", obstacles: true);
         Obstacle(c, ObstacleLooks.BarrelStack, L, -15f);
-        Obstacle(c, ObstacleLooks.BarrelStack, R, -15f);
         Obstacle(c, ObstacleLooks.Barrels, C, 2f);
         Arc(c, C, 2f);
 
@@ -303,7 +297,6 @@ public static class TrackTemplates
         var e = Group("TankAndBarrels", obstacles: true);
         Obstacle(e, ObstacleLooks.Tank, L, -22f);
         Obstacle(e, ObstacleLooks.Barrels, C, 0f);
-        Obstacle(e, ObstacleLooks.Concrete, R, 0f);
         Arc(e, C);
 
         var f = Group("ConcreteLeftCentre", obstacles: true);
@@ -337,7 +330,6 @@ public static class TrackTemplates
         var e = Group("SwellBetweenBoats", obstacles: true);
         Obstacle(e, ObstacleLooks.Boat, L, -20f);
         Heave(Obstacle(e, ObstacleLooks.Swell, C, 0f, lookApart: true), 0.04f, 0f);
-        Obstacle(e, ObstacleLooks.Boat, R, -5f);
         Arc(e, C);
         return [a, b, c, d, e];
     }

@@ -20,13 +20,18 @@ public static class ToastFactory
         root.SetActive(false);
 
         var notice = UIFactory.CreateObject(root.transform, "ToastPanel");
-        notice.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(720f, 62f));
+        // Above the hub's player card and Quit button, which sit along the bottom edge.
+        notice.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(720f, 62f));
         var panel = notice.gameObject.AddComponent<Image>();
         panel.color = new Color(0.08f, 0.09f, 0.12f, 0.92f);
         panel.cornerRadius = 18f;
+        // A notice only tells: what lies under it stays pressable.
+        panel.raycastTarget = false;
         var message = UIFactory.CreateText(notice.transform, "ToastText", "", 26f);
         message.rectTransform.Stretch(20f, 6f, 20f, 6f);
         message.color = Color.white;
+        message.bestFit = true;
+        message.minFontSize = 16f;
         notice.gameObject.SetActive(false);
 
         var popup = UIFactory.CreatePanel(root.transform, "InternetPopUp", new Color(0f, 0f, 0f, 0.6f));

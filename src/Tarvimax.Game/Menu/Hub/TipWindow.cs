@@ -13,13 +13,16 @@ public static class TipWindow
     /// <summary>Builds the window under the parent, hidden.</summary>
     public static WindowParts Build(Transform parent)
     {
-        var parts = WindowFrame.Build(parent, "TipOfDayObj", "Tip of the day", new Vector2(620f, 320f));
+        var parts = WindowFrame.Build(parent, "TipOfDayObj", "Tip of the day", new Vector2(680f, 360f));
         var card = parts.Card.transform;
         var tip = Widgets.Label(card, TipLabel, "", 26f, Palette.Ink);
         tip.rectTransform.Stretch(48f, 100f, 48f, 96f);
         Buttons.Colour(card, "OkBtn", "Got it", Anchors.BottomCentre, new Vector2(0f, 28f), new Vector2(220f, 56f), Palette.Accent, parts.Close.onClick.Invoke);
         tip.transform.SetParent(parts.Window.transform, worldPositionStays: false);
-        tip.rectTransform.Center(new Vector2(520f, 120f), new Vector2(0f, 10f));
+        // The server allows 400 characters: a long tip shrinks to stay between the title and the button.
+        tip.rectTransform.Center(new Vector2(600f, 170f), new Vector2(0f, 6f));
+        tip.bestFit = true;
+        tip.minFontSize = 14f;
         return parts;
     }
 }

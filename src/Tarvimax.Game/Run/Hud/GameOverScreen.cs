@@ -16,11 +16,13 @@ public static class GameOverScreen
         var card = DialogCard(dialog.transform, new Vector2(560f, 400f), Palette.Danger);
         Widgets.Icon(card, "Heart", HudIcons.HeartSlot, Anchors.TopCentre, new Vector2(0f, -24f), 64f);
         Widgets.Label(card, "Title", "Game Over", 48f, Palette.Ink, bold: true).rectTransform.TopStrip(64f, 92f);
-        var offer = Widgets.Label(card, "Offer", "Watch a short video to get one more life and keep running.", 22f, Palette.Muted);
+        var offer = Widgets.Label(card, "Offer", VideoOffer.OnlineText, 22f, Palette.Muted);
         offer.rectTransform.TopStrip(60f, 160f);
         offer.rectTransform.sizeDelta = new Vector2(-80f, 60f);
         var video = Buttons.Colour(card, "WatchVideoBtn", "Watch a video: +1 life", Anchors.TopCentre, new Vector2(0f, -236f), new Vector2(400f, 68f), Palette.Good, watchVideo, 26f);
         Buttons.Colour(card, "CloseBtn", "End run", Anchors.TopCentre, new Vector2(0f, -318f), new Vector2(400f, 56f), new Color(0.32f, 0.34f, 0.46f), close);
+        var videoOffer = dialog.gameObject.AddComponent<VideoOffer>();
+        (videoOffer.VideoButton, videoOffer.Offer) = (video.gameObject, offer);
         dialog.gameObject.SetActive(false);
 
         var more = UIFactory.CreatePanel(parent, "ResumeButton", new Color(0.02f, 0.01f, 0.03f, 0.55f));

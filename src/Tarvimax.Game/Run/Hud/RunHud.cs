@@ -17,7 +17,7 @@ public static class RunHud
         var (livesObject, lives, hits) = BuildLives(parent);
         var (word, letters, attacks) = BuildLetters(parent);
 
-        var green = Widgets.Pill(parent, "KobzloGreen", Anchors.TopCentre, new Vector2(0f, -92f), new Vector2(200f, 38f), Palette.Good.WithAlpha(0.85f));
+        var green = Widgets.Pill(parent, "KobzloGreen", Anchors.TopCentre, new Vector2(0f, -92f), new Vector2(200f, 38f), Palette.GoodDeep.WithAlpha(0.92f));
         Widgets.Label(green.transform, "Text", "Jump ready", 20f, Color.white, bold: true);
         var red = Widgets.Pill(parent, "KobzloRed", Anchors.TopCentre, new Vector2(0f, -92f), new Vector2(320f, 38f), Palette.Danger.WithAlpha(0.92f));
         Widgets.Label(red.transform, "Text", "Kobzlo on! Swipe down", 20f, Color.white, bold: true);
@@ -30,11 +30,12 @@ public static class RunHud
         return new RunHudParts(livesObject, lives, hits, word, letters, attacks, green.gameObject, red.gameObject, claimButton.gameObject);
     }
 
-    // A flip-book of a full and a faint frame, so a carried Kobzlo catches the eye.
+    // A flip-book of a bright and a dark frame, so a carried Kobzlo catches the eye; both stay
+    // opaque, so the white text keeps its contrast on snow.
     private static void AddKobzloBlink(GameObject mark)
     {
         var blink = mark.AddComponent<AnimationScript>();
-        blink.frames = [Plain("KobzloBlink0", Color.white), Plain("KobzloBlink1", new Color(1f, 1f, 1f, 0.3f))];
+        blink.frames = [Plain("KobzloBlink0", Color.white), Plain("KobzloBlink1", new Color(0.5f, 0.5f, 0.55f))];
         blink.framerate = 4;
     }
 
