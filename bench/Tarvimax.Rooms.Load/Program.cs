@@ -14,15 +14,30 @@ double measureSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.Inva
 const int Racers = 8;
 const double Held = 20;
 
+// Both sides start with threads enough for the burst of connections, so neither waits on the pool's slow growth.
+ThreadPool.GetMinThreads(out _, out int io);
+ThreadPool.SetMinThreads(Environment.ProcessorCount * 8, io);
+
 int bestRooms = 0;
+bool roomsCollapsed = false;
 bool relayCollapsed = false;
 foreach (int rooms in levels)
 {
-    var roomResult = await RunRooms(rooms);
-    Console.WriteLine(Line("rooms", rooms, roomResult));
-    if (roomResult.P99 < Held)
+    // A collapsed run's backlog grows without end; a larger R would only run out of memory.
+    if (!roomsCollapsed)
     {
-        bestRooms = Math.Max(bestRooms, rooms);
+        var roomResult = await RunRooms(rooms);
+        Console.WriteLine(Line("rooms", rooms, roomResult));
+        if (roomResult.P99 < Held)
+        {
+            bestRooms = Math.Max(bestRooms, rooms);
+        }
+
+        roomsCollapsed = roomResult.P99 > 1000 || double.IsNaN(roomResult.P99);
+    }
+    else
+    {
+        Console.WriteLine($"rooms R={rooms}: not run, collapsed at a lower R");
     }
 
     if (!relayCollapsed)
