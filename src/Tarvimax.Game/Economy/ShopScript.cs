@@ -52,7 +52,6 @@ public sealed class ShopScript : Behaviour
         MyPlayer?.SetActive(true);
         PreviewCamera?.SetActive(true);
         DressPreview();
-        ShopReports.SendPending(this);
     }
 
     /// <inheritdoc />

@@ -80,7 +80,6 @@ public sealed class ShopSafetyTests
         Assert.Equal("700", coins["result"]["player_coins"].GetString());
 
         world.Open();
-        world.Click("ShopBtn");
         world.Runtime.StepUntil(() => !ShopLedger.CoinsUnreported && ShopLedger.PendingReports.Count == 0, "the reports reached the server");
         coins = RequestHost.Send(world.Runtime, h => GameServerApi.get_player_coins(Constants.Player_ID, h));
         Assert.Equal("500", coins["result"]["player_coins"].GetString());
