@@ -15,6 +15,9 @@ public static class ShopNames
     public const string RightButton = "RightButton";
     public const string PowerCountTag = "PowerCountTag";
 
+    /// <summary>Our own: the name of the T-shirt or shoes on the page.</summary>
+    public const string ItemName = "ItemName";
+
     /// <summary>Our own: the position within the kind, such as "2 / 6".</summary>
     public const string PageText = "PageText";
 }

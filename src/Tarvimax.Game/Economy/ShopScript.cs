@@ -309,6 +309,12 @@ public sealed class ShopScript : Behaviour
         Child(ShopNames.EnoughCoinText)?.SetActive(false);
         SetPage(index, kind);
         if (ShopCatalogue.Find(kind, index) is not { } item) return;
+        SetText(ShopNames.ItemName, kind switch
+        {
+            ShopCatalogue.Tshirts => item.IsFree ? "Starter T-shirt" : item.Name,
+            ShopCatalogue.Shoes => item.IsFree ? "Starter shoes" : item.Name,
+            _ => "",
+        });
         if (item.IsFree)
         {
             Child(ShopNames.SelectButton)?.SetActive(true);

@@ -118,6 +118,10 @@ public static class ShopWindow
         guide.rectTransform.Anchor(Anchors.TopLeft, new Vector2(410f, -4f), new Vector2(320f, 110f));
         guide.wordWrap = true;
 
+        var name = Widgets.Label(root, ShopNames.ItemName, "", 26f, Palette.Ink, TextAnchor.UpperLeft, bold: true);
+        name.rectTransform.Anchor(Anchors.TopLeft, new Vector2(410f, -4f), new Vector2(320f, 80f));
+        name.wordWrap = true;
+
         var price = Widgets.Pill(root, ShopNames.PriceTag, Anchors.TopLeft, new Vector2(410f, -124f), new Vector2(200f, 56f));
         Widgets.Icon(price.transform, "Coin", HudIcons.Coin, Anchors.MiddleLeft, new Vector2(8f, 0f), 42f);
         var priceText = Widgets.FittedLabel(price.transform, ShopNames.ItemPriceTxt, "", 28f, Palette.Gold);
