@@ -49,7 +49,7 @@ public sealed class DesktopHost
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
         PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
-        PlatformServices.RewardedVideo = new LocalRewardedVideo();
+        PlatformServices.RewardedVideo = new LocalRewardedVideo { Reward = RewardedVideoReward.Coins(Math.Max(0, _settings.VideoRewardCoins)) };
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);

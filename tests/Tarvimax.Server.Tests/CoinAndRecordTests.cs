@@ -30,6 +30,23 @@ public sealed class CoinAndRecordTests(SharedServers servers) : IClassFixture<Sh
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task A_coin_update_sent_twice_sets_the_total_once_and_purchase_reports_move_no_coins(string provider)
+    {
+        var server = await servers.Get(provider);
+        var id = await server.RegisterGuestAsync("replay-" + provider);
+        await server.PostAsync("update_coin", ("player_coins", "500"), ("player_level", "1"), ("player_id", id));
+
+        // A video's reward arrives as the new total, so the same report twice is still one reward.
+        for (int i = 0; i < 2; i++) Assert.True((await server.PostAsync("update_coin", ("player_coins", "550"), ("player_level", "1"), ("player_id", id))).Ok());
+        Assert.Equal(("550", "1"), await Coins(server, id));
+
+        for (int i = 0; i < 2; i++) Assert.True((await server.PostAsync("item_purchased", ("user_id", id), ("item_id", "40"), ("item_name", "30SecKobzloPower"), ("price", "200 Coins"), ("quantity", "1"))).Ok());
+        Assert.Equal(("550", "1"), await Coins(server, id));
+        Assert.Equal("player_coins must not be negative", (await server.PostAsync("update_coin", ("player_coins", "-50"), ("player_level", "1"), ("player_id", id))).S("message"));
+        Assert.Equal(("550", "1"), await Coins(server, id));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Unknown_player_reply_says_player_not_found(string provider)
     {
         var server = await servers.Get(provider);

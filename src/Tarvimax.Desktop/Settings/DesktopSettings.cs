@@ -46,6 +46,10 @@ public sealed class DesktopSettings
     /// <summary>Lowest level the embedded server logs at into the console; Information shows its routine lines too.</summary>
     public Microsoft.Extensions.Logging.LogLevel ServerLogLevel { get; set; } = Microsoft.Extensions.Logging.LogLevel.Warning;
 
+    /// <summary>Coins the desktop's stand-in video pays when watched to the end.</summary>
+    [ConfigurationKeyName("VideoReward")]
+    public int VideoRewardCoins { get; set; } = Tarvimax.Game.Platform.RewardedVideoReward.DefaultCoins;
+
     /// <summary>Report no network, to play the offline paths on purpose.</summary>
     public bool ForceOffline { get; set; }
 

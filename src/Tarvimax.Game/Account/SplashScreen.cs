@@ -7,6 +7,7 @@ using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Economy;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Account;
@@ -80,7 +81,8 @@ public sealed class SplashScreen : Behaviour
         if (reply.Success)
         {
             var result = reply["result"];
-            if (result["player_coins"].TryGetInt(out int coins)) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins);
+            // A total the server has not heard yet (a purchase or a reward) is newer than the server's.
+            if (result["player_coins"].TryGetInt(out int coins) && !ShopLedger.CoinsUnreported) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins);
             if (result["player_level"].TryGetInt(out int level) && level >= PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1))
                 PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, level);
             EnterGame();

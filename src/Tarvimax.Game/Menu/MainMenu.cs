@@ -118,6 +118,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             StartCoroutine(Get_TipOfDay_API_CAll());
         }
         UpdateCoinsAndLevelsData();
+        // Purchases the server could not hear of last time go now.
+        Economy.ShopReports.SendPending(this);
         if (s_runAgain)
         {
             s_runAgain = false;

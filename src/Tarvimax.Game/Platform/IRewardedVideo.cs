@@ -53,6 +53,9 @@ public interface IRewardedVideo
     /// <summary>The player clicked the playing video.</summary>
     event Action<string>? Clicked;
 
+    /// <summary>A click on the video waits for the player to confirm leaving the game.</summary>
+    event Action? ClickPausedForConfirmation;
+
     /// <summary>The player watched the video to the end; the reward is theirs.</summary>
     event Action<string, RewardedVideoReward>? Completed;
 

@@ -59,6 +59,9 @@ public abstract class RewardedVideoService : IRewardedVideo
     public event Action<string>? Clicked;
 
     /// <inheritdoc />
+    public event Action? ClickPausedForConfirmation;
+
+    /// <inheritdoc />
     public event Action<string, RewardedVideoReward>? Completed;
 
     /// <inheritdoc />
@@ -81,6 +84,8 @@ public abstract class RewardedVideoService : IRewardedVideo
     protected void RaiseDisplayed(string placement) => Post(() => Displayed?.Invoke(placement));
 
     protected void RaiseClicked(string placement) => Post(() => Clicked?.Invoke(placement));
+
+    protected void RaiseClickPausedForConfirmation() => Post(() => ClickPausedForConfirmation?.Invoke());
 
     protected void RaiseCompleted(string placement, RewardedVideoReward reward) => Post(() => Completed?.Invoke(placement, reward));
 

@@ -4,6 +4,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Economy;
 
 namespace Tarvimax.Game.Run;
 
@@ -88,7 +89,8 @@ public sealed partial class RelaxRun
                 return;
             }
             int server = reply.Success && reply["result"]["player_coins"].TryGetInt(out int held) ? held : 0;
-            if (Number(coins) < server) PlayerPrefs.SetInt(Constants.TotalCoinskey, server);
+            // Not while a shop or video total is unreported: the server's is then the older one.
+            if (Number(coins) < server && !ShopLedger.CoinsUnreported) PlayerPrefs.SetInt(Constants.TotalCoinskey, server);
         });
 
     /// <summary>The score submission; whatever the answer, the run then ends.</summary>

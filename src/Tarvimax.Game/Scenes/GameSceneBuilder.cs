@@ -5,6 +5,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Economy;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
@@ -111,8 +112,7 @@ public static class GameSceneBuilder
         var root = hub.MainScreenObj.transform;
 
         menu.InfoWindowObj = Closed(InfoWindow.Build(root), menu.OnCloseObj);
-        menu.ShopWindowObj = Closed(ComingSoonWindow.Build(root, "ShopWindowObj", "Shop",
-            "Costumes, the shield, the speed power and the ads-free option will be sold here for coins in a later version. Your coins are kept until then."), menu.OnCloseObj);
+        menu.ShopWindowObj = BuildShop(root, menu);
         menu.MultiplayerObj = Closed(ComingSoonWindow.Build(root, "MultiplayerObj", "Multiplayer",
             "Races against other players and two computer runners are not open yet. Play a single-player run in the meantime."), menu.OnMultplayerCloseObj);
         menu.MultiPlayerLeaderboardObj = Closed(ComingSoonWindow.Build(root, "MultiPlayerLeaderboardObj", "Race boards",
@@ -133,6 +133,57 @@ public static class GameSceneBuilder
         menu.CoinText = coins.CoinText;
         menu.TotalCoinShowObj = coins.TotalCoinShowObj;
         menu.LoadingPanel = LoadingPanel.Build(canvas);
+        if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;
+    }
+
+    // The shop, its preview figure and the video offer; the hub's loading panel is set once it exists.
+    private static GameObject BuildShop(Transform root, MainMenu menu)
+    {
+        var pictures = ShopPicturesSet.Create();
+        var parts = ShopWindow.Build(root, pictures);
+        var preview = ShopPreview.Build();
+        var shop = parts.Window.AddComponent<ShopScript>();
+        shop.ShopItemWindows = [.. parts.ItemWindows.Select(w => w.Window)];
+        shop.UnderWears = pictures.UnderWears;
+        shop.StyleTshirts = pictures.StyleTshirts;
+        shop.StyleShoes = pictures.StyleShoes;
+        shop.MorePowers = pictures.MorePowers;
+        shop.TopButtons = [parts.WatchVideoBtn.gameObject, parts.BackBtn.gameObject, parts.BoardHint];
+        shop.MyPlayer = preview.MyPlayer;
+        shop.PreviewCamera = preview.PreviewCamera;
+        shop.HubPlayer = menu.Player;
+        shop.TotalCoinsText = parts.TotalCoinsText;
+        shop.ItemsBoard = parts.ItemsBoard;
+        shop.ShopBoardBtn = parts.ShopBoardBtn.gameObject;
+        shop.NoAddsObj = parts.NoAddsObj;
+        var video = parts.Window.AddComponent<VideoAdRewards>();
+
+        for (int kind = 0; kind < parts.KindButtons.Count; kind++)
+        {
+            int chosen = kind;
+            parts.KindButtons[kind].onClick.AddListener(() => shop.OnShopKindClick(chosen));
+        }
+        foreach (var item in parts.ItemWindows)
+        {
+            var window = item.Window;
+            item.Left.onClick.AddListener(shop.OnLeftClick);
+            item.Right.onClick.AddListener(shop.OnRightClick);
+            item.Buy.onClick.AddListener(shop.OnBuyClick);
+            item.Select.onClick.AddListener(() => shop.OnUnderWearSelectClick(window));
+        }
+        parts.ShopBoardBtn.onClick.AddListener(shop.OnBack2ShopBtnClick);
+        parts.BackBtn.onClick.AddListener(shop.OnBack2ShopBtnClick);
+        parts.WatchVideoBtn.onClick.AddListener(video.OnWatchVideoAdClick);
+        parts.Close.onClick.AddListener(() =>
+        {
+            shop.OnCloseClick();
+            menu.OnCloseObj(parts.Window);
+        });
+
+        var ads = new GameObject("AdManager").AddComponent<AdManager>();
+        AdManager.Instance = ads;
+        menu.adManager = ads;
+        return parts.Window;
     }
 
     // A window's close button hides it through the menu, which brings the hub back.

@@ -218,7 +218,15 @@ public sealed class RoomServiceTests
 
             for (int i = 0; i < 500 && !closed.Task.IsCompleted; i++)
             {
-                await flood.SendAsync("Send", Array.Empty<byte>());
+                try
+                {
+                    await flood.SendAsync("Send", Array.Empty<byte>());
+                }
+                catch (InvalidOperationException)
+                {
+                    // The server dropped the connection before its close notice reached this side.
+                    break;
+                }
             }
 
             await closed.Task.WaitAsync(TimeSpan.FromSeconds(10));

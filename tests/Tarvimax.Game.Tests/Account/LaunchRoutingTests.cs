@@ -103,6 +103,19 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_coin_total_the_server_has_not_heard_yet_is_kept_over_the_servers_older_one()
+    {
+        string id = RememberPlayer(deviceCoins: 700, deviceLevel: 1);
+        RequestHost.Send(_runtime, h => GameServerApi.update_coin(700, 1, id, h));
+        PlayerPrefs.SetInt(Constants.TotalCoinskey, 1000);
+        Tarvimax.Game.Economy.ShopLedger.Buy(Tarvimax.Game.Economy.ShopCatalogue.Find(Tarvimax.Game.Economy.ShopCatalogue.Tshirts, 1)!);
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(4.1f);
+        _runtime.StepUntil(() => Scene == "Game", "the game scene opened");
+        Assert.Equal(800, PlayerPrefs.GetInt(Constants.TotalCoinskey));
+    }
+
+    [Fact]
     public void A_player_the_server_no_longer_knows_is_forgotten_and_sent_to_login_after_a_second_wait()
     {
         RememberPlayer(deviceCoins: 10, deviceLevel: 1);

@@ -1,0 +1,13 @@
+using Tarvimax.Engine;
+
+namespace Tarvimax.Game.Economy;
+
+/// <summary>The place of banner advertising, switched on and off by the server's ads switch; it shows nothing.</summary>
+public sealed class AdManager : Behaviour
+{
+    /// <summary>The one instance, set by whoever needs it.</summary>
+    public static AdManager? Instance { get; set; }
+
+    /// <summary>Sets up no banner.</summary>
+    public void SetUpBanner() { }
+}
