@@ -151,6 +151,7 @@ public sealed partial class RelaxRun
     public void OnGamePaused()
     {
         ListenForReward();
+        HideKobzloHelp();
         Anim?.Play("die");
         isGamePaused = true;
         Track?.GamePausedState();

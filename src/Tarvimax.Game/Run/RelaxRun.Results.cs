@@ -67,6 +67,11 @@ public sealed partial class RelaxRun
     public IEnumerator UpdateCoinAndLevel_API_CAll(string coins, string level)
     {
         _observer.WaitingForServer();
+        yield return ReportCoinsAndLevel(coins, level);
+    }
+
+    private IEnumerator ReportCoinsAndLevel(string coins, string level)
+    {
         yield return GetCoin_API_CAll(coins);
         yield return GameServerApi.update_coin(Number(coins), Number(level), Constants.Player_ID, static reply =>
         {
