@@ -112,7 +112,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         if (Constants.isInternetConnected())
         {
             StartCoroutine(UpdateLive_API_CAll("0"));
-            StartCoroutine(Get_TipOfDay_API_CAll());
+            // Once per launch: a shown tip does not come back at every return to the hub.
+            if (Constants.isAppOpenAtFirst) StartCoroutine(Get_TipOfDay_API_CAll());
         }
         UpdateCoinsAndLevelsData();
     }

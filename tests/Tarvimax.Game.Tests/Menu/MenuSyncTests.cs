@@ -18,7 +18,7 @@ public sealed class MenuSyncTests : IAsyncLifetime
     private static string PathOf(CapturedRequest r) => r.RequestLine.Split(' ')[1];
 
     [Fact]
-    public void Every_hub_start_sends_the_pending_score_the_ads_switch_the_live_status_the_tip_and_two_coin_and_level_reports()
+    public void Every_hub_start_sends_the_pending_score_the_ads_switch_the_live_status_and_two_coin_and_level_reports_and_the_first_asks_for_the_tip()
     {
         PlayerPrefs.SetInt(Constants.TotalCoinskey, 730);
         PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 4);
@@ -44,9 +44,11 @@ public sealed class MenuSyncTests : IAsyncLifetime
         Assert.False(_world.Shown(_world.Menu.LoadingPanel));
 
         _world.Open();
-        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 11, "the second start's requests were sent");
+        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 10, "the second start's requests were sent");
         _world.Runtime.StepUntilIdle();
+        Assert.Equal(10, Requests().Count);
         Assert.Single(Requests(), r => PathOf(r).EndsWith("add_score", StringComparison.Ordinal));
+        Assert.Single(Requests(), r => PathOf(r).EndsWith("get_tipof_day", StringComparison.Ordinal));
     }
 
     [Fact]

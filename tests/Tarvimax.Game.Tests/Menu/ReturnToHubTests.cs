@@ -1,0 +1,39 @@
+using Tarvimax.Game.Core;
+
+namespace Tarvimax.Game.Tests.Menu;
+
+/// <summary>What the hub shows when the player comes back to it after a run or after a launch offline.</summary>
+[Collection(SharedStateCollection.Name)]
+public sealed class ReturnToHubTests
+{
+    [Fact]
+    public async Task The_tip_of_the_day_shows_once_per_launch_not_after_every_run()
+    {
+        await using var world = await HubWorld.WithServerAsync();
+        world.Open();
+        Assert.False(Constants.isAppOpenAtFirst);
+        int loads = world.Loads;
+        world.StartRun();
+        world.Runner.OnGamePaused();
+        world.Runtime.Step();
+        world.Click("CloseBtn");
+        world.Runtime.StepUntil(() => world.Loads > loads && world.Shown(world.Menu.LeaderBoardObj), "the hub came back");
+        world.Runtime.Advance(2f);
+        Assert.False(world.Shown(world.Menu.TipOfDayObj));
+    }
+
+    [Fact]
+    public async Task An_offline_launch_leaves_the_tip_due_for_the_first_online_hub()
+    {
+        await using var world = await HubWorld.WithServerAsync();
+        world.Online = false;
+        world.Open();
+        world.Runtime.Advance(1f);
+        Assert.False(world.Shown(world.Menu.TipOfDayObj));
+        Assert.True(Constants.isAppOpenAtFirst);
+
+        world.Online = true;
+        world.Runtime.LoadSceneNow(Scenes.GameSceneBuilder.Name);
+        world.Runtime.StepUntil(() => world.Shown(world.Menu.TipOfDayObj), "the tip came at the first online hub");
+    }
+}
