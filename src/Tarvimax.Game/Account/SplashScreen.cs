@@ -76,7 +76,7 @@ public sealed class SplashScreen : Behaviour
         if (reply.TextContains("player not found"))
         {
             // The server forgot this player: forget everything here too and start over, which leads to the login scene.
-            PlayerPrefs.DeleteAll();
+            DeviceSettings.ErasePlayerData();
             StartCoroutine(Splash());
             return;
         }

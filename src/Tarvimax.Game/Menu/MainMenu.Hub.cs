@@ -228,7 +228,7 @@ public sealed partial class MainMenu
         // Without a social SDK, a social player can log out only while online, as the SDK's own log-out would need.
         if (PlayerPrefs.GetString(Constants.IsLoginBy) != "facebook" || Constants.isInternetConnected())
         {
-            PlayerPrefs.DeleteAll();
+            DeviceSettings.ErasePlayerData();
             PlayerPrefs.SetString(Constants.IsLoginBy, "");
             SceneManager.LoadScene("LoginScene");
         }

@@ -108,11 +108,13 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
         RememberPlayer(deviceCoins: 10, deviceLevel: 1);
         PlayerPrefs.SetString(Constants.IsLoginUserID, "424242");
         PlayerPrefs.SetString("FirstUnderKey", "true");
+        PlayerPrefs.SetString(Constants.MusicStatus, "false");
         _runtime.LoadSceneNow("SplashScreen");
         _runtime.Advance(4.1f);
-        _runtime.StepUntil(() => _runtime.Store!.Keys.Count == 0, "the store was emptied");
+        _runtime.StepUntil(() => _runtime.Store!.Keys.Count == 1, "the store was emptied but the device's sound choice");
 
-        Assert.Empty(_runtime.Store!.Keys);
+        Assert.Equal([Constants.MusicStatus], _runtime.Store!.Keys);
+        Assert.Equal("false", PlayerPrefs.GetString(Constants.MusicStatus));
         Assert.Equal("SplashScreen", Scene);
         _runtime.Advance(4.1f);
         Assert.Equal("LoginScene", Scene);
