@@ -40,7 +40,6 @@ public sealed class DesktopHost
         Directory.CreateDirectory(_dataFolder);
         using var log = new LogFile(_dataFolder);
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
-        PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
         PlatformServices.RewardedVideo = new LocalRewardedVideo();
         PlatformServices.Browser = new DesktopBrowser();
@@ -52,6 +51,9 @@ public sealed class DesktopHost
         // The server is found or started before the first scene, whose launch check talks to it.
         var server = GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).GetAwaiter().GetResult();
         ServerSettings.ServerBaseUrl = server.BaseUrl;
+        // "Connected" means the game server answers; the embedded one always does.
+        using var reachability = new ServerReachability(server.BaseUrl, server.IsEmbedded, _settings.ForceOffline);
+        PlatformServices.Reachability = reachability;
         if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
 
         var runtime = new Runtime(Environment.TickCount);
