@@ -67,7 +67,8 @@ public sealed class SplashScreen : Behaviour
         if (reply.Success)
         {
             var result = reply["result"];
-            if (result["player_coins"].TryGetInt(out int coins)) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins);
+            // Coins earned or spent offline win until the hub has reported them.
+            if (result["player_coins"].TryGetInt(out int coins)) CoinWallet.TakeServerTotal(coins);
             if (result["player_level"].TryGetInt(out int level) && level >= PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1))
                 PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, level);
             EnterGame();

@@ -248,7 +248,7 @@ public sealed partial class RelaxRun
         int owned = PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey);
         int coins = PlayerPrefs.GetInt(Constants.TotalCoinskey);
         if (owned > 0) PlayerPrefs.SetInt(Constants.OneMinKobzloPowerKey, owned - 1);
-        else if (coins > 200) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins - 200);
+        else if (coins > 200) CoinWallet.Set(coins - 200);
         else return;
 
         KobzloCount = 0;

@@ -88,8 +88,7 @@ public sealed partial class RelaxRun
 
     private void ResetTrigger() => isTriggerResetting = false;
 
-    private static void AddCoins(int coins) =>
-        PlayerPrefs.SetInt(Constants.TotalCoinskey, PlayerPrefs.GetInt(Constants.TotalCoinskey) + coins);
+    private static void AddCoins(int coins) => CoinWallet.Add(coins);
 
     private void CollectLetter(int position, GameObject letter)
     {

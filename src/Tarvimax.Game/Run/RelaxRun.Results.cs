@@ -73,13 +73,14 @@ public sealed partial class RelaxRun
     private IEnumerator ReportCoinsAndLevel(string coins, string level)
     {
         yield return GetCoin_API_CAll(coins);
-        yield return GameServerApi.update_coin(Number(coins), Number(level), Constants.Player_ID, static reply =>
+        yield return GameServerApi.update_coin(Number(coins), Number(level), Constants.Player_ID, reply =>
         {
             if (!reply.IsJson) reply.LogFailure();
+            else if (reply.Success && Number(coins) > 0) CoinWallet.Reported(Number(coins));
         });
     }
 
-    /// <summary>The wallet check: the device never keeps fewer coins than the server holds.</summary>
+    /// <summary>The wallet check: the device never keeps fewer coins than the server holds, unless it spent them itself.</summary>
     public IEnumerator GetCoin_API_CAll(string coins) =>
         GameServerApi.get_player_coins(Constants.Player_ID, reply =>
         {
@@ -89,7 +90,7 @@ public sealed partial class RelaxRun
                 return;
             }
             int server = reply.Success && reply["result"]["player_coins"].TryGetInt(out int held) ? held : 0;
-            if (Number(coins) < server) PlayerPrefs.SetInt(Constants.TotalCoinskey, server);
+            if (Number(coins) < server) CoinWallet.TakeServerTotal(server);
         });
 
     /// <summary>The score submission; whatever the answer, the run then ends.</summary>
