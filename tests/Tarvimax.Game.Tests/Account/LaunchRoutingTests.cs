@@ -120,4 +120,21 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
         Assert.Equal("LoginScene", Scene);
         Assert.Equal(1, _splashes);
     }
+
+    [Theory]
+    [InlineData("502 Bad Gateway", "<html>Bad gateway</html>")]
+    [InlineData("200 OK", "{\"success\":\"false\",\"message\":\"Try later\"}")]
+    public async Task A_launch_check_that_fails_or_is_refused_plays_on_with_the_device_values(string status, string body)
+    {
+        RememberPlayer(deviceCoins: 40, deviceLevel: 2);
+        await using var capture = new CaptureServer { Reply = (status, "", body) };
+        ServerSettings.ServerBaseUrl = capture.BaseUrl;
+        using var log = new LogCapture();
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(4.1f);
+        _runtime.StepUntil(() => Scene == "Game", "the game scene opened");
+
+        Assert.Equal(40, PlayerPrefs.GetInt(Constants.TotalCoinskey));
+        Assert.Equal(2, PlayerPrefs.GetInt(Constants.CurrentLevelNoKey));
+    }
 }

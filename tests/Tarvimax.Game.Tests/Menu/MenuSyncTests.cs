@@ -51,6 +51,37 @@ public sealed class MenuSyncTests : IAsyncLifetime
         Assert.Single(Requests(), r => PathOf(r).EndsWith("get_tipof_day", StringComparison.Ordinal));
     }
 
+    private static (string, string, string)? RefuseScores(CapturedRequest r) =>
+        PathOf(r).EndsWith("add_score", StringComparison.Ordinal) ? ("200 OK", "", "{\"success\":\"false\",\"message\":\"Score refused\"}") : null;
+
+    [Fact]
+    public void A_refused_pending_score_says_why_and_stays_pending()
+    {
+        _world.Capture!.ReplyFor = RefuseScores;
+        PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
+        PlayerPrefs.SetInt(Constants.IsHighScore_Scoreoffline, 321);
+        _world.Open();
+        _world.Runtime.StepUntil(() => _world.Notice == "Score refused", "the refusal was shown");
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+    }
+
+    [Fact]
+    public void A_refused_score_at_the_end_of_a_run_says_why_and_the_run_still_ends()
+    {
+        _world.Open();
+        _world.Runtime.StepUntilIdle();
+        _world.Capture!.ReplyFor = RefuseScores;
+        int loads = _world.Loads;
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        _world.Click("CloseBtn");
+        bool told = false;
+        _world.Runtime.StepUntil(() => (told |= _world.Notice == "Score refused") && _world.Loads > loads, "the refusal was shown and the hub came back");
+        Assert.True(told);
+    }
+
     [Fact]
     public void Offline_the_hub_sends_nothing_and_the_pending_score_waits()
     {

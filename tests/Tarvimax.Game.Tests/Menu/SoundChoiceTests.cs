@@ -40,4 +40,23 @@ public sealed class SoundChoiceTests
         Assert.Equal(ThemeTable.Of(Constants.CurrentScene).MusicClip, sound.musicSource.clip?.name);
         Assert.Equal(soundOn, sound.musicSource.isPlaying);
     }
+
+    [Fact]
+    public async Task The_theme_music_starts_once_and_runs_on_through_the_obstacles_of_its_theme()
+    {
+        await using var world = await HubWorld.WithServerAsync();
+        var sound = SoundManager.CreateShared();
+        PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
+        world.Open();
+        world.StartRun();
+        string theme = ThemeTable.Of(Constants.CurrentScene).MusicClip;
+        world.Runtime.StepUntil(() => sound.musicSource.clip?.name == theme, "the theme music started");
+        int plays = sound.musicSource.PlayCount;
+
+        world.Runtime.Advance(10f);
+
+        Assert.Equal(theme, sound.musicSource.clip?.name);
+        Assert.True(sound.musicSource.isPlaying);
+        Assert.Equal(plays, sound.musicSource.PlayCount);
+    }
 }
