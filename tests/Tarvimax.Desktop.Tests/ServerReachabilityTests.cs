@@ -25,6 +25,9 @@ public sealed class ServerReachabilityTests
         try
         {
             var server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = folder });
+            // A first request warms the server, so a loaded machine does not make the check's short timeout the subject.
+            using (var warm = new HttpClient { Timeout = TimeSpan.FromSeconds(30) })
+                await warm.GetAsync(new Uri(server.BaseUrl, "tarvimax-admin/health"));
             using var reachability = new ServerReachability(server.BaseUrl.ToString(), embedded: false);
             Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability.Reachability);
 
