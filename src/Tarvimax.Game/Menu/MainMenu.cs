@@ -184,11 +184,13 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             if (window is { activeSelf: true } && (top is null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
                 top = window;
         }
-        if (top is not null) OnCloseObj(top);
+        if (top is null) return;
+        if (top == MultiplayerObj) OnMultplayerCloseObj(top);
+        else OnCloseObj(top);
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>
-        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile];
+        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj];
 
     /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
     public void CheckCurrentLevel()

@@ -13,7 +13,7 @@ public sealed class FirstLoginTests
         await using var world = await LoginWorld.StartAsync();
         world.OpenLoginScene();
         string greeting = world.Widget<Text>("Canvas/LoginPanel/Subline").text;
-        Assert.Equal("Welcome! Log in, register or play as a guest.", greeting);
+        Assert.Equal("Welcome! Sign in to keep your coins and level.", greeting);
     }
 
     [Fact]

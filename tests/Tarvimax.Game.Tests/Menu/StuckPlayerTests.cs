@@ -1,3 +1,4 @@
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
@@ -53,8 +54,10 @@ public sealed class StuckPlayerTests
         Assert.True(Constants.ScenePoint > 0);
     }
 
-    [Fact]
-    public async Task Closing_the_multiplayer_window_leaves_the_hub_and_the_next_run_single_player()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Closing_the_multiplayer_window_leaves_the_hub_and_the_next_run_single_player(bool byEsc)
     {
         await using var world = HubWorld.WithCapture();
         world.Open();
@@ -63,14 +66,17 @@ public sealed class StuckPlayerTests
         world.Click("MultiplayerBtn");
         world.Runtime.Advance(0.5f);
         var close = world.Menu.MultiplayerObj!.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "CloseBtn");
-        UiTestDriver.Click(world.Runtime, close);
+        if (byEsc) UiTestDriver.PressKey(world.Runtime, KeyCode.Escape);
+        else UiTestDriver.Click(world.Runtime, close);
+        Assert.False(world.Shown(world.Menu.MultiplayerObj));
         world.Runtime.Advance(0.5f);
 
         Assert.True(showcase);
         Assert.True(world.Shown(world.Menu.MyPlayerCamera));
         Assert.Equal("", world.Menu.TrackingText!.text);
         world.Runtime.StepUntil(() => LiveStatuses(world.Capture!).Count >= 3, "the hub's status went out again");
-        Assert.Equal(["user_id=42&status=0", "user_id=42&status=1", "user_id=42&status=0"], LiveStatuses(world.Capture!));
+        // The hub's start, the opening and the closing; requests in flight together may arrive in either order.
+        Assert.Equal(["user_id=42&status=0", "user_id=42&status=0", "user_id=42&status=1"], LiveStatuses(world.Capture!).Order(StringComparer.Ordinal));
 
         world.StartRun();
         world.Runtime.Advance(2f);
