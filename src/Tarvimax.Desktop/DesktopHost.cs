@@ -25,6 +25,7 @@ public sealed class DesktopHost
 {
     private const float MinimisedFrameSeconds = 0.1f;
 
+    private ServerReachability? _reachability;
     private readonly DesktopSettings _settings;
     private readonly string _dataFolder;
     private WindowState _windowState;
@@ -47,7 +48,6 @@ public sealed class DesktopHost
         using var termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         using var interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
-        PlatformServices.Reachability = new DesktopReachability(_settings.ForceOffline);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
         PlatformServices.RewardedVideo = new LocalRewardedVideo { Reward = RewardedVideoReward.Coins(Math.Max(0, _settings.VideoRewardCoins)) };
         PlatformServices.Browser = new DesktopBrowser();
@@ -83,6 +83,7 @@ public sealed class DesktopHost
         finally
         {
             StopServer(serverStart);
+            _reachability?.Dispose();
         }
     }
 
@@ -97,11 +98,23 @@ public sealed class DesktopHost
 
     private async Task<GameServerLink> ConnectServerAsync()
     {
-        var server = await GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).ConfigureAwait(false);
-        ServerSettings.ServerBaseUrl = server.BaseUrl;
-        PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
-        if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
-        return server;
+        try
+        {
+            var server = await GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).ConfigureAwait(false);
+            ServerSettings.ServerBaseUrl = server.BaseUrl;
+            // "Connected" means the game server answers; the embedded one always does.
+            _reachability = new ServerReachability(server.BaseUrl, server.IsEmbedded, _settings.ForceOffline);
+            PlatformServices.Reachability = _reachability;
+            PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
+            if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
+            return server;
+        }
+        catch
+        {
+            // With no server to talk to, the splash routes into the game's offline paths.
+            PlatformServices.Reachability = new ServerReachability("http://127.0.0.1/", embedded: false, forceOffline: true);
+            throw;
+        }
     }
 
     private static void StopServer(Task<GameServerLink> serverStart)

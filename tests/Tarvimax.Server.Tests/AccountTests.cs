@@ -86,14 +86,16 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Same_device_is_the_same_guest(string provider)
+    public async Task Same_device_is_the_same_guest_and_a_new_nickname_renames_it(string provider)
     {
         var server = await servers.Get(provider);
         var device = "guest-device-" + provider;
         var first = await server.PostAsync("player_register", LiveServer.Register("guest", "", device, "Koala", "", ""));
         var second = await server.PostAsync("player_register", LiveServer.Register("guest", "", device, "Wombat", "", ""));
         Assert.Equal(first.Result().S("player_id"), second.Result().S("player_id"));
-        Assert.Equal("Koala", second.Result().S("player_name"));
+        Assert.Equal("Wombat", second.Result().S("player_name"));
+        var remembered = await server.PostAsync("player_register", LiveServer.Register("guest", "", device, "", "", ""));
+        Assert.Equal("Wombat", remembered.Result().S("player_name"));
         var otherDevice = await server.PostAsync("player_register", LiveServer.Register("guest", "", device + "-2", "Koala", "", ""));
         Assert.NotEqual(first.Result().S("player_id"), otherDevice.Result().S("player_id"));
     }

@@ -296,7 +296,7 @@ public sealed class LoginScript : Behaviour
         PlayerPrefs.SetString(Constants.IsLoginUserEmailID, email);
         PlayerPrefs.SetString(Constants.IsLoginBy, socialtype);
         PlayerPrefs.SetString(Constants.PlayerFCMIdKey, fcmId);
-        if (result["player_coins"].TryGetInt(out int coins)) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins);
+        if (result["player_coins"].TryGetInt(out int coins)) CoinWallet.TakeServerTotal(coins);
         if (result["player_level"].TryGetInt(out int level)) PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, level);
         RememberPassword(password);
 

@@ -12,7 +12,7 @@ public static class SignInPanel
     public static SignInParts Build(Transform canvas)
     {
         var card = LoginCard.Build(canvas, "LoginPanel", 510f);
-        LoginCard.Heading(card, "Sign in", "Welcome back! Log in to keep your coins and level.");
+        LoginCard.Heading(card, "Sign in", "Welcome! Sign in to keep your coins and level.");
         var email = LoginCard.Field(card, "EmailIdField", "E-mail", 110f, ContentType.EmailAddress);
         var password = LoginCard.Field(card, "PasswordField", "Password", 176f, ContentType.Password);
         var forgot = Buttons.Link(card, "ForgotPasswordButton", "Forgot password?", Anchors.TopRight, new Vector2(-LoginCard.Inset + 6f, -238f), 200f, TextAnchor.MiddleRight);

@@ -7,7 +7,6 @@ using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Economy;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Account;
@@ -81,8 +80,8 @@ public sealed class SplashScreen : Behaviour
         if (reply.Success)
         {
             var result = reply["result"];
-            // A total the server has not heard yet (a purchase or a reward) is newer than the server's.
-            if (result["player_coins"].TryGetInt(out int coins) && !ShopLedger.CoinsUnreported) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins);
+            // Coins earned or spent offline win until the hub has reported them.
+            if (result["player_coins"].TryGetInt(out int coins)) CoinWallet.TakeServerTotal(coins);
             if (result["player_level"].TryGetInt(out int level) && level >= PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1))
                 PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, level);
             EnterGame();
@@ -91,7 +90,7 @@ public sealed class SplashScreen : Behaviour
         if (reply.TextContains("player not found"))
         {
             // The server forgot this player: forget everything here too and start over, which leads to the login scene.
-            PlayerPrefs.DeleteAll();
+            DeviceSettings.ErasePlayerData();
             StartCoroutine(Splash());
             return;
         }

@@ -7,6 +7,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Ui;
 
@@ -21,6 +22,9 @@ public sealed class LeaderBoard : Behaviour
 {
     /// <summary>Seconds after which a request that got no reply takes the loading panel down.</summary>
     public const float LoadingPanelTimeout = 15f;
+
+    /// <summary>What the board says when a fetch failed; the tabs stay, so any of them tries again.</summary>
+    public const string LoadFailedText = "The board could not be loaded. Pick a tab to try again.";
 
     /// <summary>Row template: child 0 name text, child 1 score text, child 2 level text.</summary>
     public GameObject leaderboard_item_obj = null!;
@@ -66,6 +70,8 @@ public sealed class LeaderBoard : Behaviour
 
     private bool _offlineBoard;
 
+    private bool _loadFailed;
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
@@ -95,7 +101,11 @@ public sealed class LeaderBoard : Behaviour
     {
         if (EmptyText is null) return;
         bool empty = !isLoadingBar && LiveRowCount() == 0;
-        if (empty) EmptyText.text = _offlineBoard ? "No runs on this device yet. Play a run to set a best score!" : "Nobody on this board yet.";
+        if (empty)
+        {
+            EmptyText.text = _offlineBoard ? "No runs on this device yet. Play a run to set a best score!"
+                : _loadFailed ? LoadFailedText : "Nobody on this board yet.";
+        }
         if (EmptyText.gameObject.activeSelf != empty) EmptyText.gameObject.SetActive(empty);
     }
 
@@ -132,6 +142,7 @@ public sealed class LeaderBoard : Behaviour
     private void OpenPeriod(Button selected, Button unselected, string type)
     {
         _selection++;
+        _loadFailed = false;
         if (SoundManager.instance is { isAlive: true } sound) sound.PlaySingle(sound.MenuTapClip);
         Paint(selected, unselected);
         ShowLoadingPanel();
@@ -167,8 +178,9 @@ public sealed class LeaderBoard : Behaviour
         {
             HideLoadingPanel();
             reply.LogFailure();
-            // An empty list would say nothing at all; the device's own runs say more.
-            if (LiveRowCount() == 0) ShowOfflineBoard();
+            // The tabs and the rows already shown stay, so the player can try again or another tab.
+            _loadFailed = true;
+            Toast.Show(LoadFailedText, 2f);
             return;
         }
         if (reply.Success)

@@ -50,8 +50,8 @@ public static partial class Constants
     public const string OneMinKobzloPowerKey = nameof(OneMinKobzloPowerKey);
     public const string AddFreeKey = nameof(AddFreeKey);
 
-    /// <summary>The sound switch lives under the empty key.</summary>
-    public const string MusicStatus = "";
+    /// <summary>The sound switch, a device setting: a logout or a forgotten player keeps it.</summary>
+    public const string MusicStatus = nameof(MusicStatus);
 
     // Login and profile.
     public const string IsLoginBy = nameof(IsLoginBy);

@@ -18,15 +18,12 @@ public static class ShopLedger
     /// <summary>Purchase reports waiting for the server, one a line.</summary>
     public const string PendingReportsKey = "ShopPendingReports";
 
-    /// <summary>1 while the server's coin total is behind the device's.</summary>
-    public const string CoinsUnreportedKey = "ShopCoinsUnreported";
-
     private const string NumberKey = "ShopReportNumber";
     private const char Field = '\t';
     private const char Line = '\n';
 
     /// <summary>True while the device holds a coin total the server has not confirmed, so the server's must not replace it.</summary>
-    public static bool CoinsUnreported => PlayerPrefs.GetInt(CoinsUnreportedKey) == 1;
+    public static bool CoinsUnreported => CoinWallet.HasUnreported;
 
     /// <summary>The purchase reports the server has not confirmed, oldest first.</summary>
     public static IReadOnlyList<PendingReport> PendingReports
@@ -72,16 +69,14 @@ public static class ShopLedger
     /// <summary>Adds coins to the wallet (a video's reward) and marks the total as not yet reported.</summary>
     public static int AddCoins(int coins)
     {
-        int total = PlayerPrefs.GetInt(Constants.TotalCoinskey) + coins;
-        PlayerPrefs.SetInt(CoinsUnreportedKey, 1);
-        PlayerPrefs.SetInt(Constants.TotalCoinskey, total);
-        return total;
+        CoinWallet.Add(coins);
+        return CoinWallet.Total;
     }
 
     /// <summary>The server confirmed a coin total; the mark stays if the wallet has changed since.</summary>
     public static void CoinsReported(int total)
     {
-        if (PlayerPrefs.GetInt(Constants.TotalCoinskey) == total) PlayerPrefs.DeleteKey(CoinsUnreportedKey);
+        CoinWallet.Reported(total);
     }
 
     /// <summary>The server confirmed a purchase report.</summary>
@@ -99,9 +94,7 @@ public static class ShopLedger
             PlayerPrefs.DeleteKey(InFlightKey);
             return;
         }
-        // The unreported mark first: a total written without it could be replaced by the server's older one.
-        PlayerPrefs.SetInt(CoinsUnreportedKey, 1);
-        PlayerPrefs.SetInt(Constants.TotalCoinskey, coins);
+        CoinWallet.Set(coins);
         if (f[2] == "int") PlayerPrefs.SetInt(f[1], int.Parse(f[3], CultureInfo.InvariantCulture));
         else PlayerPrefs.SetString(f[1], f[3]);
         int number = int.Parse(f[4], CultureInfo.InvariantCulture);

@@ -125,12 +125,17 @@ public sealed partial class MainMenu
     /// <summary>The score and level board; also opened by the hub after a finished run.</summary>
     public void OnLeaderBoard() => OpenWindow(LeaderBoardObj, hideExit: true);
 
-    /// <summary>The multiplayer boards, only when online; the runner is hidden either way.</summary>
+    /// <summary>The multiplayer boards, only when online; offline a notice says why and the hub stays as it is.</summary>
     public void OnMultiplayerLeaderBoard()
     {
         PlayTap();
+        if (!Constants.isInternetConnected())
+        {
+            Core.Notices.Toast.Show("The race boards need an internet connection", 2f);
+            return;
+        }
         Player?.SetActive(false);
-        if (Constants.isInternetConnected()) MultiPlayerLeaderboardObj?.SetActive(true);
+        MultiPlayerLeaderboardObj?.SetActive(true);
     }
 
     /// <summary>The shop, with the coin total.</summary>
@@ -174,8 +179,23 @@ public sealed partial class MainMenu
         Player?.SetActive(true);
     }
 
-    /// <summary>The multiplayer window's close button.</summary>
-    public void OnMultplayerCloseObj(GameObject? window) => OnCloseObj(window);
+    /// <summary>The multiplayer window's close button: undoes what opening it did, so the hub and the next run are single-player again.</summary>
+    public void OnMultplayerCloseObj(GameObject? window)
+    {
+        OnCloseObj(window);
+        Constants.isSinglePlayerMode = true;
+        MyPlayerCamera?.SetActive(true);
+        if (TrackingText is not null) TrackingText.text = "";
+        KobzloHitBtn?.SetActive(false);
+        BackViewBtn?.SetActive(false);
+        FlyPowerBtn?.SetActive(false);
+        CarPowerBtn?.SetActive(false);
+        BlockPowerBtn?.SetActive(false);
+        LivesObject?.SetActive(true);
+        CollisionCountObj?.SetActive(false);
+        PausedUIObj?.SetActive(true);
+        if (Constants.isInternetConnected()) StartCoroutine(UpdateLive_API_CAll("0"));
+    }
 
     /// <summary>Abandons the run or race and reloads the scene; the score board stays closed.</summary>
     public void OnMenuBack()
@@ -208,7 +228,7 @@ public sealed partial class MainMenu
         // Without a social SDK, a social player can log out only while online, as the SDK's own log-out would need.
         if (PlayerPrefs.GetString(Constants.IsLoginBy) != "facebook" || Constants.isInternetConnected())
         {
-            PlayerPrefs.DeleteAll();
+            DeviceSettings.ErasePlayerData();
             PlayerPrefs.SetString(Constants.IsLoginBy, "");
             SceneManager.LoadScene("LoginScene");
         }

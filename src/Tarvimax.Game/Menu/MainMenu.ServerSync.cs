@@ -66,7 +66,11 @@ public sealed partial class MainMenu
     public IEnumerator UpdateCoinAndLevel_API_CAll(string coins, string level)
     {
         LoadingPanel?.SetActive(true);
-        yield return GameServerApi.update_coin(ParseOrZero(coins), ParseOrZero(level), Constants.Player_ID, OnCoinAndLevelReply);
+        yield return GameServerApi.update_coin(ParseOrZero(coins), ParseOrZero(level), Constants.Player_ID, reply =>
+        {
+            if (reply.Success && ParseOrZero(coins) > 0) CoinWallet.Reported(ParseOrZero(coins));
+            OnCoinAndLevelReply(reply);
+        });
         if (LoadingPanel is { IsDestroyed: false } panel) panel.SetActive(false);
     }
 

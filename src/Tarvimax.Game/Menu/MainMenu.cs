@@ -115,7 +115,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         if (Constants.isInternetConnected())
         {
             StartCoroutine(UpdateLive_API_CAll("0"));
-            StartCoroutine(Get_TipOfDay_API_CAll());
+            // Once per launch: a shown tip does not come back at every return to the hub.
+            if (Constants.isAppOpenAtFirst) StartCoroutine(Get_TipOfDay_API_CAll());
         }
         UpdateCoinsAndLevelsData();
         // Purchases the server could not hear of last time go now.
@@ -193,11 +194,13 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             if (window is { activeSelf: true } && (top is null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
                 top = window;
         }
-        if (top is not null) OnCloseObj(top);
+        if (top is null) return;
+        if (top == MultiplayerObj) OnMultplayerCloseObj(top);
+        else OnCloseObj(top);
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>
-        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile];
+        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj];
 
     /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
     public void CheckCurrentLevel()

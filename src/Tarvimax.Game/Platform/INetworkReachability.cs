@@ -1,6 +1,6 @@
 namespace Tarvimax.Game.Platform;
 
-/// <summary>The platform's view of network reachability; it proves nothing about the game server.</summary>
+/// <summary>Whether the game can reach its game server now, as the host judges it.</summary>
 public interface INetworkReachability
 {
     /// <summary>The reachability now; read afresh on every call.</summary>

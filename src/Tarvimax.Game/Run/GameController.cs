@@ -133,6 +133,12 @@ public sealed class GameController : Behaviour
     protected override void FixedUpdate()
     {
         if (!RelaxRun.isPlayerAlive || !isCreateNewWay || RelaxRun.isGamePaused) return;
+        // The start area is part of the ground: it scrolls away behind the runner with the segments.
+        if (StartingWorldGroup is { IsDestroyed: false } start)
+        {
+            var p = start.transform.position;
+            start.transform.position = p with { Z = p.Z - GameSpeed };
+        }
         if (Segment(Constants.CurrentScene) is not { } segmentA || Segment(Constants.CurrentScene + 1) is not { } segmentB) return;
         var a = segmentA.transform;
         var b = segmentB.transform;

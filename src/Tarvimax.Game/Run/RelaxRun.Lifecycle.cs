@@ -150,6 +150,7 @@ public sealed partial class RelaxRun
     public void OnGamePaused()
     {
         ListenForReward();
+        HideKobzloHelp();
         Anim?.Play("die");
         isGamePaused = true;
         Track?.GamePausedState();
@@ -246,7 +247,7 @@ public sealed partial class RelaxRun
         int owned = PlayerPrefs.GetInt(Constants.OneMinKobzloPowerKey);
         int coins = PlayerPrefs.GetInt(Constants.TotalCoinskey);
         if (owned > 0) PlayerPrefs.SetInt(Constants.OneMinKobzloPowerKey, owned - 1);
-        else if (coins > ShieldPrice) PlayerPrefs.SetInt(Constants.TotalCoinskey, coins - ShieldPrice);
+        else if (coins > ShieldPrice) CoinWallet.Set(coins - ShieldPrice);
         else return;
 
         KobzloCount = 0;

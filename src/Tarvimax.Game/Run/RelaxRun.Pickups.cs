@@ -94,7 +94,7 @@ public sealed partial class RelaxRun
     private void AddCoins(int coins)
     {
         RunCoins += coins;
-        PlayerPrefs.SetInt(Constants.TotalCoinskey, PlayerPrefs.GetInt(Constants.TotalCoinskey) + coins);
+        CoinWallet.Add(coins);
     }
 
     private void CollectLetter(int position, GameObject letter)
@@ -174,7 +174,8 @@ public sealed partial class RelaxRun
             int coins = PlayerPrefs.GetInt(Constants.TotalCoinskey);
             int level = PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1);
             _observer.CoinsAndLevelClaimed(coins, level);
-            StartCoroutine(UpdateCoinAndLevel_API_CAll(Dec(coins), Dec(level)));
+            // The run goes on meanwhile: this report shows no waiting indicator over the HUD.
+            StartCoroutine(ReportCoinsAndLevel(Dec(coins), Dec(level)));
         }
     }
 
@@ -204,6 +205,7 @@ public sealed partial class RelaxRun
         }
         if (KobzloCount == 0)
         {
+            HideKobzloHelp();
             SetBodyTexture(0, NormalTexture, Constants.SelectedUnderWear);
             KobzloGreen?.SetActive(true);
             KobzloRed?.SetActive(false);
@@ -212,7 +214,32 @@ public sealed partial class RelaxRun
         }
     }
 
-    /// <summary>The help shown when the player tries to jump with a Kobzlo on.</summary>
-    public void OnKobzloHelp() =>
+    /// <summary>Seconds the Kobzlo help stays up when its Kobzlo is not removed first.</summary>
+    public const float KobzloHelpSeconds = 3f;
+
+    private static readonly WaitForSeconds KobzloHelpTime = new(KobzloHelpSeconds);
+
+    private Coroutine? _helpTimer;
+
+    /// <summary>The help shown when the player tries to jump with a Kobzlo on; it goes with the Kobzlo or after its time.</summary>
+    public void OnKobzloHelp()
+    {
         ShowWithFadeIn(TutorialUIObj, RunHudNames.HelpText, "you need to swipe down " + KobzloCount.ToString(CultureInfo.InvariantCulture) + " times to remove kobzlo before jumping");
+        if (_helpTimer is not null) StopCoroutine(_helpTimer);
+        _helpTimer = StartCoroutine(HideKobzloHelpLater());
+    }
+
+    private IEnumerator HideKobzloHelpLater()
+    {
+        yield return KobzloHelpTime;
+        _helpTimer = null;
+        HideKobzloHelp();
+    }
+
+    private void HideKobzloHelp()
+    {
+        if (_helpTimer is not null) StopCoroutine(_helpTimer);
+        _helpTimer = null;
+        SetChildActive(TutorialUIObj, RunHudNames.HelpText, false);
+    }
 }

@@ -4,7 +4,6 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Economy;
 
 namespace Tarvimax.Game.Run;
 
@@ -72,14 +71,20 @@ public sealed partial class RelaxRun
     public IEnumerator UpdateCoinAndLevel_API_CAll(string coins, string level)
     {
         _observer.WaitingForServer();
+        yield return ReportCoinsAndLevel(coins, level);
+    }
+
+    private IEnumerator ReportCoinsAndLevel(string coins, string level)
+    {
         yield return GetCoin_API_CAll(coins);
-        yield return GameServerApi.update_coin(Number(coins), Number(level), Constants.Player_ID, static reply =>
+        yield return GameServerApi.update_coin(Number(coins), Number(level), Constants.Player_ID, reply =>
         {
             if (!reply.IsJson) reply.LogFailure();
+            else if (reply.Success && Number(coins) > 0) CoinWallet.Reported(Number(coins));
         });
     }
 
-    /// <summary>The wallet check: the device never keeps fewer coins than the server holds.</summary>
+    /// <summary>The wallet check: the device never keeps fewer coins than the server holds, unless it spent them itself.</summary>
     public IEnumerator GetCoin_API_CAll(string coins) =>
         GameServerApi.get_player_coins(Constants.Player_ID, reply =>
         {
@@ -89,8 +94,7 @@ public sealed partial class RelaxRun
                 return;
             }
             int server = reply.Success && reply["result"]["player_coins"].TryGetInt(out int held) ? held : 0;
-            // Not while a shop or video total is unreported: the server's is then the older one.
-            if (Number(coins) < server && !ShopLedger.CoinsUnreported) PlayerPrefs.SetInt(Constants.TotalCoinskey, server);
+            if (Number(coins) < server) CoinWallet.TakeServerTotal(server);
         });
 
     /// <summary>The score submission; whatever the answer, the run then ends.</summary>

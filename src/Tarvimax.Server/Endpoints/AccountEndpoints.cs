@@ -165,7 +165,11 @@ internal static class AccountEndpoints
         }
     }
 
-    /// <summary>Guests and social accounts: the same device or social id always gives the same account.</summary>
+    /// <summary>
+    /// Guests and social accounts: the same device or social id always gives the same account. A
+    /// guest's registration with another nickname renames the device's guest: that is how a guest's
+    /// name changes.
+    /// </summary>
     private static async Task<IResult> FindOrCreate(TarvimaxDb db, Player candidate)
     {
         for (var attempt = 0; attempt < 2; attempt++)
@@ -173,9 +177,21 @@ internal static class AccountEndpoints
             var existing = await db.Players.FirstOrDefaultAsync(p => p.SocialType == candidate.SocialType && p.AccountKey == candidate.AccountKey);
             if (existing is not null)
             {
+                var changed = false;
                 if (candidate.FcmId.Length > 0 && existing.FcmId != candidate.FcmId)
                 {
                     existing.FcmId = candidate.FcmId;
+                    changed = true;
+                }
+
+                if (candidate.SocialType == SocialTypes.Guest && candidate.Name.Length > 0 && existing.Name != candidate.Name)
+                {
+                    existing.Name = candidate.Name;
+                    changed = true;
+                }
+
+                if (changed)
+                {
                     await db.SaveChangesAsync();
                 }
 

@@ -123,7 +123,7 @@ public sealed class GuestLoginTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_nickname_window_takes_the_servers_name_and_keeps_the_login_type_and_id()
+    public void The_nickname_window_renames_the_devices_guest_and_keeps_the_login_type_and_id()
     {
         LogInAsGuest("Ann");
         string id = PlayerPrefs.GetString(Constants.IsLoginUserID);
@@ -138,9 +138,9 @@ public sealed class GuestLoginTests : IAsyncLifetime
         Assert.Equal("", Window.NickNameInput.text);
         _w.Runtime.StepUntil(() => !Window.LoadingPanel.activeSelf, "the loading panel came down");
 
-        // One guest per device: the server answers with the first account's name.
-        Assert.Equal("Ann", Constants.Player_Name);
-        Assert.Equal("Ann", PlayerPrefs.GetString(Constants.IsLoginUserName));
+        // One guest per device, renamed by the nickname it was last given; the server's answer is taken.
+        Assert.Equal("Bob", Constants.Player_Name);
+        Assert.Equal("Bob", PlayerPrefs.GetString(Constants.IsLoginUserName));
         Assert.Equal("guest", PlayerPrefs.GetString(Constants.IsLoginBy));
         Assert.Equal(id, PlayerPrefs.GetString(Constants.IsLoginUserID));
         Assert.Equal(id, Constants.Player_ID);

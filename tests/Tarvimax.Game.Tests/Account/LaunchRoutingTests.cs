@@ -121,14 +121,33 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
         RememberPlayer(deviceCoins: 10, deviceLevel: 1);
         PlayerPrefs.SetString(Constants.IsLoginUserID, "424242");
         PlayerPrefs.SetString("FirstUnderKey", "true");
+        PlayerPrefs.SetString(Constants.MusicStatus, "false");
         _runtime.LoadSceneNow("SplashScreen");
         _runtime.Advance(4.1f);
-        _runtime.StepUntil(() => _runtime.Store!.Keys.Count == 0, "the store was emptied");
+        _runtime.StepUntil(() => _runtime.Store!.Keys.Count == 1, "the store was emptied but the device's sound choice");
 
-        Assert.Empty(_runtime.Store!.Keys);
+        Assert.Equal([Constants.MusicStatus], _runtime.Store!.Keys);
+        Assert.Equal("false", PlayerPrefs.GetString(Constants.MusicStatus));
         Assert.Equal("SplashScreen", Scene);
         _runtime.Advance(4.1f);
         Assert.Equal("LoginScene", Scene);
         Assert.Equal(1, _splashes);
+    }
+
+    [Theory]
+    [InlineData("502 Bad Gateway", "<html>Bad gateway</html>")]
+    [InlineData("200 OK", "{\"success\":\"false\",\"message\":\"Try later\"}")]
+    public async Task A_launch_check_that_fails_or_is_refused_plays_on_with_the_device_values(string status, string body)
+    {
+        RememberPlayer(deviceCoins: 40, deviceLevel: 2);
+        await using var capture = new CaptureServer { Reply = (status, "", body) };
+        ServerSettings.ServerBaseUrl = capture.BaseUrl;
+        using var log = new LogCapture();
+        _runtime.LoadSceneNow("SplashScreen");
+        _runtime.Advance(4.1f);
+        _runtime.StepUntil(() => Scene == "Game", "the game scene opened");
+
+        Assert.Equal(40, PlayerPrefs.GetInt(Constants.TotalCoinskey));
+        Assert.Equal(2, PlayerPrefs.GetInt(Constants.CurrentLevelNoKey));
     }
 }

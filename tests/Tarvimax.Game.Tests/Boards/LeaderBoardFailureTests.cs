@@ -97,20 +97,21 @@ public sealed class LeaderBoardFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_failed_first_fetch_logs_the_error_and_falls_back_to_the_device_list()
+    public void A_failed_first_fetch_logs_the_error_says_so_and_keeps_the_tabs_to_try_again()
     {
         ServerHttp.ResetHandler();
         PlayerPrefs.SetInt(Constants.PlayerScoreKey + "0", 640);
-        PlayerPrefs.SetInt(Constants.PlayerScoreKey + "1", 80);
         using var log = new LogCapture();
 
         _world.Board.gameObject.SetActive(true);
         _world.Loaded();
+        _world.Runtime.Step();
 
-        Assert.Equal([("1.", "640", ""), ("2.", "80", "")], _world.Rows());
+        Assert.Empty(_world.Rows());
         Assert.False(_world.LoadingPanelUp);
-        Assert.True(_world.Board.OfflineHint!.activeSelf);
-        Assert.False(_world.Board.ScoreBtn.gameObject.activeSelf);
+        Assert.False(_world.Board.OfflineHint!.activeSelf);
+        Assert.True(_world.Board.ScoreBtn.gameObject.activeSelf);
+        Assert.Equal(LeaderBoard.LoadFailedText, _world.Board.EmptyText!.text);
         Assert.Contains(log.Lines, line => line.StartsWith(ServerLog.ErrorOccur + " ", StringComparison.Ordinal));
     }
 

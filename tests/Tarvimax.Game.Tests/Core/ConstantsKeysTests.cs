@@ -33,12 +33,11 @@ public sealed class ConstantsKeysTests
     }
 
     [Fact]
-    public void Key_fields_hold_their_own_names_except_the_sound_switch()
+    public void Key_fields_hold_their_own_names()
     {
         var keys = KeyFields();
 
-        Assert.Equal("", keys["MusicStatus"]);
         Assert.Equal("PlayerScoreKey", keys["PlayerScoreKey"]);
-        Assert.All(keys.Where(k => k.Key != "MusicStatus"), k => Assert.Equal(k.Key, k.Value));
+        Assert.All(keys, k => Assert.Equal(k.Key, k.Value));
     }
 }

@@ -129,7 +129,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_switch_lives_under_the_empty_key_apart_from_other_keys_and_survives_a_restart()
+    public void The_switch_lives_under_its_own_key_apart_from_other_keys_and_survives_a_restart()
     {
         PlayerPrefs.SetString(Constants.IsLoginUserName, "ann");
         SoundManager.CreateShared();
@@ -139,13 +139,13 @@ public sealed class SoundManagerTests : IDisposable
         _f.Runtime.Store!.Dispose();
 
         var reopened = new PersistentStore(_f.Folder);
-        Assert.Equal("false", reopened.GetString(""));
+        Assert.Equal("false", reopened.GetString(Constants.MusicStatus));
         Assert.Equal("ann", reopened.GetString(Constants.IsLoginUserName));
         _f.Runtime.Store = reopened;
         SoundManager.instance = null;
         var next = SoundManager.CreateShared();
         Assert.False(next.musicSource.isPlaying);
-        Assert.Equal("false", reopened.GetString(""));
+        Assert.Equal("false", reopened.GetString(Constants.MusicStatus));
     }
 
     [Fact]

@@ -163,10 +163,11 @@ public sealed class HubTests : IAsyncLifetime
         _world.StartRun();
         _world.Runner.OnGamePaused();
         _world.Runtime.Step();
+        // The tip is still due, as after a launch offline, so the reloaded hub opens the board over it.
+        Constants.isAppOpenAtFirst = true;
         _world.Click("CloseBtn");
         _world.Runtime.StepUntil(() => _world.Shown(_world.Menu.ResultsCard!.Window), "the results card showed");
         _world.Click("BoardBtn");
-        // The reloaded hub opens the board over the day's tip.
         _world.Runtime.StepUntil(() => _world.Loads > loads && _world.Shown(_world.Menu.LeaderBoardObj) && _world.Shown(_world.Menu.TipOfDayObj),
             "the hub came back with the board over the tip");
 

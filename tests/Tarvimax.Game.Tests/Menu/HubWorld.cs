@@ -33,6 +33,8 @@ internal sealed class HubWorld : IAsyncDisposable
     private HubWorld()
     {
         _platform.Clock.Now = FifthOfMarch2027;
+        // As the splash leaves it: the day's tip is due at the first online hub.
+        Constants.isAppOpenAtFirst = true;
         Runtime.Store = new PersistentStore(_folder.File("store"));
         Runtime.Input.ScreenWidth = 1280;
         Runtime.Input.ScreenHeight = 720;
@@ -93,10 +95,11 @@ internal sealed class HubWorld : IAsyncDisposable
     /// <summary>Loads the scene and runs its first frame.</summary>
     public HubWorld Open()
     {
+        bool tipDue = Constants.isAppOpenAtFirst;
         Runtime.LoadSceneNow(GameSceneBuilder.Name);
         Runtime.Step();
         // The server has a tip for every day; the player reads it and closes it first.
-        if (_server is not null && Constants.isInternetConnected())
+        if (_server is not null && tipDue && Constants.isInternetConnected())
         {
             Runtime.StepUntil(() => Shown(Menu.TipOfDayObj), "the tip of the day arrived");
             Click("OkBtn");
@@ -115,6 +118,13 @@ internal sealed class HubWorld : IAsyncDisposable
 
     /// <summary>Clicks where the player sees the button; only the topmost widget there gets it.</summary>
     public void Click(string name) => UiTestDriver.Click(Runtime, Button(name));
+
+    /// <summary>From the results card a closed run shows, on to the score board.</summary>
+    public void PassResultsCard()
+    {
+        Runtime.StepUntil(() => Shown(Menu.ResultsCard!.Window), "the results card showed");
+        Click("BoardBtn");
+    }
 
     public bool Shown(GameObject? target) => target is { activeInHierarchy: true };
 

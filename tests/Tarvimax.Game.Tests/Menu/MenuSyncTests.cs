@@ -18,7 +18,7 @@ public sealed class MenuSyncTests : IAsyncLifetime
     private static string PathOf(CapturedRequest r) => r.RequestLine.Split(' ')[1];
 
     [Fact]
-    public void Every_hub_start_sends_the_pending_score_the_ads_switch_the_live_status_the_tip_and_two_coin_and_level_reports()
+    public void Every_hub_start_sends_the_pending_score_the_ads_switch_the_live_status_and_two_coin_and_level_reports_and_the_first_asks_for_the_tip()
     {
         PlayerPrefs.SetInt(Constants.TotalCoinskey, 730);
         PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, 4);
@@ -44,9 +44,44 @@ public sealed class MenuSyncTests : IAsyncLifetime
         Assert.False(_world.Shown(_world.Menu.LoadingPanel));
 
         _world.Open();
-        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 11, "the second start's requests were sent");
+        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 10, "the second start's requests were sent");
         _world.Runtime.StepUntilIdle();
+        Assert.Equal(10, Requests().Count);
         Assert.Single(Requests(), r => PathOf(r).EndsWith("add_score", StringComparison.Ordinal));
+        Assert.Single(Requests(), r => PathOf(r).EndsWith("get_tipof_day", StringComparison.Ordinal));
+    }
+
+    private static (string, string, string)? RefuseScores(CapturedRequest r) =>
+        PathOf(r).EndsWith("add_score", StringComparison.Ordinal) ? ("200 OK", "", "{\"success\":\"false\",\"message\":\"Score refused\"}") : null;
+
+    [Fact]
+    public void A_refused_pending_score_says_why_and_stays_pending()
+    {
+        _world.Capture!.ReplyFor = RefuseScores;
+        PlayerPrefs.SetInt(Constants.IsHighScoreoffline, 1);
+        PlayerPrefs.SetInt(Constants.IsHighScore_Scoreoffline, 321);
+        _world.Open();
+        _world.Runtime.StepUntil(() => _world.Notice == "Score refused", "the refusal was shown");
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));
+    }
+
+    [Fact]
+    public void A_refused_score_at_the_end_of_a_run_says_why_and_the_run_still_ends()
+    {
+        _world.Open();
+        _world.Runtime.StepUntilIdle();
+        _world.Capture!.ReplyFor = RefuseScores;
+        int loads = _world.Loads;
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        _world.Runner.OnGamePaused();
+        _world.Runtime.Step();
+        _world.Click("CloseBtn");
+        bool told = false;
+        _world.Runtime.StepUntil(() => (told |= _world.Notice == "Score refused") && _world.Shown(_world.Menu.ResultsCard!.Window), "the refusal was shown and the run ended");
+        _world.Click("BoardBtn");
+        _world.Runtime.StepUntil(() => _world.Loads > loads, "the hub came back");
+        Assert.True(told);
     }
 
     [Fact]

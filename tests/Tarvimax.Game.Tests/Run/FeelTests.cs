@@ -75,7 +75,17 @@ public sealed class FeelTests : IDisposable
     {
         _run.Start().Quiet();
         var pool = _run.Runtime.All<BurstPool>()[0];
-        int objects = _run.Runtime.All<MeshRenderer>().Count;
+        // The start area scrolls away and is removed meanwhile; only the pops are counted.
+        var start = _run.Track.StartingWorldGroup!.transform;
+        int Drawn()
+        {
+            var all = _run.Runtime.All<MeshRenderer>();
+            int n = 0;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].transform.root != start) n++;
+            return n;
+        }
+        int objects = Drawn();
         int mostAtOnce = 0;
         for (int i = 0; i < RunFeelContent.BurstCount * 2; i++)
         {
@@ -88,7 +98,7 @@ public sealed class FeelTests : IDisposable
         // Pops overlap, so several play at once, but never more than were made.
         Assert.InRange(mostAtOnce, 2, RunFeelContent.BurstCount);
         _run.Seconds(1f);
-        Assert.Equal(objects, _run.Runtime.All<MeshRenderer>().Count);
+        Assert.Equal(objects, Drawn());
         Assert.All(pool.bursts, b => Assert.False(b.gameObject.activeSelf));
     }
 

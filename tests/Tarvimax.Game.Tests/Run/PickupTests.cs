@@ -134,7 +134,8 @@ public sealed class PickupTests : IDisposable
         }
         _run.Runner.OnKobzloCoinClaim();
         Assert.Equal(500, Coins);
-        Assert.Equal(["claimed 500 4", "waiting"], _run.Observer.Calls);
+        // The run goes on, so this report puts up no waiting indicator.
+        Assert.Equal(["claimed 500 4"], _run.Observer.Calls);
         Assert.False(_run.Runner.KobzloClaimBtn!.activeSelf);
         _run.Seconds(0.9f);
         Assert.True(_run.Runner.KobzloTextObj[0].activeSelf);

@@ -57,7 +57,10 @@ public sealed class Toast : Behaviour
         _hide = null;
     }
 
-    /// <summary>The retry button of the no-internet popup: starts over from the launch scene, or quits without a network.</summary>
+    /// <summary>What Retry says while the game server still cannot be reached.</summary>
+    public const string StillOfflineText = "Still no connection to the game server";
+
+    /// <summary>The retry button of the no-internet popup: starts over from the launch scene once connected, else stays up and says so.</summary>
     public void RetryClick()
     {
         if (Constants.isInternetConnected())
@@ -67,7 +70,7 @@ public sealed class Toast : Behaviour
         }
         else
         {
-            Application.Quit();
+            ShowNotice(StillOfflineText, 2f);
         }
     }
 

@@ -69,7 +69,7 @@ public sealed class ToastTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Retry_starts_over_at_the_launch_scene_with_a_network_and_quits_without(bool networkBack)
+    public void Retry_starts_over_at_the_launch_scene_with_a_network_and_stays_up_without(bool networkBack)
     {
         Toast.instance!.ShowInternetPopUp();
         _network.Reachability = networkBack ? NetworkReachability.ReachableViaCarrierDataNetwork : NetworkReachability.NotReachable;
@@ -78,7 +78,8 @@ public sealed class ToastTests : IDisposable
         _runtime.Step();
 
         Assert.Equal(networkBack ? 2 : 1, _splashLoads);
-        Assert.Equal(!networkBack, _runtime.QuitRequested);
+        Assert.False(_runtime.QuitRequested);
         Assert.Equal(!networkBack, Toast.instance.IsInternetPopUpShown);
+        if (!networkBack) Assert.Equal(Toast.StillOfflineText, Shown);
     }
 }

@@ -32,6 +32,9 @@ internal sealed class CaptureServer : IAsyncDisposable
     /// <summary>The reply to every request: status line, extra header lines, body.</summary>
     public (string Status, string Headers, string Body) Reply { get; set; } = ("200 OK", "", "{\"success\":\"true\"}");
 
+    /// <summary>When set, the reply to the requests it answers for; the others get <see cref="Reply"/>.</summary>
+    public Func<CapturedRequest, (string Status, string Headers, string Body)?>? ReplyFor { get; set; }
+
     /// <summary>When set, replies wait until it completes.</summary>
     public Task? Gate { get; set; }
 
@@ -68,9 +71,10 @@ internal sealed class CaptureServer : IAsyncDisposable
                 var raw = await ReadRequest(stream);
                 // A client that refused the certificate closes without sending anything.
                 if (raw.Length == 0) return;
-                Requests.Enqueue(CapturedRequest.Parse(raw));
+                var request = CapturedRequest.Parse(raw);
+                Requests.Enqueue(request);
                 if (Gate is { } gate) await gate;
-                var (status, headers, body) = Reply;
+                var (status, headers, body) = ReplyFor?.Invoke(request) ?? Reply;
                 var bodyBytes = Encoding.UTF8.GetBytes(body);
                 var head = $"HTTP/1.1 {status}\r\nContent-Length: {bodyBytes.Length}\r\nConnection: close\r\n{headers}\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head));

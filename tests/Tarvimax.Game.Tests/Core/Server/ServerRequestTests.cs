@@ -58,6 +58,19 @@ public sealed class ServerRequestTests : IAsyncLifetime
         Assert.Equal("player_coins=250&player_level=0&player_id=7", Only().BodyText);
     }
 
+    [Theory]
+    [InlineData("player_register", "player_social_type=guest&player_social_id=s1&player_device_id=d1&player_name=Ann&player_email=a%40b.example&player_password=pw&player_fcm_id=f1&phone_type=0")]
+    [InlineData("player_update", "player_id=7&player_social_type=guest&player_social_id=s1&player_device_id=d1&player_name=Ann&player_email=a%40b.example&player_fcm_id=f1&country_code=FI&player_img=img")]
+    public void The_account_forms_keep_their_fields_in_the_order_the_server_reads(string path, string body)
+    {
+        RequestHost.Send(_runtime, h => path == "player_register"
+            ? GameServerApi.player_register("guest", "s1", "d1", "Ann", "a@b.example", "pw", "f1", h)
+            : GameServerApi.player_update("7", "guest", "s1", "d1", "Ann", "a@b.example", "f1", "FI", "img", h));
+
+        Assert.Equal("POST /tarvimax-admin/" + path + " HTTP/1.1", Only().RequestLine);
+        Assert.Equal(body, Only().BodyText);
+    }
+
     [Fact]
     public void The_ads_switch_is_a_bare_get_that_names_no_player()
     {
