@@ -40,7 +40,7 @@ internal sealed class VirtualScreen : IDisposable
         {
             process.BeginErrorReadLine();
             var number = process.StandardOutput.ReadLineAsync();
-            if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out int n))
+            if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out int n) && Answers(n, TimeSpan.FromSeconds(10)))
             {
                 return new VirtualScreen($":{n}", process);
             }
@@ -49,6 +49,26 @@ internal sealed class VirtualScreen : IDisposable
         }
         reason = "Xvfb could not be started on a free display";
         return null;
+    }
+
+    // On a busy machine the number can come before the display takes clients, and a game that opens its window at once then finds none.
+    private static bool Answers(int display, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            try
+            {
+                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{display}"));
+                return true;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                Thread.Sleep(50);
+            }
+        }
+        return false;
     }
 
     private static string? FindOnPath(string name)

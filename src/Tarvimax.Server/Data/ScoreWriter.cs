@@ -173,6 +173,13 @@ internal sealed class ScoreWriter : IAsyncDisposable
             var tx = await _connection.BeginTransactionAsync().ConfigureAwait(false);
             await using (tx.ConfigureAwait(false))
             {
+                if (_connection.CanCreateBatch)
+                {
+                    await WriteAsOneBatchAsync(tx, batch, found).ConfigureAwait(false);
+                    await tx.CommitAsync().ConfigureAwait(false);
+                    return;
+                }
+
                 _exists.Transaction = tx;
                 _write.Transaction = tx;
                 for (var i = 0; i < batch.Count; i++)
@@ -202,6 +209,51 @@ internal sealed class ScoreWriter : IAsyncDisposable
 
                 await tx.CommitAsync().ConfigureAwait(false);
             }
+        }
+
+        // Over a network every statement is a round trip, so where the provider batches (PostgreSQL) the
+        // whole group goes in one; each statement finds the player itself, and a score row kept means it exists.
+        private async Task WriteAsOneBatchAsync(DbTransaction tx, List<Pending> batch, bool[] found)
+        {
+            var commands = _connection.CreateBatch();
+            await using (commands.ConfigureAwait(false))
+            {
+                commands.Transaction = tx;
+                foreach (var p in batch)
+                {
+                    var week = Periods.WeekKey(p.Now);
+                    Add(commands, "INSERT INTO scores (player_id, value, level, created_at) SELECT id, $2, $3, $4 FROM players WHERE id = $1", p.PlayerId, p.Score, p.Level, p.Now);
+                    Add(commands, BestSql, p.PlayerId, p.Score, p.Level, p.Now, Periods.AllTimeKey);
+                    Add(commands, BestSql, p.PlayerId, p.Score, p.Level, p.Now, week);
+                    Add(commands, "UPDATE players SET best_score = $2 WHERE id = $1 AND best_score < $2", p.PlayerId, p.Score);
+                }
+
+                await commands.ExecuteNonQueryAsync().ConfigureAwait(false);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    found[i] = commands.BatchCommands[i * 4].RecordsAffected == 1;
+                }
+            }
+        }
+
+        private const string BestSql = """
+            INSERT INTO period_bests (period_key, player_id, score, level, achieved_at) SELECT $5, id, $2, $3, $4 FROM players WHERE id = $1
+              ON CONFLICT (period_key, player_id) DO UPDATE SET score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+              WHERE excluded.score > period_bests.score
+            """;
+
+        private static void Add(DbBatch batch, string sql, params object[] values)
+        {
+            var command = batch.CreateBatchCommand();
+            command.CommandText = sql;
+            foreach (var value in values)
+            {
+                var parameter = command.CreateParameter();
+                parameter.Value = value;
+                command.Parameters.Add(parameter);
+            }
+
+            batch.BatchCommands.Add(command);
         }
 
         public async ValueTask DisposeAsync()
