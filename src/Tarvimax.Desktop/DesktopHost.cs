@@ -47,6 +47,7 @@ public sealed class DesktopHost
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
+        Tarvimax.Game.Run.RunKeys.SpaceBypassesKobzlo = _settings.DeveloperSpaceJump;
         // The clips are synthesised while the server starts and the window opens; the splash scene takes them when ready.
         _ = Task.Run(() => SoundBank.Shared);
         // The server is found or started before the first scene, whose launch check talks to it.

@@ -8,6 +8,7 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu;
 
@@ -41,6 +42,9 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     public Text? LevelUpText;
     public GameObject? TipOfDayObj;
     public GameObject? LoadingPanel;
+
+    /// <summary>Asks before quitting when Esc has nothing else to close.</summary>
+    public QuitPrompt? QuitPrompt;
     public Behaviour? adManager;
 
     // HUD.
@@ -166,14 +170,21 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     /// <summary>Esc on a desktop: pauses or resumes a single-player run, leaves one not yet started, or closes the open hub window.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (Input.GetKeyDown(KeyCode.F1)) ShowControls();
+        bool back = Input.GetKeyDown(KeyCode.Escape);
+        if (!back && !RunKeys.Pressed(RunAction.Pause)) return;
+        if (QuitPrompt is { IsOpen: true } asking)
+        {
+            if (back) asking.Close();
+            return;
+        }
         if (GamePanelObj is { activeInHierarchy: true })
         {
             bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
             bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
             if (Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true }) OnPausedClick();
             // Before the start, on the help board or the start button, Esc goes back to the hub.
-            else if (Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
+            else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
             return;
         }
         // Close the one the player sees: a later sibling is drawn over the earlier ones.
@@ -183,7 +194,21 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             if (window is { activeSelf: true } && (top is null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
                 top = window;
         }
+        if (!back) return;
         if (top is not null) OnCloseObj(top);
+        else QuitPrompt?.Ask();
+    }
+
+    // F1: in the hub the information window, which lists the controls; before a run the help board.
+    private void ShowControls()
+    {
+        if (GamePanelObj is { activeInHierarchy: true })
+        {
+            bool waiting = Constants.isSinglePlayerMode && !(Runner is { enabled: true } && RelaxRun.isPlayerAlive);
+            if (waiting) InstructionBoard?.SetActive(true);
+            return;
+        }
+        if (InfoWindowObj is { activeSelf: false }) OnInfoWindow();
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>

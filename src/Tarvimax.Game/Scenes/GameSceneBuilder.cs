@@ -132,6 +132,7 @@ public static class GameSceneBuilder
         menu.CoinText = coins.CoinText;
         menu.TotalCoinShowObj = coins.TotalCoinShowObj;
         menu.LoadingPanel = LoadingPanel.Build(canvas);
+        menu.QuitPrompt = QuitPrompt.Build(canvas);
     }
 
     // A window's close button hides it through the menu, which brings the hub back.

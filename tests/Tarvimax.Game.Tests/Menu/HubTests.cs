@@ -123,6 +123,25 @@ public sealed class HubTests : IAsyncLifetime
 
         UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
         Assert.False(_world.Shown(_world.Menu.TipOfDayObj));
+
+        // Nothing left to close: Esc asks before quitting, Esc again takes the question back.
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.True(_world.Menu.QuitPrompt!.IsOpen);
+        Assert.False(_world.Runtime.QuitRequested);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Menu.QuitPrompt.IsOpen);
+        Assert.False(_world.Runtime.QuitRequested);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        _world.Click("QuitBtn");
+        Assert.True(_world.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void F1_opens_the_controls_in_the_hub()
+    {
+        _world.Open();
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.F1);
+        Assert.True(_world.Shown(_world.Menu.InfoWindowObj));
     }
 
     [Fact]
