@@ -115,6 +115,7 @@ public sealed class DesktopHost
             scene.Draw(r);
             ui.Draw(r);
         };
+        runtime.SceneLoaded += loaded => Debug.Log($"Scene: {loaded.name}");
         runtime.LoadSceneNow(runtime.Scenes.NameAt(0));
 
         bool focused = Raylib.IsWindowFocused();
@@ -138,6 +139,7 @@ public sealed class DesktopHost
             // The runtime clamps long frames, so a window coming back from the background does not run away.
             runtime.Frame(Raylib.GetFrameTime());
             audio.Update(runtime);
+            if (_settings.DeveloperFrameMilliseconds > 0) Thread.Sleep(_settings.DeveloperFrameMilliseconds);
             frames++;
             if (frameLimit > 0 && frames >= frameLimit)
             {

@@ -14,6 +14,12 @@ public sealed class InputMapper
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seenTouch = new();
     private readonly List<int> _goneTouch = new();
+    private readonly IPressCounter? _presses;
+    private readonly int[] _pressesSeen = new int[3];
+    private readonly bool[] _wasDown = new bool[3];
+
+    /// <summary>A mapper; the counter (this machine's by default) recovers clicks shorter than a frame.</summary>
+    public InputMapper(IPressCounter? presses = null) => _presses = presses ?? PressCounter.ForThisMachine();
 
     /// <summary>Fills the input state from what raylib saw since the last frame.</summary>
     public void Map(InputState input)
@@ -24,9 +30,9 @@ public sealed class InputMapper
         var mouse = Raylib.GetMousePosition();
         input.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
-        input.MouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.MouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.MouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.MouseButton(0, ButtonDown(0, MouseButton.Left));
+        input.MouseButton(1, ButtonDown(1, MouseButton.Right));
+        input.MouseButton(2, ButtonDown(2, MouseButton.Middle));
         // A key pressed and let go between two frames (a quick tap on a slow frame) is gone from the held
         // state; raylib's queue of presses still has it, so it counts as held for this one frame.
         _tapped.Clear();
@@ -40,6 +46,22 @@ public sealed class InputMapper
             else foreach (char unit in char.ConvertFromUtf32(c)) input.Type(unit);
         }
         MapTouches(input, height);
+    }
+
+    // A press the system counted that raylib never showed held (pressed and let go inside one frame)
+    // counts as held for this frame, so the next frame's release makes it a click.
+    private bool ButtonDown(int index, MouseButton button)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+        if (_presses is not null)
+        {
+            int presses = _presses.Presses(index);
+            bool missed = presses != _pressesSeen[index] && !down && !_wasDown[index] && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            _pressesSeen[index] = presses;
+            down |= missed;
+        }
+        _wasDown[index] = down;
+        return down;
     }
 
     private void MapTouches(InputState input, int height)
