@@ -21,6 +21,7 @@ namespace Tarvimax.Desktop;
 public sealed class DesktopHost
 {
     private const float MinimisedFrameSeconds = 0.1f;
+    private const float BackgroundVolume = 0.25f;
 
     private readonly DesktopSettings _settings;
     private readonly string _dataFolder;
@@ -88,7 +89,7 @@ public sealed class DesktopHost
         int height = _settings.Height ?? _windowState.Height;
         bool fullScreen = _settings.FullScreen ?? _windowState.FullScreen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, _settings.Antialiasing, out _))
+        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow, _settings.Antialiasing, out _))
         {
             Debug.LogError("The window could not be opened (no display or no OpenGL 3.3).");
             return false;
@@ -96,6 +97,8 @@ public sealed class DesktopHost
         // Esc is the game's back key; only the window's close button ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        // Minimised, raylib stops the loop unless told to keep running; races and timers need it going.
+        if (!Raylib.IsWindowState(ConfigFlags.AlwaysRunWindow)) Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         if (_settings.Width is null && _windowState is { X: int x, Y: int y }) Raylib.SetWindowPosition(x, y);
         if (fullScreen) Raylib.ToggleBorderlessWindowed();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -131,6 +134,7 @@ public sealed class DesktopHost
             {
                 focused = nowFocused;
                 runtime.SetApplicationFocus(focused);
+                audio.Duck = focused ? 1f : BackgroundVolume;
             }
             bool minimised = Raylib.IsWindowMinimized();
 

@@ -180,9 +180,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         }
         if (GamePanelObj is { activeInHierarchy: true })
         {
-            bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
             bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
-            if (Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true }) OnPausedClick();
+            if (CanPauseRun()) OnPausedClick();
             // Before the start, on the help board or the start button, Esc goes back to the hub.
             else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
             return;
@@ -209,6 +208,20 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             return;
         }
         if (InfoWindowObj is { activeSelf: false }) OnInfoWindow();
+    }
+
+    /// <summary>Leaving the window pauses a single-player run, as Esc does; a race goes on, the others still run.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !RelaxRun.isGamePaused && CanPauseRun()) OnPausedClick();
+    }
+
+    // A single-player run that is going, with its pause button on screen and no dialog over it.
+    private bool CanPauseRun()
+    {
+        bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
+        bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
+        return GamePanelObj is { activeInHierarchy: true } && Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true };
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>

@@ -136,6 +136,24 @@ public sealed class HubTests : IAsyncLifetime
         Assert.True(_world.Runtime.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_window_focus_pauses_a_single_player_run_but_not_a_race(bool singlePlayer, bool pauses)
+    {
+        _world.Open();
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        Constants.isSinglePlayerMode = singlePlayer;
+
+        _world.Runtime.SetApplicationFocus(false);
+        _world.Runtime.Step();
+        Assert.Equal(pauses, RelaxRun.isGamePaused);
+        _world.Runtime.SetApplicationFocus(true);
+        _world.Runtime.Step();
+        Assert.Equal(pauses, RelaxRun.isGamePaused);
+    }
+
     [Fact]
     public void F1_opens_the_controls_in_the_hub()
     {
