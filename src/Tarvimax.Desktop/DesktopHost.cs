@@ -14,6 +14,7 @@ using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Desktop;
 
@@ -113,6 +114,8 @@ public sealed class DesktopHost
         using var ui = new UiRenderer(GameFonts.Regular);
         using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
         var input = new InputMapper();
+        GameSettings.Changed += changed => ApplySettings(changed, audio);
+        GameSettings.Apply(StartSettings());
         runtime.Render = r =>
         {
             scene.Draw(r);
@@ -127,7 +130,12 @@ public sealed class DesktopHost
         int frameLimit = _settings.Frames > 0 ? _settings.Frames : screenshot.Length > 0 ? 60 : 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullScreen();
+                bool nowFullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                GameSettings.Apply(GameSettings.Current with { Display = nowFullScreen ? DisplayMode.FullScreen : DisplayMode.Windowed });
+            }
             if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -144,6 +152,7 @@ public sealed class DesktopHost
             runtime.Frame(Raylib.GetFrameTime());
             audio.Update(runtime);
             if (_settings.DeveloperFrameMilliseconds > 0) Thread.Sleep(_settings.DeveloperFrameMilliseconds);
+            if (GameSettings.Current.ShowFps) Raylib.DrawFPS(12, 12);
             frames++;
             if (frameLimit > 0 && frames >= frameLimit)
             {
@@ -156,6 +165,43 @@ public sealed class DesktopHost
             if (minimised) Raylib.WaitTime(MinimisedFrameSeconds);
         }
         return 0;
+    }
+
+    // The file's choices, with the window as it really opened (F11 and dragging its edge change that too).
+    private PlayerSettings StartSettings()
+    {
+        var fallback = new PlayerSettings { MusicVolume = _settings.MusicVolume, EffectsVolume = _settings.EffectsVolume };
+        var loaded = SettingsFile.Load(_dataFolder, fallback, out string notice);
+        if (notice.Length > 0)
+        {
+            Debug.LogWarning(notice);
+            GameSettings.Notice = notice;
+        }
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        return loaded with
+        {
+            Display = fullScreen ? DisplayMode.FullScreen : DisplayMode.Windowed,
+            WindowWidth = _windowState.Width,
+            WindowHeight = _windowState.Height,
+        };
+    }
+
+    private void ApplySettings(PlayerSettings settings, AudioPlayer audio)
+    {
+        audio.MusicVolume = settings.MusicVolume;
+        audio.EffectsVolume = settings.EffectsVolume;
+        if (settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(settings.FrameCap > 0 ? settings.FrameCap : refresh > 0 ? refresh : 60);
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen != (settings.Display == DisplayMode.FullScreen)) ToggleFullScreen();
+        if (settings.Display == DisplayMode.Windowed && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != (settings.WindowWidth, settings.WindowHeight))
+        {
+            Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
+            RememberWindow();
+        }
+        if (!SettingsFile.TrySave(_dataFolder, settings)) Debug.LogWarning("The settings could not be saved.");
     }
 
     private void ToggleFullScreen()

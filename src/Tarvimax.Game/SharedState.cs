@@ -14,5 +14,6 @@ public static class SharedState
         Constants.ResetToLaunchValues();
         RelaxRun.ResetToLaunchValues();
         GameController.ResetToLaunchValues();
+        Settings.GameSettings.ResetToLaunchValues();
     }
 }

@@ -9,6 +9,8 @@ public sealed class InputMapper
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeyTable();
 
+    private const float StickThreshold = 0.5f;
+
     private readonly HashSet<KeyboardKey> _tapped = new();
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouch = new();
@@ -37,7 +39,13 @@ public sealed class InputMapper
         // state; raylib's queue of presses still has it, so it counts as held for this one frame.
         _tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
-        foreach (var (key, code) in Keys) input.Key(code, Raylib.IsKeyDown(key) || _tapped.Contains(key));
+        bool south = MapGamepad(input, out bool east);
+        foreach (var (key, code) in Keys)
+        {
+            // The pad's A presses the focused button and B goes back, as Enter and Esc do.
+            bool pad = (code == KeyCode.Return && south) || (code == KeyCode.Escape && east);
+            input.Key(code, Raylib.IsKeyDown(key) || _tapped.Contains(key) || pad);
+        }
         // Typed text; Backspace and Return arrive as keys above, so only printable characters here.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -46,6 +54,28 @@ public sealed class InputMapper
             else foreach (char unit in char.ConvertFromUtf32(c)) input.Type(unit);
         }
         MapTouches(input, height);
+    }
+
+    // The first pad's buttons arrive as their own key codes, which the run's key table binds to actions;
+    // raylib reads the pad through the controller mappings it ships, so the buttons sit where they should.
+    private static bool MapGamepad(InputState input, out bool east)
+    {
+        bool available = Raylib.IsGamepadAvailable(0);
+        bool Down(GamepadButton button) => available && Raylib.IsGamepadButtonDown(0, button);
+        float x = available ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        float y = available ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f;
+        input.Key(KeyCode.PadUp, Down(GamepadButton.LeftFaceUp) || y < -StickThreshold);
+        input.Key(KeyCode.PadDown, Down(GamepadButton.LeftFaceDown) || y > StickThreshold);
+        input.Key(KeyCode.PadLeft, Down(GamepadButton.LeftFaceLeft) || x < -StickThreshold);
+        input.Key(KeyCode.PadRight, Down(GamepadButton.LeftFaceRight) || x > StickThreshold);
+        bool south = Down(GamepadButton.RightFaceDown);
+        east = Down(GamepadButton.RightFaceRight);
+        input.Key(KeyCode.PadSouth, south);
+        input.Key(KeyCode.PadEast, east);
+        input.Key(KeyCode.PadWest, Down(GamepadButton.RightFaceLeft));
+        input.Key(KeyCode.PadNorth, Down(GamepadButton.RightFaceUp));
+        input.Key(KeyCode.PadStart, Down(GamepadButton.MiddleRight));
+        return south;
     }
 
     // A press the system counted that raylib never showed held (pressed and let go inside one frame)

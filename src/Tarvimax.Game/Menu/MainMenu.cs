@@ -6,6 +6,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Menu.Settings;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
@@ -45,6 +46,9 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
 
     /// <summary>Asks before quitting when Esc has nothing else to close.</summary>
     public QuitPrompt? QuitPrompt;
+
+    /// <summary>The settings window, opened from the hub and the pause screen.</summary>
+    public SettingsScript? Settings;
     public Behaviour? adManager;
 
     // HUD.
@@ -173,6 +177,11 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         if (Input.GetKeyDown(KeyCode.F1)) ShowControls();
         bool back = Input.GetKeyDown(KeyCode.Escape);
         if (!back && !RunKeys.Pressed(RunAction.Pause)) return;
+        if (Settings is { IsOpen: true } settings)
+        {
+            if (back && !settings.IsCapturing) settings.Close();
+            return;
+        }
         if (QuitPrompt is { IsOpen: true } asking)
         {
             if (back) asking.Close();

@@ -29,6 +29,17 @@ public static class RunKeys
         [RunAction.Pause] = [KeyCode.Escape, KeyCode.P],
     };
 
+    // The pad's buttons stay with their actions whatever keys are bound.
+    private static readonly Dictionary<RunAction, KeyCode[]> Pad = new()
+    {
+        [RunAction.Left] = [KeyCode.PadLeft],
+        [RunAction.Right] = [KeyCode.PadRight],
+        [RunAction.Jump] = [KeyCode.PadUp, KeyCode.PadSouth],
+        [RunAction.ShakeOff] = [KeyCode.PadDown, KeyCode.PadWest],
+        [RunAction.Shield] = [KeyCode.PadNorth],
+        [RunAction.Pause] = [KeyCode.PadStart],
+    };
+
     private static readonly Dictionary<RunAction, KeyCode[]> Bound = Copy(Defaults);
 
     /// <summary>Every action, in the order the settings list them.</summary>
@@ -44,7 +55,11 @@ public static class RunKeys
     public static IReadOnlyList<KeyCode> KeysOf(RunAction action) => Bound[action];
 
     /// <summary>Binds an action to its keys; an empty list restores the default keys.</summary>
-    public static void Bind(RunAction action, IReadOnlyList<KeyCode> keys) => Bound[action] = keys.Count == 0 ? Defaults[action] : [.. keys];
+    public static void Bind(RunAction action, IReadOnlyList<KeyCode> keys)
+    {
+        KeyCode[] usable = [.. keys.Where(k => k != KeyCode.None && !IsPad(k)).Distinct()];
+        Bound[action] = usable.Length == 0 ? Defaults[action] : usable;
+    }
 
     /// <summary>Puts every action back on its default keys.</summary>
     public static void Reset()
@@ -58,8 +73,16 @@ public static class RunKeys
     {
         foreach (var key in Bound[action])
             if (Input.GetKeyDown(key)) return true;
+        foreach (var key in Pad[action])
+            if (Input.GetKeyDown(key)) return true;
         return false;
     }
+
+    /// <summary>Whether the key is a gamepad button (never bound, never shown in a key prompt).</summary>
+    public static bool IsPad(KeyCode key) => key >= KeyCode.PadUp;
+
+    /// <summary>The keys bound now, for the settings file.</summary>
+    public static Dictionary<RunAction, KeyCode[]> Snapshot() => Copy(Bound);
 
     /// <summary>The bound keys as a prompt reads them: "Up / W / Space".</summary>
     public static string Prompt(RunAction action) => string.Join(" / ", Bound[action].Select(Name));

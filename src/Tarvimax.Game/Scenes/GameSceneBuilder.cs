@@ -8,6 +8,7 @@ using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
+using Tarvimax.Game.Menu.Settings;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
@@ -50,6 +51,8 @@ public static class GameSceneBuilder
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
         BuildHud(canvas.transform, menu, run.Runner);
         BuildHub(canvas.transform, menu);
+        menu.Settings = SettingsWindow.Build(canvas.transform).Script;
+        SettingsWindow.BuildOpener(menu.MainScreenObj!.transform, menu.Settings.Open);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
@@ -89,7 +92,7 @@ public static class GameSceneBuilder
         var board = InstructionBoard.Build(root, menu.OnNeverCheckClick, menu.OnOkayBtnClick);
         menu.InstructionBoard = board.Board;
         menu.CheckImage = board.CheckImage;
-        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack);
+        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack, () => menu.Settings?.Open());
 
         var over = GameOverScreen.Build(root, menu.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
         menu.WatchVideoBtn = over.WatchVideoBtn;

@@ -51,6 +51,13 @@ public sealed class RunnerMovementTests : IDisposable
     [InlineData(KeyCode.S, "shake")]
     [InlineData(KeyCode.E, "shield")]
     [InlineData(KeyCode.Alpha1, "shield")]
+    [InlineData(KeyCode.PadRight, "right")]
+    [InlineData(KeyCode.PadLeft, "left")]
+    [InlineData(KeyCode.PadSouth, "jump")]
+    [InlineData(KeyCode.PadUp, "jump")]
+    [InlineData(KeyCode.PadDown, "shake")]
+    [InlineData(KeyCode.PadWest, "shake")]
+    [InlineData(KeyCode.PadNorth, "shield")]
     public void Every_run_key_does_what_its_swipe_or_button_does(KeyCode key, string action)
     {
         PlayerPrefs.SetInt(Constants.TotalCoinskey, 500);
@@ -77,6 +84,7 @@ public sealed class RunnerMovementTests : IDisposable
     [InlineData(KeyCode.W, false, false)]
     [InlineData(KeyCode.Space, true, true)]
     [InlineData(KeyCode.W, true, false)]
+    [InlineData(KeyCode.PadSouth, false, false)]
     public void The_jump_keys_obey_the_Kobzlo_unless_the_developer_bypass_is_on(KeyCode key, bool bypass, bool jumps)
     {
         RunKeys.SpaceBypassesKobzlo = bypass;
@@ -103,6 +111,13 @@ public sealed class RunnerMovementTests : IDisposable
         Assert.True(_run.Position.Y > 0f);
         Assert.Equal("J", RunKeys.Prompt(RunAction.Jump));
         Assert.Contains("J, or drag up: jump", Tarvimax.Game.Menu.Hub.InfoWindow.ControlsText());
+
+        // The pad keeps its jump button whatever key is bound.
+        _run.Land();
+        _run.Down();
+        _run.Press(KeyCode.PadSouth);
+        _run.Steps(2);
+        Assert.True(_run.Position.Y > 0f);
 
         RunKeys.Bind(RunAction.Jump, []);
         Assert.Equal("Up / W / Space", RunKeys.Prompt(RunAction.Jump));
