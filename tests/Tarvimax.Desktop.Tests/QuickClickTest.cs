@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Tarvimax.Desktop.Tests;
 
+[Collection("Window")]
 public sealed class QuickClickTest(ITestOutputHelper output)
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Ui;
 
@@ -10,8 +11,8 @@ namespace Tarvimax.Game.Menu.Hub;
 /// <summary>The information window: how to play, the controls, the credits and the licences in a scrolling list.</summary>
 public static class InfoWindow
 {
-    /// <summary>What the window says, section by section.</summary>
-    public static readonly (string Heading, string Body)[] Sections =
+    /// <summary>What the window says, section by section, with the keys bound now.</summary>
+    public static (string Heading, string Body)[] Sections =>
     [
         ("How to play",
             "Run as far as you can on three lanes. Dodge the obstacles, collect coins, and pick up the letters K, O, B, Z, L and O: "
@@ -22,6 +23,7 @@ public static class InfoWindow
         ("Credits",
             "Tarvimax is made by its own small team. The code, the shapes of the world and the runner, the icons, the music and every "
             + "sound effect are our own: the game draws and synthesises them itself as it starts."),
+        ("Version", "Tarvimax " + GameVersion.Text + ". What changed is listed in the CHANGELOG beside the game."),
         ("Licences",
             "Text is set in the DejaVu Sans fonts, free fonts under the DejaVu Fonts licence (the Bitstream Vera licence with the DejaVu "
             + "changes placed in the public domain); the licence ships with the game as LICENSE-DejaVu.txt.\n"
