@@ -41,7 +41,7 @@ publish_game() {
     local dir="$out/$name" extra=()
     rm -rf "$dir"
     # On Windows the game opens no console window beside its own.
-    [ "$rid" = "win-x64" ] && extra+=(-p:OutputType=WinExe)
+    [ "$rid" = "win-x64" ] && extra+=(-p:TarvimaxWindowsGui=true)
     # The embedded server brings its own appsettings.json; the game's own must be the one shipped.
     dotnet publish src/Tarvimax.Desktop -c Release -r "$rid" --self-contained true -o "$dir" -p:DebugType=none -p:ErrorOnDuplicatePublishOutputFiles=false "${extra[@]}"
     grep -q '"CommunityChat"' "$dir/appsettings.json" || { echo "publish: the server's appsettings.json took the game's place" >&2; exit 1; }

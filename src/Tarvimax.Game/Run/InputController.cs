@@ -32,6 +32,9 @@ public sealed class InputController : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // While the runner runs the arrows and Enter belong to the run, not to the buttons on the screen.
+        bool running = playerScript is { enabled: true } && RelaxRun.isPlayerAlive && !RelaxRun.isGamePaused;
+        if (EventSystem.current is { } events) events.keyboardNavigation = !running;
         ReadKeys();
         ReadSwipe();
     }

@@ -155,6 +155,46 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_arrows_tab_and_enter_work_the_quit_prompt_without_the_mouse()
+    {
+        _world.Open();
+        var prompt = _world.Menu.QuitPrompt!;
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.True(prompt.IsOpen);
+
+        // The first arrow picks a button; the hub's buttons under the prompt's dim are out of reach.
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.LeftArrow);
+        Assert.Equal("CloseBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.DownArrow);
+        Assert.Equal("StayBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.LeftArrow);
+        Assert.Equal("QuitBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.RightArrow);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Return);
+        Assert.False(prompt.IsOpen);
+        Assert.False(_world.Runtime.QuitRequested);
+
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Tab);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Tab);
+        Assert.Equal("QuitBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Return);
+        Assert.True(_world.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void In_a_running_run_the_arrows_steer_the_runner_and_leave_the_buttons_alone()
+    {
+        _world.Open();
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.LeftArrow);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Return);
+        Assert.Null(EventSystem.current.selectedByKeys);
+        Assert.False(RelaxRun.isGamePaused);
+    }
+
+    [Fact]
     public void F1_opens_the_controls_in_the_hub()
     {
         _world.Open();
