@@ -198,8 +198,11 @@ public sealed class HubTests : IAsyncLifetime
     public void F1_opens_the_controls_in_the_hub()
     {
         _world.Open();
+        RunKeys.Bind(RunAction.Jump, [KeyCode.J]);
         UiTestDriver.PressKey(_world.Runtime, KeyCode.F1);
         Assert.True(_world.Shown(_world.Menu.InfoWindowObj));
+        // The window was built with the default keys; opening it writes the keys bound now.
+        Assert.Contains("J, or drag up: jump", _world.Menu.InfoWindowObj!.GetComponent<Tarvimax.Game.Menu.Hub.ControlsText>()!.Body!.text);
     }
 
     [Fact]

@@ -59,7 +59,20 @@ public static class InfoWindow
             int lines = 1 + body.Count(c => c == '\n') + body.Length / 70;
             var text = Widgets.Label(scroll.content.transform, "Body", body, 21f, Palette.Ink, TextAnchor.UpperLeft);
             text.rectTransform.sizeDelta = new Vector2(0f, lines * 26f + 12f);
+            if (heading == "Controls") parts.Window.AddComponent<ControlsText>().Body = text;
         }
         return parts;
+    }
+}
+
+/// <summary>Writes the controls afresh each time the information window opens, so rebound keys show.</summary>
+public sealed class ControlsText : Behaviour
+{
+    public Text? Body;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (Body is not null) Body.text = InfoWindow.ControlsText();
     }
 }
