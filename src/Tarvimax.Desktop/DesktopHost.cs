@@ -17,6 +17,7 @@ using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Desktop;
 
@@ -24,6 +25,7 @@ namespace Tarvimax.Desktop;
 public sealed class DesktopHost
 {
     private const float MinimisedFrameSeconds = 0.1f;
+    private const float BackgroundVolume = 0.25f;
 
     private ServerReachability? _reachability;
     private readonly DesktopSettings _settings;
@@ -54,6 +56,7 @@ public sealed class DesktopHost
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
+        Tarvimax.Game.Run.RunKeys.SpaceBypassesKobzlo = _settings.DeveloperSpaceJump;
         // The clips are synthesised and the server found or started while the window opens and the splash
         // shows; the splash takes the clips when ready and routes (where the server is first spoken to) once both are done.
         var sounds = Task.Run(MakeSounds);
@@ -137,7 +140,7 @@ public sealed class DesktopHost
         int height = _settings.Height ?? _windowState.Height;
         bool fullScreen = _settings.FullScreen ?? _windowState.FullScreen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, _settings.Antialiasing, out _))
+        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow, _settings.Antialiasing, out _))
         {
             Debug.LogError("The window could not be opened (no display or no OpenGL 3.3).");
             return false;
@@ -145,6 +148,8 @@ public sealed class DesktopHost
         // Esc is the game's back key; only the window's close button ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        // Minimised, raylib stops the loop unless told to keep running; races and timers need it going.
+        if (!Raylib.IsWindowState(ConfigFlags.AlwaysRunWindow)) Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         if (_settings.Width is null && _windowState is { X: int x, Y: int y }) Raylib.SetWindowPosition(x, y);
         if (fullScreen) Raylib.ToggleBorderlessWindowed();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -159,11 +164,14 @@ public sealed class DesktopHost
         using var ui = new UiRenderer(GameFonts.Regular);
         using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
         var input = new InputMapper();
+        GameSettings.Changed += changed => ApplySettings(changed, audio);
+        GameSettings.Apply(StartSettings());
         runtime.Render = r =>
         {
             scene.Draw(r);
             ui.Draw(r);
         };
+        runtime.SceneLoaded += loaded => Debug.Log($"Scene: {loaded.name}");
         runtime.LoadSceneNow(runtime.Scenes.NameAt(0));
 
         bool focused = Raylib.IsWindowFocused();
@@ -172,13 +180,19 @@ public sealed class DesktopHost
         int frameLimit = _settings.Frames > 0 ? _settings.Frames : screenshot.Length > 0 ? 60 : 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_quitSignalled)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullScreen();
+                bool nowFullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                GameSettings.Apply(GameSettings.Current with { Display = nowFullScreen ? DisplayMode.FullScreen : DisplayMode.Windowed });
+            }
             if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindow();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
                 runtime.SetApplicationFocus(focused);
+                audio.Duck = focused ? 1f : BackgroundVolume;
             }
             bool minimised = Raylib.IsWindowMinimized();
 
@@ -187,6 +201,8 @@ public sealed class DesktopHost
             // The runtime clamps long frames, so a window coming back from the background does not run away.
             runtime.Frame(Raylib.GetFrameTime());
             audio.Update(runtime);
+            if (_settings.DeveloperFrameMilliseconds > 0) Thread.Sleep(_settings.DeveloperFrameMilliseconds);
+            if (GameSettings.Current.ShowFps) Raylib.DrawFPS(12, 12);
             frames++;
             if (frameLimit > 0 && frames >= frameLimit)
             {
@@ -199,6 +215,43 @@ public sealed class DesktopHost
             if (minimised) Raylib.WaitTime(MinimisedFrameSeconds);
         }
         return 0;
+    }
+
+    // The file's choices, with the window as it really opened (F11 and dragging its edge change that too).
+    private PlayerSettings StartSettings()
+    {
+        var fallback = new PlayerSettings { MusicVolume = _settings.MusicVolume, EffectsVolume = _settings.EffectsVolume };
+        var loaded = SettingsFile.Load(_dataFolder, fallback, out string notice);
+        if (notice.Length > 0)
+        {
+            Debug.LogWarning(notice);
+            GameSettings.Notice = notice;
+        }
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        return loaded with
+        {
+            Display = fullScreen ? DisplayMode.FullScreen : DisplayMode.Windowed,
+            WindowWidth = _windowState.Width,
+            WindowHeight = _windowState.Height,
+        };
+    }
+
+    private void ApplySettings(PlayerSettings settings, AudioPlayer audio)
+    {
+        audio.MusicVolume = settings.MusicVolume;
+        audio.EffectsVolume = settings.EffectsVolume;
+        if (settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(settings.FrameCap > 0 ? settings.FrameCap : refresh > 0 ? refresh : 60);
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen != (settings.Display == DisplayMode.FullScreen)) ToggleFullScreen();
+        if (settings.Display == DisplayMode.Windowed && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != (settings.WindowWidth, settings.WindowHeight))
+        {
+            Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
+            RememberWindow();
+        }
+        if (!SettingsFile.TrySave(_dataFolder, settings)) Debug.LogWarning("The settings could not be saved.");
     }
 
     private void OnQuitSignal(PosixSignalContext context)

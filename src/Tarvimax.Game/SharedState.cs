@@ -15,5 +15,6 @@ public static class SharedState
         RelaxRun.ResetToLaunchValues();
         GameController.ResetToLaunchValues();
         Account.LaunchWork.Reset();
+        Settings.GameSettings.ResetToLaunchValues();
     }
 }

@@ -1,6 +1,8 @@
 using Tarvimax.Server;
 using Tarvimax.Server.Rooms;
 
+if (args is ["--health-check", var url]) return await HealthProbe.RunAsync(url);
+
 var builder = WebApplication.CreateBuilder(args);
 builder.AddGameServer();
 builder.AddRooms();
@@ -9,3 +11,4 @@ app.UseGameServer();
 app.MapGameServer();
 app.MapRooms();
 await app.RunAsync();
+return 0;

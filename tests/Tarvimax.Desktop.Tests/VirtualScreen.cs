@@ -29,8 +29,9 @@ internal sealed class VirtualScreen : IDisposable
             return null;
         }
         // Xvfb picks a free display itself and writes its number to a pipe once it accepts clients, so
-        // suites running side by side never race for the same display.
-        var process = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        // suites running side by side never race for the same display; without a reset, the probe below
+        // closing its connection does not restart the server under the game's first one.
+        var process = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -noreset -screen 0 1280x720x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -4,6 +4,8 @@ using Xunit.Abstractions;
 
 namespace Tarvimax.Desktop.Tests;
 
+// The window tests take turns: two virtual screens starting at the same moment can race for one display.
+[Collection("Window")]
 public sealed class WindowSmokeTest(ITestOutputHelper output)
 {
     [Fact]

@@ -38,6 +38,9 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Master volume of everything else.</summary>
     public float EffectsVolume { get; set; }
 
+    /// <summary>A factor over both volumes: below 1 while the window is in the background.</summary>
+    public float Duck { get; set; } = 1f;
+
     /// <summary>Brings the device in line with the model; call once per frame after the runtime's frame.</summary>
     public void Update(Runtime runtime)
     {
@@ -59,7 +62,7 @@ public sealed unsafe class AudioPlayer : IDisposable
     {
         if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
         voice.SeenFrame = _frame;
-        float master = source.loop ? MusicVolume : EffectsVolume;
+        float master = (source.loop ? MusicVolume : EffectsVolume) * Duck;
         if (source.PlayCount != voice.PlayCount)
         {
             voice.PlayCount = source.PlayCount;
@@ -77,7 +80,7 @@ public sealed unsafe class AudioPlayer : IDisposable
             if (!source.isPlaying && playing) Raylib.StopSound(voice.Sound);
             else if (source.isPlaying && source.loop && !playing) Raylib.PlaySound(voice.Sound);
         }
-        while (source.TryTakeOneShot(out var shot, out float scale)) PlayOneShot(shot, source.mute ? 0f : source.volume * scale * EffectsVolume);
+        while (source.TryTakeOneShot(out var shot, out float scale)) PlayOneShot(shot, source.mute ? 0f : source.volume * scale * EffectsVolume * Duck);
     }
 
     private void PlayOneShot(AudioClip clip, float volume)

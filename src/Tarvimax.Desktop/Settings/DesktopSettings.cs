@@ -53,6 +53,12 @@ public sealed class DesktopSettings
     /// <summary>Report no network, to play the offline paths on purpose.</summary>
     public bool ForceOffline { get; set; }
 
+    /// <summary>A developer's switch: space jumps whatever the Kobzlo says. Off for players.</summary>
+    public bool DeveloperSpaceJump { get; set; }
+
+    /// <summary>A developer's switch: every frame takes at least this long, to try the game on a slow machine.</summary>
+    public int DeveloperFrameMilliseconds { get; set; }
+
     /// <summary>Where to save a screenshot of the last frame before exiting (smoke test).</summary>
     public string Screenshot { get; set; } = "";
 

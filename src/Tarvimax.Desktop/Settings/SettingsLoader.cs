@@ -21,10 +21,12 @@ public static class SettingsLoader
         ["--offline"] = "ForceOffline",
         ["--screenshot"] = "Screenshot",
         ["--frames"] = "Frames",
+        ["--dev-space-jump"] = "DeveloperSpaceJump",
+        ["--dev-frame-ms"] = "DeveloperFrameMilliseconds",
     };
 
     // Switches that may stand alone; the command-line reader would otherwise take the next word as their value.
-    private static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "--fullscreen", "--offline" };
+    private static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "--fullscreen", "--offline", "--dev-space-jump" };
 
     /// <summary>Reads the settings from the three sources, later ones winning.</summary>
     public static DesktopSettings Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? environment = null)

@@ -21,4 +21,8 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     /// <summary>Keypad Enter.</summary>
     KeypadEnter,
+    /// <summary>The first gamepad: the d-pad (or the left stick pushed past half way).</summary>
+    PadUp, PadDown, PadLeft, PadRight,
+    /// <summary>The first gamepad's face buttons by where they sit (south is A on most pads), and Start.</summary>
+    PadSouth, PadEast, PadWest, PadNorth, PadStart,
 }

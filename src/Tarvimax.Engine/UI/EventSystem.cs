@@ -26,6 +26,7 @@ public sealed class EventSystem
     private Vector2 _pressPoint;
     private Vector2 _lastPoint;
     private InputField? _focused;
+    private Selectable? _selected;
 
     internal EventSystem(Runtime runtime) => _runtime = runtime;
 
@@ -37,6 +38,12 @@ public sealed class EventSystem
 
     /// <summary>The input field that has the keyboard, or null.</summary>
     public InputField? focusedField => _focused;
+
+    /// <summary>The widget the arrow keys (or the pad) moved to; Enter presses it.</summary>
+    public Selectable? selectedByKeys => _selected;
+
+    /// <summary>While false the arrow keys and Enter leave the widgets alone, for screens that use those keys themselves.</summary>
+    public bool keyboardNavigation { get; set; } = true;
 
     /// <summary>The active UI objects in draw order (first drawn first) as of the last refresh.</summary>
     public IReadOnlyList<UiNode> DrawList => _nodes;
@@ -76,7 +83,7 @@ public sealed class EventSystem
             if (_nodes[i].Selectable is not { } s) continue;
             s.State = !s.interactable ? SelectionState.Disabled
                 : ReferenceEquals(s, _pressed) && ReferenceEquals(s, _hovered) ? SelectionState.Pressed
-                : ReferenceEquals(s, _hovered) && _pressed is null ? SelectionState.Highlighted
+                : (ReferenceEquals(s, _hovered) || ReferenceEquals(s, _selected)) && _pressed is null ? SelectionState.Highlighted
                 : SelectionState.Normal;
             if (s.targetGraphic is { } g) g.Tint = s.colors.For(s.State);
         }
@@ -153,17 +160,102 @@ public sealed class EventSystem
         if (input.ScrollDelta != 0f && hit >= 0 && ScrollOf(_nodes[hit].Rect.gameObject) is { } wheelTarget)
             wheelTarget.OnScroll(input.ScrollDelta);
 
+        bool editing = _focused is not null;
         ProcessKeyboard(input);
+        if (!editing && keyboardNavigation) Navigate(input);
         _lastPoint = p;
     }
 
     private bool IsIdle(InputState input, Vector2 p) =>
         p == _lastPoint && _focused is null && _pressed is null && _dragScroll is null && _dragSelectable is null
-        && !input.GetMouseButton(0) && !input.GetMouseButtonDown(0) && !input.GetMouseButtonUp(0) && input.ScrollDelta == 0f;
+        && !input.GetMouseButton(0) && !input.GetMouseButtonDown(0) && !input.GetMouseButtonUp(0) && input.ScrollDelta == 0f
+        && !(keyboardNavigation && NavigationKeyDown(input));
+
+    private static readonly KeyCode[] NavigationKeys =
+    [
+        KeyCode.Tab, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+        KeyCode.PadUp, KeyCode.PadDown, KeyCode.PadLeft, KeyCode.PadRight,
+    ];
+
+    private static bool NavigationKeyDown(InputState input)
+    {
+        foreach (var key in NavigationKeys)
+            if (input.GetKeyDown(key)) return true;
+        return false;
+    }
+
+    // Arrows and the d-pad move to the nearest reachable widget that way, Tab to the next one; Enter presses it.
+    private void Navigate(InputState input)
+    {
+        if (_selected is not null && !Reachable(_selected)) _selected = null;
+        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+        {
+            if (_selected is InputField field) SetFocus(field);
+            else _selected?.OnPointerClick();
+            return;
+        }
+        Vector2? way = input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.PadUp) ? new Vector2(0f, 1f)
+            : input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.PadDown) ? new Vector2(0f, -1f)
+            : input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.PadLeft) ? new Vector2(-1f, 0f)
+            : input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.PadRight) ? new Vector2(1f, 0f)
+            : null;
+        bool tab = input.GetKeyDown(KeyCode.Tab);
+        if (way is null && !tab) return;
+        var reachable = new List<Selectable>();
+        for (int i = 0; i < _nodes.Count; i++)
+            if (_nodes[i].Selectable is { } s && !reachable.Contains(s) && Reachable(s)) reachable.Add(s);
+        if (reachable.Count == 0) return;
+        if (_selected is null)
+        {
+            _selected = reachable[0];
+            return;
+        }
+        if (tab)
+        {
+            bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+            int at = reachable.IndexOf(_selected);
+            _selected = reachable[((at + (back ? -1 : 1)) % reachable.Count + reachable.Count) % reachable.Count];
+            return;
+        }
+        var from = CentreOf(_selected);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in reachable)
+        {
+            if (ReferenceEquals(s, _selected)) continue;
+            var d = CentreOf(s) - from;
+            float along = Vector2.Dot(d, way!.Value);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * way.Value.Y - d.Y * way.Value.X);
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        if (best is not null) _selected = best;
+    }
+
+    // Shown, usable and not under something else (a window's dim covers the screen behind it).
+    private bool Reachable(Selectable s)
+    {
+        if (!s.IsInteractable()) return false;
+        int hit = HitIndex(CentreOf(s));
+        return hit >= 0 && ReferenceEquals(HandlerOf(_nodes[hit].Rect.gameObject), s);
+    }
+
+    private Vector2 CentreOf(Selectable s)
+    {
+        for (int i = 0; i < _nodes.Count; i++)
+            if (ReferenceEquals(_nodes[i].Rect.gameObject, s.gameObject)) return _nodes[i].ScreenRect.center;
+        return new Vector2(float.NaN, float.NaN);
+    }
 
     private void PointerDown(Vector2 p, int hit)
     {
         _pressBeganOnUI = hit >= 0;
+        _selected = null;
         _pressPoint = _lastPoint = p;
         _dragging = false;
         _pressed = _hovered is { interactable: true } ? _hovered : null;

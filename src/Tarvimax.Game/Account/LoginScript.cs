@@ -9,6 +9,7 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Account;
 
@@ -32,6 +33,9 @@ public sealed class LoginScript : Behaviour
     public GameObject LoadingPanel = null!;
 
     public InputField loginEmailIdField = null!;
+
+    /// <summary>Asks before quitting on the back key; without it the back key quits at once.</summary>
+    public QuitPrompt? QuitPrompt;
     public InputField loginPasswordField = null!;
     public InputField registerUsernameField = null!;
     public InputField registerEmailIdField = null!;
@@ -95,12 +99,19 @@ public sealed class LoginScript : Behaviour
         {
             bool endedEdit = _backKeyEndedEdit;
             _backKeyEndedEdit = false;
-            if (online && !endedEdit) Application.Quit();
+            if (QuitPrompt is { IsOpen: true } asking) asking.Close();
+            else if (online && !endedEdit) Ask();
         }
     }
 
     /// <inheritdoc />
     protected override void LateUpdate() => _fieldFocusedLastFrame = EventSystem.current.focusedField is not null;
+
+    private void Ask()
+    {
+        if (QuitPrompt is { } prompt) prompt.Ask();
+        else Application.Quit();
+    }
 
     /// <summary>The login control: checks the e-mail and password, then sends the e-mail login.</summary>
     public void LoginClick() => TryEmailLogin();

@@ -6,8 +6,10 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Menu.Settings;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu;
 
@@ -41,6 +43,12 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     public Text? LevelUpText;
     public GameObject? TipOfDayObj;
     public GameObject? LoadingPanel;
+
+    /// <summary>Asks before quitting when Esc has nothing else to close.</summary>
+    public QuitPrompt? QuitPrompt;
+
+    /// <summary>The settings window, opened from the hub and the pause screen.</summary>
+    public SettingsScript? Settings;
     public Behaviour? adManager;
 
     // HUD.
@@ -177,14 +185,25 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     /// <summary>Esc on a desktop: pauses or resumes a single-player run, leaves one not yet started, or closes the open hub window.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (Input.GetKeyDown(KeyCode.F1)) ShowControls();
+        bool back = Input.GetKeyDown(KeyCode.Escape);
+        if (!back && !RunKeys.Pressed(RunAction.Pause)) return;
+        if (Settings is { IsOpen: true } settings)
+        {
+            if (back && !settings.IsCapturing) settings.Close();
+            return;
+        }
+        if (QuitPrompt is { IsOpen: true } asking)
+        {
+            if (back) asking.Close();
+            return;
+        }
         if (GamePanelObj is { activeInHierarchy: true })
         {
-            bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
             bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
-            if (Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true }) OnPausedClick();
+            if (CanPauseRun()) OnPausedClick();
             // Before the start, on the help board or the start button, Esc goes back to the hub.
-            else if (Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
+            else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
             return;
         }
         // Close the one the player sees: a later sibling is drawn over the earlier ones.
@@ -194,9 +213,36 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             if (window is { activeSelf: true } && (top is null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
                 top = window;
         }
-        if (top is null) return;
-        if (top == MultiplayerObj) OnMultplayerCloseObj(top);
-        else OnCloseObj(top);
+        if (!back) return;
+        if (top is not null && top == MultiplayerObj) OnMultplayerCloseObj(top);
+        else if (top is not null) OnCloseObj(top);
+        else QuitPrompt?.Ask();
+    }
+
+    // F1: in the hub the information window, which lists the controls; before a run the help board.
+    private void ShowControls()
+    {
+        if (GamePanelObj is { activeInHierarchy: true })
+        {
+            bool waiting = Constants.isSinglePlayerMode && !(Runner is { enabled: true } && RelaxRun.isPlayerAlive);
+            if (waiting) InstructionBoard?.SetActive(true);
+            return;
+        }
+        if (InfoWindowObj is { activeSelf: false }) OnInfoWindow();
+    }
+
+    /// <summary>Leaving the window pauses a single-player run, as Esc does; a race goes on, the others still run.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !RelaxRun.isGamePaused && CanPauseRun()) OnPausedClick();
+    }
+
+    // A single-player run that is going, with its pause button on screen and no dialog over it.
+    private bool CanPauseRun()
+    {
+        bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
+        bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
+        return GamePanelObj is { activeInHierarchy: true } && Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true };
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>

@@ -6,7 +6,7 @@ using Tarvimax.Engine.UI;
 namespace Tarvimax.Game.Run;
 
 /// <summary>
-/// Turns the pointer, the touch screen and the arrow keys into lane changes, jumps and Kobzlo
+/// Turns the pointer, the touch screen and the bound keys (<see cref="RunKeys"/>) into lane changes, jumps and Kobzlo
 /// swipes on the runner. One press gives at most one swipe, as soon as it is long enough.
 /// </summary>
 public sealed class InputController : Behaviour
@@ -32,16 +32,29 @@ public sealed class InputController : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // While the runner runs the arrows and Enter belong to the run, not to the buttons on the screen.
+        bool running = playerScript is { enabled: true } && RelaxRun.isPlayerAlive && !RelaxRun.isGamePaused;
+        if (EventSystem.current is { } events) events.keyboardNavigation = !running;
         ReadKeys();
         ReadSwipe();
     }
 
     private void ReadKeys()
     {
-        if (Input.GetKeyDown(KeyCode.RightArrow)) playerScript?.RightSideMoving();
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) playerScript?.LeftSideMoving();
-        if (Input.GetKeyDown(KeyCode.Space)) isJump = true;
-        if (Input.GetKeyUp(KeyCode.Space)) isJump = false;
+        // Each key stands for its swipe and goes through the same rule, the Kobzlo's included.
+        if (RunKeys.Pressed(RunAction.Right)) Perform(SwipeDirection.Right);
+        if (RunKeys.Pressed(RunAction.Left)) Perform(SwipeDirection.Left);
+        if (RunKeys.Pressed(RunAction.ShakeOff)) Perform(SwipeDirection.Down);
+        if (RunKeys.SpaceBypassesKobzlo && Input.GetKeyDown(KeyCode.Space)) isJump = true;
+        else if (RunKeys.Pressed(RunAction.Jump)) Perform(SwipeDirection.Up);
+        if (RunKeys.Pressed(RunAction.Shield)) PressShield();
+    }
+
+    // The shield key presses the shield button, so it obeys what the button obeys (shown, not already running).
+    private void PressShield()
+    {
+        if (playerScript?.OneMinPowerBtn is { activeInHierarchy: true } shown && shown.GetComponent<Button>() is { interactable: true } button)
+            button.onClick.Invoke();
     }
 
     private void ReadSwipe()

@@ -9,6 +9,7 @@ using Tarvimax.Game.Economy;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
+using Tarvimax.Game.Menu.Settings;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
@@ -52,6 +53,8 @@ public static class GameSceneBuilder
         BuildHud(canvas.transform, menu, run.Runner);
         BuildHub(canvas.transform, menu);
         menu.ResultsCard = ResultsCard.Build(canvas.transform, MainMenu.OnGameEnd, MainMenu.OnRunAgain);
+        menu.Settings = SettingsWindow.Build(canvas.transform).Script;
+        SettingsWindow.BuildOpener(menu.MainScreenObj!.transform, menu.Settings.Open);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
@@ -91,7 +94,7 @@ public static class GameSceneBuilder
         var board = InstructionBoard.Build(root, menu.OnNeverCheckClick, menu.OnOkayBtnClick);
         menu.InstructionBoard = board.Board;
         menu.CheckImage = board.CheckImage;
-        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack);
+        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack, () => menu.Settings?.Open());
 
         var over = GameOverScreen.Build(root, menu.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
         menu.WatchVideoBtn = over.WatchVideoBtn;
@@ -133,6 +136,7 @@ public static class GameSceneBuilder
         menu.CoinText = coins.CoinText;
         menu.TotalCoinShowObj = coins.TotalCoinShowObj;
         menu.LoadingPanel = LoadingPanel.Build(canvas);
+        menu.QuitPrompt = QuitPrompt.Build(canvas);
         if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;
     }
 

@@ -39,6 +39,7 @@ public static class LoginSceneBuilder
         script.ForgotPasswordPanel = forgot.Panel;
         script.UserNamePanel = nick.Popup;
         script.LoadingPanel = loading;
+        script.QuitPrompt = QuitPrompt.Build(canvas.transform);
 
         // Enter in a panel's last field submits it, unless a request is already on its way.
         void SubmitOnEnter(InputField field, Action submit) => field.onEndEdit.AddListener(_ =>

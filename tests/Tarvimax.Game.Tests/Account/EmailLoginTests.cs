@@ -234,7 +234,7 @@ public sealed class EmailLoginTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_back_key_quits_when_released_but_first_only_ends_an_edit()
+    public void The_back_key_asks_before_quitting_when_released_but_first_only_ends_an_edit()
     {
         _w.OpenLoginScene();
         UiTestDriver.Click(_w.Runtime, _w.Script.loginEmailIdField);
@@ -247,6 +247,14 @@ public sealed class EmailLoginTests : IAsyncLifetime
         Assert.False(_w.Runtime.QuitRequested);
         _w.Runtime.Input.Key(KeyCode.Escape, false);
         _w.Runtime.Step();
+        var prompt = _w.Script.QuitPrompt!;
+        Assert.True(prompt.IsOpen);
+        Assert.False(_w.Runtime.QuitRequested);
+
+        UiTestDriver.PressKey(_w.Runtime, KeyCode.Escape);
+        Assert.False(prompt.IsOpen);
+        UiTestDriver.PressKey(_w.Runtime, KeyCode.Escape);
+        UiTestDriver.Click(_w.Runtime, prompt.Window!.transform.Find("Card/QuitBtn")!.gameObject.GetComponent<Button>()!);
         Assert.True(_w.Runtime.QuitRequested);
     }
 

@@ -177,6 +177,86 @@ public sealed class HubTests : IAsyncLifetime
 
         UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
         Assert.False(_world.Shown(_world.Menu.TipOfDayObj));
+
+        // Nothing left to close: Esc asks before quitting, Esc again takes the question back.
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.True(_world.Menu.QuitPrompt!.IsOpen);
+        Assert.False(_world.Runtime.QuitRequested);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Menu.QuitPrompt.IsOpen);
+        Assert.False(_world.Runtime.QuitRequested);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        _world.Click("QuitBtn");
+        Assert.True(_world.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_window_focus_pauses_a_single_player_run_but_not_a_race(bool singlePlayer, bool pauses)
+    {
+        _world.Open();
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        Constants.isSinglePlayerMode = singlePlayer;
+
+        _world.Runtime.SetApplicationFocus(false);
+        _world.Runtime.Step();
+        Assert.Equal(pauses, RelaxRun.isGamePaused);
+        _world.Runtime.SetApplicationFocus(true);
+        _world.Runtime.Step();
+        Assert.Equal(pauses, RelaxRun.isGamePaused);
+    }
+
+    [Fact]
+    public void The_arrows_tab_and_enter_work_the_quit_prompt_without_the_mouse()
+    {
+        _world.Open();
+        var prompt = _world.Menu.QuitPrompt!;
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.True(prompt.IsOpen);
+
+        // The first arrow picks a button; the hub's buttons under the prompt's dim are out of reach.
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.LeftArrow);
+        Assert.Equal("CloseBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.DownArrow);
+        Assert.Equal("StayBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.LeftArrow);
+        Assert.Equal("QuitBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.RightArrow);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Return);
+        Assert.False(prompt.IsOpen);
+        Assert.False(_world.Runtime.QuitRequested);
+
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Tab);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Tab);
+        Assert.Equal("QuitBtn", EventSystem.current.selectedByKeys!.gameObject.name);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Return);
+        Assert.True(_world.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void In_a_running_run_the_arrows_steer_the_runner_and_leave_the_buttons_alone()
+    {
+        _world.Open();
+        _world.StartRun();
+        _world.Runtime.Advance(1f);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.LeftArrow);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Return);
+        Assert.Null(EventSystem.current.selectedByKeys);
+        Assert.False(RelaxRun.isGamePaused);
+    }
+
+    [Fact]
+    public void F1_opens_the_controls_in_the_hub()
+    {
+        _world.Open();
+        RunKeys.Bind(RunAction.Jump, [KeyCode.J]);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.F1);
+        Assert.True(_world.Shown(_world.Menu.InfoWindowObj));
+        // The window was built with the default keys; opening it writes the keys bound now.
+        Assert.Contains("J, or drag up: jump", _world.Menu.InfoWindowObj!.GetComponent<Tarvimax.Game.Menu.Hub.ControlsText>()!.Body!.text);
     }
 
     [Fact]

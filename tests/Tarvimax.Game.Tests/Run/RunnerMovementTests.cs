@@ -13,7 +13,11 @@ public sealed class RunnerMovementTests : IDisposable
 {
     private readonly RunFixture _run = new();
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        RunKeys.Reset();
+        _run.Dispose();
+    }
 
     [Theory]
     [InlineData(0f, "R", 2.5f)]
@@ -35,22 +39,88 @@ public sealed class RunnerMovementTests : IDisposable
         Assert.Equal(expectedX, _run.Position.X);
     }
 
-    [Fact]
-    public void Arrow_keys_change_lanes_and_the_space_bar_holds_a_jump_request()
+    [Theory]
+    [InlineData(KeyCode.RightArrow, "right")]
+    [InlineData(KeyCode.D, "right")]
+    [InlineData(KeyCode.LeftArrow, "left")]
+    [InlineData(KeyCode.A, "left")]
+    [InlineData(KeyCode.UpArrow, "jump")]
+    [InlineData(KeyCode.W, "jump")]
+    [InlineData(KeyCode.Space, "jump")]
+    [InlineData(KeyCode.DownArrow, "shake")]
+    [InlineData(KeyCode.S, "shake")]
+    [InlineData(KeyCode.E, "shield")]
+    [InlineData(KeyCode.Alpha1, "shield")]
+    [InlineData(KeyCode.PadRight, "right")]
+    [InlineData(KeyCode.PadLeft, "left")]
+    [InlineData(KeyCode.PadSouth, "jump")]
+    [InlineData(KeyCode.PadUp, "jump")]
+    [InlineData(KeyCode.PadDown, "shake")]
+    [InlineData(KeyCode.PadWest, "shake")]
+    [InlineData(KeyCode.PadNorth, "shield")]
+    public void Every_run_key_does_what_its_swipe_or_button_does(KeyCode key, string action)
     {
+        PlayerPrefs.SetInt(Constants.TotalCoinskey, 500);
         _run.Start();
-        _run.Press(KeyCode.RightArrow);
-        Assert.Equal(2.5f, _run.Position.X);
-        _run.Press(KeyCode.LeftArrow);
-        _run.Press(KeyCode.LeftArrow);
-        Assert.Equal(-2.5f, _run.Position.X);
+        _run.Runner.KobzloCount = action == "shake" ? 2 : 0;
+        _run.Press(key);
+        switch (action)
+        {
+            case "right": Assert.Equal(2.5f, _run.Position.X); break;
+            case "left": Assert.Equal(-2.5f, _run.Position.X); break;
+            case "jump":
+                _run.Steps(2);
+                Assert.True(_run.Position.Y > 0f);
+                Assert.True(_run.Runner.KobzloCount > 0);
+                break;
+            case "shake": Assert.Equal(1, _run.Runner.KobzloCount); break;
+            case "shield": Assert.True(RelaxRun.isKobzloSheildActivate); break;
+        }
+    }
 
-        _run.Runtime.Input.Key(KeyCode.Space, true);
-        _run.Steps(3);
+    [Theory]
+    [InlineData(KeyCode.Space, false, false)]
+    [InlineData(KeyCode.UpArrow, false, false)]
+    [InlineData(KeyCode.W, false, false)]
+    [InlineData(KeyCode.Space, true, true)]
+    [InlineData(KeyCode.W, true, false)]
+    [InlineData(KeyCode.PadSouth, false, false)]
+    public void The_jump_keys_obey_the_Kobzlo_unless_the_developer_bypass_is_on(KeyCode key, bool bypass, bool jumps)
+    {
+        RunKeys.SpaceBypassesKobzlo = bypass;
+        _run.Start();
+        _run.Up();
+        _run.Land();
+        Assert.True(_run.Runner.KobzloCount > 0);
+
+        _run.Press(key);
+        _run.Steps(2);
+        Assert.Equal(jumps, _run.Position.Y > 0.01f);
+    }
+
+    [Fact]
+    public void A_rebound_jump_key_jumps_and_the_old_one_no_longer_does_and_the_prompts_follow()
+    {
+        RunKeys.Bind(RunAction.Jump, [KeyCode.J]);
+        _run.Start();
+        _run.Press(KeyCode.W);
+        _run.Steps(2);
+        Assert.Equal(0f, _run.Position.Y, 3);
+        _run.Press(KeyCode.J);
+        _run.Steps(2);
         Assert.True(_run.Position.Y > 0f);
-        _run.Runtime.Input.Key(KeyCode.Space, false);
-        _run.Runtime.Step();
-        Assert.False(_run.Objects.Input.isJump);
+        Assert.Equal("J", RunKeys.Prompt(RunAction.Jump));
+        Assert.Contains("J, or drag up: jump", Tarvimax.Game.Menu.Hub.InfoWindow.ControlsText());
+
+        // The pad keeps its jump button whatever key is bound.
+        _run.Land();
+        _run.Down();
+        _run.Press(KeyCode.PadSouth);
+        _run.Steps(2);
+        Assert.True(_run.Position.Y > 0f);
+
+        RunKeys.Bind(RunAction.Jump, []);
+        Assert.Equal("Up / W / Space", RunKeys.Prompt(RunAction.Jump));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Run;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu.Hud;
@@ -17,9 +18,9 @@ public static class InstructionBoard
         Widgets.Label(root, "Title", "How to play", 36f, Palette.Ink, bold: true).rectTransform.TopStrip(60f, 16f);
         (Texture2D Icon, string Text)[] rows =
         [
-            (HudIcons.Arrow(0), "Swipe left or right (or press \u2190 \u2192) to change lanes."),
-            (HudIcons.Arrow(90), "Swipe up to jump over obstacles. Space jumps too, but the tutorial counts only a swipe."),
-            (HudIcons.Arrow(270), "Every jump puts a Kobzlo on you: swipe down to shake it off before you can jump again."),
+            (HudIcons.Arrow(0), $"Swipe left or right (or press {RunKeys.Prompt(RunAction.Left)}, {RunKeys.Prompt(RunAction.Right)}) to change lanes."),
+            (HudIcons.Arrow(90), $"Swipe up (or press {RunKeys.Prompt(RunAction.Jump)}) to jump over obstacles."),
+            (HudIcons.Arrow(270), $"Every jump puts a Kobzlo on you: swipe down (or press {RunKeys.Prompt(RunAction.ShakeOff)}) to shake it off before you can jump again."),
             (HudIcons.Heart, "Obstacles cost a life; you have three. Collect K-O-B-Z-L-O for 500 coins."),
         ];
         for (int i = 0; i < rows.Length; i++)

@@ -14,6 +14,12 @@ public sealed class CameraShake : Behaviour
     public float length = 0.3f;
     public float amplitude = 0.22f;
 
+    /// <summary>How much of the shake every camera plays: 1, or less for players who asked for less motion.</summary>
+    public static float Strength { get; set; } = 1f;
+
+    /// <summary>The strength of the reduced camera shake setting.</summary>
+    public const float ReducedStrength = 0.25f;
+
     private float _age = float.MaxValue;
     private Vector3 _rest;
     private Vector3 _written;
@@ -41,7 +47,7 @@ public sealed class CameraShake : Behaviour
         _shaking = true;
         _age += Time.deltaTime;
         float fade = Math.Max(0f, 1f - _age / length);
-        float a = amplitude * fade * fade;
+        float a = amplitude * Strength * fade * fade;
         // Two unrelated rattles, so the shake does not look like a swing.
         var offset = new Vector3(MathF.Sin(_age * 71f) * a, MathF.Sin(_age * 53f + 1.3f) * a * 0.7f, 0f);
         _written = _rest + offset;
