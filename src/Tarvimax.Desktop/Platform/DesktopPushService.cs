@@ -8,17 +8,8 @@ namespace Tarvimax.Desktop.Platform;
 /// </summary>
 internal sealed class DesktopPushService : IPushService
 {
-    public DesktopPushService(string dataFolder)
-    {
-        string path = Path.Combine(dataFolder, "push-token");
-        string existing = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
-        if (existing.Length == 0)
-        {
-            existing = "desktop-" + Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, existing);
-        }
-        Token = existing;
-    }
+    public DesktopPushService(string dataFolder) =>
+        Token = InstallFile.ReadOrCreate(dataFolder, "push-token", static () => "desktop-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The token this install was issued.</summary>
     public string Token { get; }
