@@ -9,7 +9,7 @@ namespace Tarvimax.Game.Economy;
 
 /// <summary>
 /// The shop's and the videos' requests: the coin and level update and the purchase report. A confirmed
-/// request clears its mark in the ledger; a failed one leaves it, to be sent again by <see cref="SendPending"/>.
+/// request clears its mark in the ledger; a failed one leaves it, to be sent again when the hub next starts online.
 /// </summary>
 public static class ShopReports
 {
@@ -37,12 +37,11 @@ public static class ShopReports
         });
     }
 
-    /// <summary>When online, sends again what the server has not confirmed: the coin total and the purchase reports.</summary>
+    /// <summary>When online, sends again the purchase reports the server has not confirmed (the hub's start reports the coin total itself).</summary>
     public static void SendPending(Behaviour host)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!Constants.isInternetConnected() || string.IsNullOrEmpty(Constants.Player_ID)) return;
-        if (ShopLedger.CoinsUnreported) host.StartCoroutine(UpdateCoin(null));
         foreach (var report in ShopLedger.PendingReports) host.StartCoroutine(ItemPurchased(report));
     }
 
