@@ -118,8 +118,9 @@ public static class GameSceneBuilder
         menu.ShopWindowObj = BuildShop(root, menu);
         menu.MultiplayerObj = Closed(ComingSoonWindow.Build(root, "MultiplayerObj", "Multiplayer",
             "Races against other players and two computer runners are not open yet. Play a single-player run in the meantime."), menu.OnMultplayerCloseObj);
-        menu.MultiPlayerLeaderboardObj = Closed(ComingSoonWindow.Build(root, "MultiPlayerLeaderboardObj", "Race boards",
-            "The world ranking and the attack boards open together with the races."), menu.OnCloseObj);
+        var raceBoards = RaceBoardsWindow.Build(root);
+        raceBoards.Close.onClick.AddListener(() => menu.OnCloseObj(raceBoards.Window));
+        menu.MultiPlayerLeaderboardObj = raceBoards.Window;
         menu.MultiPlayerGameOverLeaderboard = Closed(ComingSoonWindow.Build(root, "MultiPlayerGameOverLeaderboard", "Race results",
             "Race results appear here once races are open."), menu.OnCloseObj);
         menu.ProfileWindow = Closed(ComingSoonWindow.Build(root, "ProfileWindow", "Profile",
