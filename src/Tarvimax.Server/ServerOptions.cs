@@ -51,8 +51,12 @@ public sealed class ServerOptions
     /// <summary>Least time between two counted attacks of one racer on the same human racer, who must take the Kobzlo and swipe it off in between.</summary>
     public int AttackSpacingMilliseconds { get; set; } = 500;
 
-    /// <summary>How long a race id names one race; the room service numbers rooms afresh after a restart, so an older claim is another race.</summary>
-    public int RaceIdMinutes { get; set; } = 30;
+    /// <summary>
+    /// How long a race id names one race. Every report of a race comes within its 200 seconds of
+    /// racing, and the room service numbers rooms afresh in each process and after a restart, so a
+    /// name seen again later is another race.
+    /// </summary>
+    public int RaceIdMinutes { get; set; } = 4;
 
     /// <summary>
     /// How long a score board may be answered from memory. This process's own writes show at once; with

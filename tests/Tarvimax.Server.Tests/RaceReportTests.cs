@@ -36,7 +36,7 @@ public sealed class RaceReportTests
         var again = await Win(s, ann, "room-1");
         Assert.True(again.Ok());
         Assert.Equal("Win already counted", again.S("message"));
-        s.Clock.Advance(TimeSpan.FromMinutes(5));
+        s.Clock.Advance(TimeSpan.FromMinutes(3));
         Assert.Equal("Win already counted", (await Win(s, ann, "room-1")).S("message"));
         // Two devices may each see their own racer first; each racer's claim counts once.
         Assert.Equal("Win counted", (await Win(s, ben, "room-1")).S("message"));
@@ -54,7 +54,7 @@ public sealed class RaceReportTests
         Assert.Equal("Win counted", (await Win(s, ann)).S("message"));
 
         // After a restart the room service numbers rooms afresh: an old name is a new race.
-        s.Clock.Advance(TimeSpan.FromMinutes(31));
+        s.Clock.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal("Win counted", (await Win(s, ann, "room-1")).S("message"));
 
         Assert.Equal(("5", "0"), await Figures(s, ann));

@@ -27,6 +27,9 @@ public sealed class WorldScoreScript : Behaviour
     /// <summary>The country a list row shows when the server has none for the player.</summary>
     public const string DefaultListCountry = "GB";
 
+    /// <summary>The own row's place before the player's first win or attack.</summary>
+    public const string NotRankedText = "\u2013";
+
     /// <summary>Names of a ranking row's children.</summary>
     public const string RankName = "Rank";
     public const string PlayerIdName = "Player_Id";
@@ -187,14 +190,16 @@ public sealed class WorldScoreScript : Behaviour
         Fill(row, playername, wins, KobzloAttack);
         // No default here: a player without a country sees no flag on their own row.
         SetFlag(row, countryCode);
-        if (int.TryParse(rank, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int place) && place >= 0)
+        bool raced = wins != "0" || KobzloAttack != "0";
+        if (raced && int.TryParse(rank, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int place) && place >= 0)
         {
             SetPlace(row, place);
         }
         else
         {
+            // The server places a player who never raced after those who did; a medal there would mislead.
             Child<Image>(row, RankImageName).gameObject.SetActive(false);
-            Child<Text>(row, RankName).text = rank;
+            Child<Text>(row, RankName).text = raced ? rank : NotRankedText;
         }
         row.SetActive(true);
     }
