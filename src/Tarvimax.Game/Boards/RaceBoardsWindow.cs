@@ -28,10 +28,10 @@ public static class RaceBoardsWindow
         ArgumentNullException.ThrowIfNull(parent);
         MedalTextures.RegisterIn(Runtime.Current.Resources);
 
-        var frame = WindowFrame.Build(parent, Name, title: null, new Vector2(1000f, 690f), Palette.Gold.WithAlpha(0.55f), new Vector2(-20f, -18f));
+        var frame = WindowFrame.Build(parent, Name, title: null, new Vector2(1000f, 590f), Palette.Gold.WithAlpha(0.55f), new Vector2(-20f, -18f));
         var card = frame.Card.transform;
         var title = Widgets.Label(card, "Title", "RACE BOARDS", 38f, Color.white, bold: true);
-        title.rectTransform.TopStrip(70f, 14f);
+        title.rectTransform.TopStrip(60f, 12f);
 
         var rankTab = Tab(card, "RankTab", "World Ranking", -150f);
         var attackTab = Tab(card, "AttackTab", "Attacks", 150f);
@@ -67,14 +67,14 @@ public static class RaceBoardsWindow
 
     private static Button Tab(Transform card, string name, string label, float x)
     {
-        var tab = Buttons.Tab(card, name, label, Anchors.TopCentre, new Vector2(x, -110f), new Vector2(280f, 52f));
+        var tab = Buttons.Tab(card, name, label, Anchors.TopCentre, new Vector2(x, -78f), new Vector2(280f, 50f));
         return tab;
     }
 
     private static GameObject Marker(Transform card, string name, float x)
     {
         var bar = UIFactory.CreatePanel(card, name, Palette.Gold, cornerRadius: 3f);
-        bar.rectTransform.Anchor(Anchors.TopCentre, new Vector2(x, -142f), new Vector2(240f, 6f));
+        bar.rectTransform.Anchor(Anchors.TopCentre, new Vector2(x, -132f), new Vector2(240f, 5f));
         bar.raycastTarget = false;
         return bar.gameObject;
     }
@@ -82,7 +82,7 @@ public static class RaceBoardsWindow
     private static GameObject Panel(Transform card, string name)
     {
         var panel = UIFactory.CreateObject(card, name);
-        panel.Stretch(28f, 24f, 28f, 156f);
+        panel.Stretch(28f, 22f, 28f, 144f);
         return panel.gameObject;
     }
 
@@ -115,29 +115,29 @@ public static class RaceBoardsWindow
         Column(header, "Wins", Anchors.MiddleRight, -196f, 120f, TextAnchor.MiddleCenter);
         Column(header, "Kobzlo hits", Anchors.MiddleRight, -34f, 150f, TextAnchor.MiddleCenter);
 
-        var (scroll, empty) = List(panel, RowHeight + 32f, "Nobody has won a race yet. Be the first!");
+        var (scroll, empty) = List(panel, RowHeight + 30f, "Nobody has won a race yet. Be the first!");
         ranking.itemParant = scroll.content!.transform;
         ranking.EmptyText = empty;
 
-        // The player's own row sits under the list in a gold frame with a "YOU" tag.
+        // The player's own row sits under the list in a gold frame with a "YOU" tag on its edge.
         var you = UIFactory.CreateImage(panel, "YouStrip", Palette.Gold.WithAlpha(0.25f));
-        you.rectTransform.Anchor(Anchors.BottomCentre, Vector2.Zero, new Vector2(0f, RowHeight + 20f));
+        you.rectTransform.Anchor(Anchors.BottomCentre, Vector2.Zero, new Vector2(0f, RowHeight + 16f));
         you.rectTransform.anchorMin = Anchors.BottomLeft;
         you.rectTransform.anchorMax = Anchors.BottomRight;
-        you.cornerRadius = 18f;
+        you.cornerRadius = 16f;
         you.outlineWidth = 2f;
         you.outlineColor = Palette.Gold;
         you.raycastTarget = false;
-        var tag = Widgets.Pill(you.transform, "YouTag", Anchors.MiddleLeft, new Vector2(6f, 0f), new Vector2(64f, 30f), Palette.AccentDark);
-        Widgets.Label(tag.transform, "Text", "YOU", 17f, Color.white, bold: true);
         var row = RankRow(you.transform);
         // A fixed height, which the list keeps when it lays out the copies.
         var rect = UIRect.Of(row);
         rect.anchorMin = Anchors.MiddleLeft;
         rect.anchorMax = Anchors.MiddleRight;
-        rect.anchoredPosition = new Vector2(40f, 0f);
-        rect.sizeDelta = new Vector2(-96f, RowHeight);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(-16f, RowHeight);
         row.SetActive(false);
+        var tag = Widgets.Pill(you.transform, "YouTag", Anchors.TopLeft, new Vector2(16f, 12f), new Vector2(60f, 24f), Palette.AccentDark);
+        Widgets.Label(tag.transform, "Text", "YOU", 15f, Color.white, bold: true);
         ranking.PlayerItem = row;
     }
 
