@@ -16,7 +16,7 @@ public static class RaceResultsWindow
     public const string Name = "MultiPlayerGameOverLeaderboard";
 
     /// <summary>Height of one row in reference units.</summary>
-    public const float RowHeight = 42f;
+    public const float RowHeight = 38f;
 
     private static readonly Color Heading = new(0.66f, 0.7f, 0.82f);
 
@@ -26,20 +26,20 @@ public static class RaceResultsWindow
         ArgumentNullException.ThrowIfNull(parent);
         MedalTextures.RegisterIn(Runtime.Current.Resources);
 
-        var frame = WindowFrame.Build(parent, Name, "RACE RESULTS", new Vector2(760f, 740f), Palette.Gold.WithAlpha(0.55f));
+        var frame = WindowFrame.Build(parent, Name, "RACE RESULTS", new Vector2(760f, 660f), Palette.Gold.WithAlpha(0.55f));
         // The race is left through the labelled button, not a bare cross.
         frame.Close.gameObject.SetActive(false);
         var card = frame.Card.transform;
         var board = frame.Window.AddComponent<MultiPlayerLeaderBoard>();
 
-        var header = UIFactory.CreateObject(card, "Header").TopStrip(32f, 84f);
+        var header = UIFactory.CreateObject(card, "Header").TopStrip(30f, 76f);
         header.sizeDelta = new Vector2(-80f, 32f);
         Column(header.transform, "Place", Anchors.MiddleLeft, 8f, 90f, TextAnchor.MiddleLeft);
         Column(header.transform, "Racer", Anchors.MiddleLeft, 110f, 300f, TextAnchor.MiddleLeft);
         Column(header.transform, "Time", Anchors.MiddleRight, -16f, 160f, TextAnchor.MiddleRight);
 
         var list = UIFactory.CreateObject(card, "Rows");
-        list.TopStrip(0f, 122f);
+        list.TopStrip(0f, 108f);
         list.sizeDelta = new Vector2(-80f, 0f);
         var layout = list.gameObject.AddComponent<VerticalList>();
         layout.spacing = 4f;
@@ -47,9 +47,9 @@ public static class RaceResultsWindow
         board.leaderboard_item_parent = list.transform;
 
         var clock = Widgets.Label(card, "ClockText", "", 22f, Heading);
-        clock.rectTransform.Anchor(Anchors.BottomCentre, new Vector2(0f, 96f), new Vector2(600f, 32f));
+        clock.rectTransform.Anchor(Anchors.BottomCentre, new Vector2(0f, 84f), new Vector2(600f, 30f));
         board.ClockText = clock;
-        var back = Buttons.Colour(card, "BackToMenu", "Back to menu", Anchors.BottomCentre, new Vector2(0f, 24f), new Vector2(300f, 64f), Palette.Accent, null);
+        var back = Buttons.Colour(card, "BackToMenu", "Back to menu", Anchors.BottomCentre, new Vector2(0f, 18f), new Vector2(300f, 60f), Palette.Accent, null);
         return new RaceResultsWindowParts(frame.Window, board, back);
     }
 
@@ -73,8 +73,8 @@ public static class RaceResultsWindow
         name.rectTransform.Stretch(110f, 0f, 190f, 0f);
         var time = Widgets.FittedLabel(row.transform, "Time", "", 23f, Palette.PaperInk, TextAnchor.MiddleRight);
         time.rectTransform.Anchor(Anchors.MiddleRight, new Vector2(-16f, 0f), new Vector2(160f, RowHeight));
-        var medal = UIFactory.CreateImage(row.transform, "Medal", Color.white, size: 36f);
-        medal.rectTransform.Anchor(Anchors.MiddleLeft, new Vector2(58f, 0f), new Vector2(36f, 36f));
+        var medal = UIFactory.CreateImage(row.transform, "Medal", Color.white, size: 34f);
+        medal.rectTransform.Anchor(Anchors.MiddleLeft, new Vector2(58f, 0f), new Vector2(34f, 34f));
         medal.preserveAspect = true;
         medal.raycastTarget = false;
         medal.gameObject.SetActive(false);
