@@ -43,6 +43,22 @@ public sealed class ServerOptions
     public int MaxBoardRows { get; set; } = 100;
 
     /// <summary>
+    /// Least time between two counted wins of one racer: the waiting room and the count-down alone
+    /// take 13 seconds before a race can start, so no one finishes two races sooner.
+    /// </summary>
+    public int RaceWinSpacingSeconds { get; set; } = 13;
+
+    /// <summary>Least time between two counted attacks of one racer on the same human racer, who must take the Kobzlo and swipe it off in between.</summary>
+    public int AttackSpacingMilliseconds { get; set; } = 500;
+
+    /// <summary>
+    /// How long a race id names one race. Every report of a race comes within its 200 seconds of
+    /// racing, and the room service numbers rooms afresh in each process and after a restart, so a
+    /// name seen again later is another race.
+    /// </summary>
+    public int RaceIdMinutes { get; set; } = 4;
+
+    /// <summary>
     /// How long a score board may be answered from memory. This process's own writes show at once; with
     /// several processes on one database, another's writes show within this time. 0 reads every time.
     /// </summary>

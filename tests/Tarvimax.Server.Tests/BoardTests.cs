@@ -114,6 +114,7 @@ public sealed class BoardTests
         foreach (var winner in new[] { ben, ben, cid })
         {
             await s.PostAsync("add_leaderboard", ("winner_id", winner));
+            s.Clock.Advance(TimeSpan.FromMinutes(4));
         }
 
         foreach (var (from, to) in new[] { (cid, ann), (cid, ben), (ann, ben), (ann, "0"), (ann, cid) })

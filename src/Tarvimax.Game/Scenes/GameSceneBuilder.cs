@@ -118,10 +118,6 @@ public static class GameSceneBuilder
         menu.ShopWindowObj = BuildShop(root, menu);
         menu.MultiplayerObj = Closed(ComingSoonWindow.Build(root, "MultiplayerObj", "Multiplayer",
             "Races against other players and two computer runners are not open yet. Play a single-player run in the meantime."), menu.OnMultplayerCloseObj);
-        menu.MultiPlayerLeaderboardObj = Closed(ComingSoonWindow.Build(root, "MultiPlayerLeaderboardObj", "Race boards",
-            "The world ranking and the attack boards open together with the races."), menu.OnCloseObj);
-        menu.MultiPlayerGameOverLeaderboard = Closed(ComingSoonWindow.Build(root, "MultiPlayerGameOverLeaderboard", "Race results",
-            "Race results appear here once races are open."), menu.OnCloseObj);
         menu.ProfileWindow = Closed(ComingSoonWindow.Build(root, "ProfileWindow", "Profile",
             "You are playing as a guest. Register with an e-mail address to keep your progress on every device; profiles with a photo and a country are not open yet."), menu.OnCloseObj);
         menu.UserProfile = Closed(UserProfileWindow.Build(root), menu.OnCloseObj);
@@ -135,6 +131,14 @@ public static class GameSceneBuilder
         var coins = CoinShow.Build(root);
         menu.CoinText = coins.CoinText;
         menu.TotalCoinShowObj = coins.TotalCoinShowObj;
+        // After the coin total, which the race boards leave shown, so the window covers it.
+        var raceBoards = RaceBoardsWindow.Build(root);
+        raceBoards.Close.onClick.AddListener(() => menu.OnCloseObj(raceBoards.Window));
+        menu.MultiPlayerLeaderboardObj = raceBoards.Window;
+        // On the canvas, not the main screen, since the race hides the main screen.
+        var results = RaceResultsWindow.Build(canvas);
+        results.BackToMenu.onClick.AddListener(menu.OnMenuBack);
+        menu.MultiPlayerGameOverLeaderboard = results.Window;
         menu.LoadingPanel = LoadingPanel.Build(canvas);
         menu.QuitPrompt = QuitPrompt.Build(canvas);
         if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;

@@ -8,4 +8,7 @@ public sealed class AttackCount
     public int VictimId { get; set; }
 
     public int Count { get; set; }
+
+    /// <summary>When the last attack was counted; a second hit on the same racer sooner than a hit can land is refused.</summary>
+    public DateTime? LastAt { get; set; }
 }

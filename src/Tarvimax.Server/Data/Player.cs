@@ -38,6 +38,9 @@ public sealed class Player
 
     public int Attacks { get; set; }
 
+    /// <summary>When the last win was counted; wins closer together than a race can be run are refused.</summary>
+    public DateTime? LastWinAt { get; set; }
+
     public int LiveStatus { get; set; }
 
     public DateTime? LiveStatusAt { get; set; }

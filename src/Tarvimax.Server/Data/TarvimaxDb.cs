@@ -20,6 +20,10 @@ public abstract class TarvimaxDb : DbContext
 
     public DbSet<AttackCount> Attacks => Set<AttackCount>();
 
+    public DbSet<RaceWin> RaceWins => Set<RaceWin>();
+
+    public DbSet<RaceHit> RaceHits => Set<RaceHit>();
+
     public DbSet<Tip> Tips => Set<Tip>();
 
     public DbSet<Purchase> Purchases => Set<Purchase>();
@@ -34,6 +38,8 @@ public abstract class TarvimaxDb : DbContext
         modelBuilder.ApplyConfiguration(new ScoreConfiguration());
         modelBuilder.ApplyConfiguration(new PeriodBestConfiguration());
         modelBuilder.ApplyConfiguration(new AttackCountConfiguration());
+        modelBuilder.ApplyConfiguration(new RaceWinConfiguration());
+        modelBuilder.ApplyConfiguration(new RaceHitConfiguration());
         modelBuilder.ApplyConfiguration(new TipConfiguration());
         modelBuilder.ApplyConfiguration(new PurchaseConfiguration());
         modelBuilder.ApplyConfiguration(new PasswordResetConfiguration());

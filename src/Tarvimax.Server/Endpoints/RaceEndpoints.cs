@@ -20,7 +20,10 @@ internal static class RaceEndpoints
         return api;
     }
 
-    private static async Task<IResult> AddAttack(HttpRequest request, TarvimaxDb db, WriteGate gate)
+    // One request is one attack whatever attack_count says. A report that names its race and hit
+    // counts once however often it is sent; any report on the same human racer comes at most once per
+    // AttackSpacingMilliseconds, which also bounds reports that name no race, as older games send.
+    private static async Task<IResult> AddAttack(HttpRequest request, TarvimaxDb db, WriteGate gate, ServerOptions options, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var attacker = form.PlayerId("user_id");
@@ -31,6 +34,8 @@ internal static class RaceEndpoints
             return Reply.Fail("attack_count must be at least 1");
         }
 
+        var raceId = RaceId(form);
+        int? hitId = form.Text("hit_id", 10).Length > 0 ? form.Number("hit_id") : null;
         if (attacker is null || victim is null)
         {
             return Reply.PlayerNotFound;
@@ -47,25 +52,97 @@ internal static class RaceEndpoints
             return Reply.PlayerNotFound;
         }
 
-        // One request is one attack whatever attack_count says, so a client cannot inflate the boards.
+        var now = clock.GetUtcNow().UtcDateTime;
+        var spaced = now.AddMilliseconds(-options.AttackSpacingMilliseconds);
         using var entered = await gate.EnterAsync();
         await using var tx = await db.Database.BeginTransactionAsync();
-        await db.Database.ExecuteSqlAsync($"""
-            INSERT INTO attack_counts (attacker_id, victim_id, count) VALUES ({attacker}, {victim}, 1)
-            ON CONFLICT (attacker_id, victim_id) DO UPDATE SET count = attack_counts.count + 1
-            """);
+        if (raceId.Length > 0 && hitId is { } hit)
+        {
+            var stale = now.AddMinutes(-options.RaceIdMinutes);
+            await db.RaceHits.Where(h => h.CountedAt < stale).ExecuteDeleteAsync();
+            var claimed = await db.Database.ExecuteSqlAsync($"""
+                INSERT INTO race_hits (race_id, attacker_id, hit_id, victim_id, counted_at) VALUES ({raceId}, {attacker}, {hit}, {victim}, {now})
+                ON CONFLICT (race_id, attacker_id, hit_id) DO NOTHING
+                """);
+            if (claimed == 0)
+            {
+                return Reply.Ok("Attack already counted");
+            }
+        }
+
+        // The two computer racers share opponent 0, so one press may count twice on it at once.
+        var counted = victim == 0
+            ? await db.Database.ExecuteSqlAsync($"""
+                INSERT INTO attack_counts (attacker_id, victim_id, count, last_at) VALUES ({attacker}, {victim}, 1, {now})
+                ON CONFLICT (attacker_id, victim_id) DO UPDATE SET count = attack_counts.count + 1, last_at = excluded.last_at
+                """)
+            : await db.Database.ExecuteSqlAsync($"""
+                INSERT INTO attack_counts (attacker_id, victim_id, count, last_at) VALUES ({attacker}, {victim}, 1, {now})
+                ON CONFLICT (attacker_id, victim_id) DO UPDATE SET count = attack_counts.count + 1, last_at = excluded.last_at
+                WHERE attack_counts.last_at IS NULL OR attack_counts.last_at <= {spaced}
+                """);
+        if (counted == 0)
+        {
+            return Reply.Fail("That racer was attacked a moment ago");
+        }
+
         await db.Players.Where(p => p.Id == attacker).ExecuteUpdateAsync(s => s.SetProperty(p => p.Attacks, p => p.Attacks + 1));
         await tx.CommitAsync();
         return Reply.Ok("Attack counted");
     }
 
-    private static async Task<IResult> AddWin(HttpRequest request, TarvimaxDb db, WriteGate gate)
+    // A win that names its race counts once for that racer however often it is sent; any racer's wins
+    // come at least RaceWinSpacingSeconds apart, which also bounds reports that name no race.
+    private static async Task<IResult> AddWin(HttpRequest request, TarvimaxDb db, WriteGate gate, ServerOptions options, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var id = form.PlayerId("winner_id");
+        var raceId = RaceId(form);
+        if (id is null || !await db.Players.AnyAsync(p => p.Id == id))
+        {
+            return Reply.PlayerNotFound;
+        }
+
+        var now = clock.GetUtcNow().UtcDateTime;
+        var spaced = now.AddSeconds(-options.RaceWinSpacingSeconds);
         using var entered = await gate.EnterAsync();
-        var rows = id is null ? 0 : await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Wins, p => p.Wins + 1));
-        return rows > 0 ? Reply.Ok("Win counted") : Reply.PlayerNotFound;
+        await using var tx = await db.Database.BeginTransactionAsync();
+        if (raceId.Length > 0)
+        {
+            var stale = now.AddMinutes(-options.RaceIdMinutes);
+            await db.RaceWins.Where(w => w.CountedAt < stale).ExecuteDeleteAsync();
+            var claimed = await db.Database.ExecuteSqlAsync($"""
+                INSERT INTO race_wins (race_id, player_id, counted_at) VALUES ({raceId}, {id}, {now})
+                ON CONFLICT (race_id, player_id) DO NOTHING
+                """);
+            if (claimed == 0)
+            {
+                return Reply.Ok("Win already counted");
+            }
+        }
+
+        var rows = await db.Players
+            .Where(p => p.Id == id && (p.LastWinAt == null || p.LastWinAt <= spaced))
+            .ExecuteUpdateAsync(s => s.SetProperty(p => p.Wins, p => p.Wins + 1).SetProperty(p => p.LastWinAt, now));
+        if (rows == 0)
+        {
+            return Reply.Fail("A win was counted for this player a moment ago");
+        }
+
+        await tx.CommitAsync();
+        return Reply.Ok("Win counted");
+    }
+
+    // The room's name on the room service, which every racer of the race shares; empty from older games.
+    private static string RaceId(Form form)
+    {
+        var raceId = form.Text("race_id", RaceLimits.RaceIdLength);
+        if (raceId.AsSpan().ContainsAnyExceptInRange(' ', '~'))
+        {
+            throw new BadInputException("race_id must be printable text");
+        }
+
+        return raceId;
     }
 
     private static IQueryable<Player> RacePlayers(TarvimaxDb db) =>

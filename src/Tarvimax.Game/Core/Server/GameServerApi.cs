@@ -84,6 +84,24 @@ public static class GameServerApi
         ServerRequest.Post(ServerPaths.add_leaderboard, new RequestForm()
             .Add("winner_id", winnerId), onReply);
 
+    /// <summary>
+    /// The attack report naming its race (the room's name) and the attacker's own number for the hit,
+    /// so the server counts a report sent twice once; the fields follow the older three.
+    /// </summary>
+    public static IEnumerator add_attack(string userId, string opponentId, string raceId, int hitId, Action<ServerReply>? onReply) =>
+        ServerRequest.Post(ServerPaths.add_attack, new RequestForm()
+            .Add("user_id", userId)
+            .Add("opponent_id", opponentId)
+            .Add("attack_count", "1")
+            .Add("race_id", raceId)
+            .Add("hit_id", hitId), onReply);
+
+    /// <summary>The win report naming its race (the room's name), so the server counts it once per race and racer.</summary>
+    public static IEnumerator add_leaderboard(string winnerId, string raceId, Action<ServerReply>? onReply) =>
+        ServerRequest.Post(ServerPaths.add_leaderboard, new RequestForm()
+            .Add("winner_id", winnerId)
+            .Add("race_id", raceId), onReply);
+
     /// <summary>The ads switch: a GET without body or query; it names no player.</summary>
     public static IEnumerator show_ads(Action<ServerReply>? onReply) =>
         ServerRequest.Get(ServerPaths.show_ads, onReply);

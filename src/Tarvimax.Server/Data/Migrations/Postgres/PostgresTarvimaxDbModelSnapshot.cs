@@ -36,6 +36,10 @@ namespace Tarvimax.Server.Data.Migrations.Postgres
                         .HasColumnType("integer")
                         .HasColumnName("count");
 
+                    b.Property<DateTime?>("LastAt")
+                        .HasColumnType("timestamp with time zone")
+                        .HasColumnName("last_at");
+
                     b.HasKey("AttackerId", "VictimId");
 
                     b.HasIndex("VictimId");
@@ -168,6 +172,10 @@ namespace Tarvimax.Server.Data.Migrations.Postgres
                         .HasColumnType("character varying(512)")
                         .HasColumnName("fcm_id");
 
+                    b.Property<DateTime?>("LastWinAt")
+                        .HasColumnType("timestamp with time zone")
+                        .HasColumnName("last_win_at");
+
                     b.Property<int>("Level")
                         .ValueGeneratedOnAdd()
                         .HasColumnType("integer")
@@ -279,6 +287,58 @@ namespace Tarvimax.Server.Data.Migrations.Postgres
                     b.HasIndex("PlayerId");
 
                     b.ToTable("purchases", (string)null);
+                });
+
+            modelBuilder.Entity("Tarvimax.Server.Data.RaceHit", b =>
+                {
+                    b.Property<string>("RaceId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)")
+                        .HasColumnName("race_id");
+
+                    b.Property<int>("AttackerId")
+                        .HasColumnType("integer")
+                        .HasColumnName("attacker_id");
+
+                    b.Property<int>("HitId")
+                        .HasColumnType("integer")
+                        .HasColumnName("hit_id");
+
+                    b.Property<DateTime>("CountedAt")
+                        .HasColumnType("timestamp with time zone")
+                        .HasColumnName("counted_at");
+
+                    b.Property<int>("VictimId")
+                        .HasColumnType("integer")
+                        .HasColumnName("victim_id");
+
+                    b.HasKey("RaceId", "AttackerId", "HitId");
+
+                    b.HasIndex("CountedAt");
+
+                    b.ToTable("race_hits", (string)null);
+                });
+
+            modelBuilder.Entity("Tarvimax.Server.Data.RaceWin", b =>
+                {
+                    b.Property<string>("RaceId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)")
+                        .HasColumnName("race_id");
+
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("integer")
+                        .HasColumnName("player_id");
+
+                    b.Property<DateTime>("CountedAt")
+                        .HasColumnType("timestamp with time zone")
+                        .HasColumnName("counted_at");
+
+                    b.HasKey("RaceId", "PlayerId");
+
+                    b.HasIndex("CountedAt");
+
+                    b.ToTable("race_wins", (string)null);
                 });
 
             modelBuilder.Entity("Tarvimax.Server.Data.Score", b =>

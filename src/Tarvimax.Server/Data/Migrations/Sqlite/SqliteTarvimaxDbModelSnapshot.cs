@@ -31,6 +31,10 @@ namespace Tarvimax.Server.Data.Migrations.Sqlite
                         .HasColumnType("INTEGER")
                         .HasColumnName("count");
 
+                    b.Property<DateTime?>("LastAt")
+                        .HasColumnType("TEXT")
+                        .HasColumnName("last_at");
+
                     b.HasKey("AttackerId", "VictimId");
 
                     b.HasIndex("VictimId");
@@ -159,6 +163,10 @@ namespace Tarvimax.Server.Data.Migrations.Sqlite
                         .HasColumnType("TEXT")
                         .HasColumnName("fcm_id");
 
+                    b.Property<DateTime?>("LastWinAt")
+                        .HasColumnType("TEXT")
+                        .HasColumnName("last_win_at");
+
                     b.Property<int>("Level")
                         .ValueGeneratedOnAdd()
                         .HasColumnType("INTEGER")
@@ -268,6 +276,58 @@ namespace Tarvimax.Server.Data.Migrations.Sqlite
                     b.HasIndex("PlayerId");
 
                     b.ToTable("purchases", (string)null);
+                });
+
+            modelBuilder.Entity("Tarvimax.Server.Data.RaceHit", b =>
+                {
+                    b.Property<string>("RaceId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT")
+                        .HasColumnName("race_id");
+
+                    b.Property<int>("AttackerId")
+                        .HasColumnType("INTEGER")
+                        .HasColumnName("attacker_id");
+
+                    b.Property<int>("HitId")
+                        .HasColumnType("INTEGER")
+                        .HasColumnName("hit_id");
+
+                    b.Property<DateTime>("CountedAt")
+                        .HasColumnType("TEXT")
+                        .HasColumnName("counted_at");
+
+                    b.Property<int>("VictimId")
+                        .HasColumnType("INTEGER")
+                        .HasColumnName("victim_id");
+
+                    b.HasKey("RaceId", "AttackerId", "HitId");
+
+                    b.HasIndex("CountedAt");
+
+                    b.ToTable("race_hits", (string)null);
+                });
+
+            modelBuilder.Entity("Tarvimax.Server.Data.RaceWin", b =>
+                {
+                    b.Property<string>("RaceId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT")
+                        .HasColumnName("race_id");
+
+                    b.Property<int>("PlayerId")
+                        .HasColumnType("INTEGER")
+                        .HasColumnName("player_id");
+
+                    b.Property<DateTime>("CountedAt")
+                        .HasColumnType("TEXT")
+                        .HasColumnName("counted_at");
+
+                    b.HasKey("RaceId", "PlayerId");
+
+                    b.HasIndex("CountedAt");
+
+                    b.ToTable("race_wins", (string)null);
                 });
 
             modelBuilder.Entity("Tarvimax.Server.Data.Score", b =>
