@@ -68,6 +68,8 @@ public sealed class FBLogin : Behaviour
         }
         Social.Init(InitCallback, OnHideUnity);
         Debug.Log("Failed to Initialize the Facebook SDK");
+        // The press would otherwise seem to do nothing.
+        Toast.Show("The social network is not available now, try again later", 2f);
     }
 
     /// <summary>The sign-in has ended.</summary>

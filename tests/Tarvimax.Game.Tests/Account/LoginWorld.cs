@@ -46,6 +46,8 @@ internal sealed class LoginWorld : IAsyncDisposable
 
     public ScriptedSocialNetwork Social => _platform.Social;
 
+    public FixedClock Clock => _platform.Clock;
+
     public static async Task<LoginWorld> StartAsync(Action<Runtime>? extraScenes = null, Action<ServerOptions>? configureServer = null)
     {
         var world = new LoginWorld();
