@@ -64,6 +64,13 @@ public sealed class SandboxSocialNetworkTests : IAsyncLifetime
         Assert.Equal(FBLoginPermissions, _network.CurrentAccessToken.Permissions);
         Assert.Equal(0, _w.Runtime.All<SandboxSignInWindow>().Count);
 
+        // Signed in with those permissions, a new sign-in answers at once, with no window.
+        SocialLoginResult? asked = null;
+        _network.LogInWithReadPermissions(FBLoginPermissions, r => asked = r);
+        _w.Runtime.Step();
+        Assert.False(asked!.Cancelled);
+        Assert.Equal(0, _w.Runtime.All<SandboxSignInWindow>().Count);
+
         var again = NewNetwork();
         Assert.True(again.IsLoggedIn);
         again.LogOut();

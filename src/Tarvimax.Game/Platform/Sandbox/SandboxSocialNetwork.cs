@@ -65,6 +65,12 @@ public sealed class SandboxSocialNetwork : ISocialNetwork
             Runtime.Current.Dispatcher.Post(() => callback(new SocialLoginResult(false, "The sandbox network has a window open already")));
             return;
         }
+        // Signed in already with every permission asked: the network answers at once, as a kept session does.
+        if (IsLoggedIn && permissions.All(_session!.Permissions.Contains))
+        {
+            Runtime.Current.Dispatcher.Post(() => callback(new SocialLoginResult(false, null)));
+            return;
+        }
         Covered();
         OpenWindow = SandboxSignInWindow.Create(this, [.. permissions], signedIn =>
         {
