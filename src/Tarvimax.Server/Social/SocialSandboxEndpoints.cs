@@ -24,6 +24,14 @@ public static class SocialSandboxEndpoints
             return endpoints;
         }
 
+        // Anyone who reaches the sandbox can sign in as any of its people, and so play their accounts.
+        var options = endpoints.ServiceProvider.GetRequiredService<ServerOptions>();
+        if (options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Any(u => !IsLoopback(u)))
+        {
+            endpoints.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SocialSandboxEndpoints))
+                .LogWarning("The sandbox social network is on and the server listens beyond this machine: anyone who reaches it can sign in as any sandbox person");
+        }
+
         var api = endpoints.MapGroup(Prefix).DisableAntiforgery();
         api.AddEndpointFilter(async (context, next) =>
         {
@@ -43,6 +51,10 @@ public static class SocialSandboxEndpoints
         api.MapPost("share", Share);
         return endpoints;
     }
+
+    private static bool IsLoopback(string url) =>
+        Uri.TryCreate(url.Replace("://*", "://0.0.0.0", StringComparison.Ordinal).Replace("://+", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var uri)
+        && (uri.IsLoopback || uri.Host == "localhost");
 
     private static JsonObject Describe(SandboxPerson p) => new()
     {
