@@ -124,10 +124,11 @@ public sealed class ShareRewardTests : IAsyncLifetime
         Assert.Equal(1, _world.Loads);
         Assert.Equal(0, PlayerPrefs.GetInt(Constants.TotalCoinskey));
         Assert.Equal("", PlayerPrefs.GetString(Constants.IsFirstTimeInGame));
+        Assert.Equal(before, PlayerPrefs.GetString(Constants.sysString));
+        _world.Clock.Now = Now.AddHours(1);
         Holder.FBSharingHoursCheck();
         Assert.Equal(FBholder.AvailableText, Line);
         Assert.True(ShareButtonShown);
-        Assert.NotEqual("", before);
     }
 
     [Theory]
