@@ -16,6 +16,7 @@ using Tarvimax.Game.Account;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Platform.Sandbox;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Settings;
 
@@ -26,6 +27,9 @@ public sealed class DesktopHost
 {
     private const float MinimisedFrameSeconds = 0.1f;
     private const float BackgroundVolume = 0.25f;
+
+    // The sandbox social network runs in the game server, under its own path.
+    private const string SandboxPath = "/social-sandbox/";
 
     private ServerReachability? _reachability;
     private readonly DesktopSettings _settings;
@@ -40,6 +44,9 @@ public sealed class DesktopHost
         _dataFolder = settings.ResolvedDataFolder;
         _windowState = new WindowState();
     }
+
+    // The sandbox keeps its sign-in apart from the game's store, as a network's own app does.
+    private string SandboxSessionFile => Path.Combine(_dataFolder, "social-sandbox-session.json");
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
@@ -56,6 +63,7 @@ public sealed class DesktopHost
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
+        Tarvimax.Game.Core.GameLinks.StorePage = _settings.StorePageUrl;
         Tarvimax.Game.Run.RunKeys.SpaceBypassesKobzlo = _settings.DeveloperSpaceJump;
         // The clips are synthesised and the server found or started while the window opens and the splash
         // shows; the splash takes the clips when ready and routes (where the server is first spoken to) once both are done.
@@ -109,6 +117,7 @@ public sealed class DesktopHost
             _reachability = new ServerReachability(server.BaseUrl, server.IsEmbedded, _settings.ForceOffline);
             PlatformServices.Reachability = _reachability;
             PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
+            PlatformServices.Social = new SandboxSocialNetwork(new Uri(new Uri(server.BaseUrl), SandboxPath), SandboxSessionFile);
             if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
             return server;
         }
@@ -116,6 +125,7 @@ public sealed class DesktopHost
         {
             // With no server to talk to, the splash routes into the game's offline paths.
             PlatformServices.Reachability = new ServerReachability("http://127.0.0.1/", embedded: false, forceOffline: true);
+            PlatformServices.Social = new SandboxSocialNetwork(new Uri("http://127.0.0.1" + SandboxPath), SandboxSessionFile);
             throw;
         }
     }

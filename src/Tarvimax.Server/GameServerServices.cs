@@ -6,6 +6,7 @@ using Tarvimax.Server.Accounts;
 using Tarvimax.Server.Data;
 using Tarvimax.Server.Endpoints;
 using Tarvimax.Server.Photos;
+using Tarvimax.Server.Social;
 using Tarvimax.Server.Wire;
 
 namespace Tarvimax.Server;
@@ -72,7 +73,8 @@ public static class GameServerServices
         services.AddSingleton(options);
         services.AddSingleton(clock);
         services.AddSingleton<IPasswordHasher<Player>, PasswordHasher<Player>>();
-        services.AddSingleton(options.SocialSignIn ?? new NoSocialSignIn());
+        var sandbox = services.AddSocialSandbox(options.SocialSandbox, dataFolder, clock);
+        services.AddSingleton(options.SocialSignIn ?? sandbox ?? new NoSocialSignIn());
         services.AddSingleton(new PhotoStore(options, Path.Combine(uploads, "players")));
         services.AddSingleton<IResetMailer>(string.IsNullOrWhiteSpace(options.Smtp.Host)
             ? new OutboxResetMailer(outbox, options.Smtp.From, clock)

@@ -1,5 +1,6 @@
 using Tarvimax.Server;
 using Tarvimax.Server.Rooms;
+using Tarvimax.Server.Social;
 
 if (args is ["--health-check", var url]) return await HealthProbe.RunAsync(url);
 
@@ -10,5 +11,6 @@ var app = builder.Build();
 app.UseGameServer();
 app.MapGameServer();
 app.MapRooms();
+app.MapSocialSandbox();
 await app.RunAsync();
 return 0;

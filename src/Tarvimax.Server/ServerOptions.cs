@@ -23,6 +23,9 @@ public sealed class ServerOptions
     /// <summary>The room service's settings.</summary>
     public Rooms.RoomServiceOptions Rooms { get; set; } = new();
 
+    /// <summary>The sandbox social network beside the game's endpoints; off while it has no signing key.</summary>
+    public Social.SocialSandboxOptions SocialSandbox { get; set; } = new();
+
     /// <summary>The ads switch that show_ads answers, the same for every player.</summary>
     public bool ShowAds { get; set; }
 

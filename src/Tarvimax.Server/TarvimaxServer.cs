@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tarvimax.Server.Rooms;
+using Tarvimax.Server.Social;
 
 namespace Tarvimax.Server;
 
@@ -33,6 +34,7 @@ public static class TarvimaxServer
         app.UseGameServer();
         app.MapGameServer();
         app.MapRooms();
+        app.MapSocialSandbox();
         return app;
     }
 

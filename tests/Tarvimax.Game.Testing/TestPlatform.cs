@@ -30,6 +30,8 @@ public sealed class TestPlatform
 
     public FixedPushService Push { get; } = new(PushToken);
 
+    public ScriptedSocialNetwork Social { get; } = new();
+
     /// <summary>The room network this device is on; other devices for a test come from <see cref="InMemoryRoomNetwork.NewDevice"/>.</summary>
     public InMemoryRoomNetwork RoomNetwork { get; } = new();
 
@@ -69,5 +71,6 @@ public sealed class TestPlatform
         PlatformServices.Push = Push;
         Rooms ??= RoomNetwork.NewDevice();
         PlatformServices.Rooms = Rooms;
+        PlatformServices.Social = Social;
     }
 }

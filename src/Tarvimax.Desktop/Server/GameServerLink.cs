@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Server;
+using Tarvimax.Server.Social;
 using ServerLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace Tarvimax.Desktop.Server;
@@ -14,6 +15,7 @@ internal sealed class GameServerLink : IAsyncDisposable
 {
     private const string AddressFile = "server-address.json";
     private const string PortFile = "server-port";
+    private const string SandboxKeyFile = "social-sandbox.key";
     private readonly RunningServer? _owned;
     private readonly string? _addressFile;
 
@@ -46,10 +48,12 @@ internal sealed class GameServerLink : IAsyncDisposable
             return new GameServerLink(running, null, null);
         }
 
+        string serverFolder = Path.Combine(dataFolder, "server");
         var server = await TarvimaxServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(dataFolder, "server"),
+            DataFolder = serverFolder,
+            SocialSandbox = new SocialSandboxOptions { SigningKey = SandboxKey(serverFolder) },
             // Reset links and a second window name the port, so the last one is kept when it is free.
             PortFile = Path.Combine(dataFolder, PortFile),
             LogLevel = serverLogLevel,
@@ -78,6 +82,20 @@ internal sealed class GameServerLink : IAsyncDisposable
         {
             return null;
         }
+    }
+
+    // The sandbox network's signing key is made once per install and kept where only this user can read it; it is never logged.
+    private static string SandboxKey(string serverFolder)
+    {
+        Directory.CreateDirectory(serverFolder);
+        string path = Path.Combine(serverFolder, SandboxKeyFile);
+        string existing = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+        if (existing.Length > 0) return existing;
+        string key = SandboxTokens.NewKey();
+        File.WriteAllText(path, "");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.WriteAllText(path, key);
+        return key;
     }
 
     private static string WithSlash(string url) => url.EndsWith('/') ? url : url + "/";

@@ -78,8 +78,8 @@ public sealed class LoginScript : Behaviour
                 break;
             case "facebook":
                 yield return new WaitForSeconds(SocialResumeDelay);
-                // The social login is not built yet; until it is, the player picks another way in.
-                LoadingPanel.SetActive(false);
+                if (GetComponent<FBLogin>() is { } social) social.ResumeRememberedLogin();
+                else LoadingPanel.SetActive(false);
                 break;
             default:
                 LoadingPanel.SetActive(false);
@@ -190,10 +190,11 @@ public sealed class LoginScript : Behaviour
         loginPasswordField.text = "";
     }
 
-    /// <summary>The social login control; the social login itself comes later, and without a network nothing happens.</summary>
+    /// <summary>The social login control; without a network nothing happens.</summary>
     public void FbLoginClick()
     {
         if (!Constants.isInternetConnected()) return;
+        GetComponent<FBLogin>()?.CallFBLogin();
     }
 
     /// <summary>The guest control: opens the nickname popup.</summary>
@@ -238,8 +239,10 @@ public sealed class LoginScript : Behaviour
     {
         BeginRequest();
         bool normal = socialtype == "normal";
+        // A social id proves nothing by itself: the network's access token goes with it, for the server to check.
+        string socialToken = socialtype == "facebook" ? PlatformServices.Social.CurrentAccessToken?.TokenString ?? "" : "";
         StartCoroutine(GameServerApi.player_register(socialtype, socialId, PlatformServices.Device.DeviceUniqueIdentifier, username, email, password, deviceId,
-            reply => CompleteLogin(reply, socialtype, deviceId, normal ? password : null, showMessage: normal)));
+            reply => CompleteLogin(reply, socialtype, deviceId, normal ? password : null, showMessage: normal), socialToken));
     }
 
     /// <summary>Sends the password reset request.</summary>

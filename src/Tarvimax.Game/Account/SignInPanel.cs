@@ -21,8 +21,7 @@ public static class SignInPanel
         var size = new Vector2(200f, 52f);
         var register = Buttons.Outline(card, "RegisterButton", "Register", Anchors.TopCentre, new Vector2(-108f, -374f), size);
         var guest = Buttons.Outline(card, "GuestButton", "Play as guest", Anchors.TopCentre, new Vector2(108f, -374f), size);
-        var social = Buttons.Outline(card, "FbLoginButton", "Social login · coming soon", Anchors.TopCentre, new Vector2(0f, -438f), new Vector2(LoginCard.ContentWidth, 48f));
-        social.interactable = false;
+        var social = Buttons.Outline(card, "FbLoginButton", "Social login", Anchors.TopCentre, new Vector2(0f, -438f), new Vector2(LoginCard.ContentWidth, 48f));
         return new SignInParts(card.gameObject, email, password, forgot, login, register, guest, social);
     }
 }

@@ -182,8 +182,8 @@ public sealed class ShopScript : Behaviour
         DressPreview();
     }
 
-    /// <summary>The share-reward window of the shop refreshes its offer; that window comes with the social login.</summary>
-    public void UpdateFBWindow() { }
+    /// <summary>The share-reward window of the shop refreshes its offer.</summary>
+    public void UpdateFBWindow() => Account.FBholder.instance?.FBSharingHoursCheck();
 
     /// <summary>Refreshes the underwear page (kinds 0 and 3).</summary>
     public void UpdateUnderWear() => RefreshCostume(UnderWears, Constants.SelectedUnderWear);

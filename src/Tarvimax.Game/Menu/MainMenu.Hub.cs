@@ -145,6 +145,9 @@ public sealed partial class MainMenu
         TotalCoinShowObj?.SetActive(true);
     }
 
+    /// <summary>What opening the share-reward window does to the hub, as for its other windows.</summary>
+    public void OnShareWindow() => OpenWindow(null, hideExit: true);
+
     /// <summary>The information window.</summary>
     public void OnInfoWindow() => OpenWindow(InfoWindowObj, hideExit: true);
 
@@ -222,17 +225,30 @@ public sealed partial class MainMenu
     /// <summary>Shows the race results board.</summary>
     public void MultiplayerGameOverLeaderBoard() => MultiPlayerGameOverLeaderboard?.SetActive(true);
 
-    /// <summary>Logs out: the whole store is cleared and the login scene shown.</summary>
+    /// <summary>Logs out: the whole store is cleared and the login scene shown; a social player also leaves the network, when it is ready.</summary>
     public void OnLogoutClick()
     {
-        // Without a social SDK, a social player can log out only while online, as the SDK's own log-out would need.
-        if (PlayerPrefs.GetString(Constants.IsLoginBy) != "facebook" || Constants.isInternetConnected())
+        if (PlayerPrefs.GetString(Constants.IsLoginBy) != "facebook")
         {
-            DeviceSettings.ErasePlayerData();
-            PlayerPrefs.SetString(Constants.IsLoginBy, "");
-            SceneManager.LoadScene("LoginScene");
+            LogOutHere();
+        }
+        else if (PlatformServices.Social is { IsInitialized: true, IsLoggedIn: true } social)
+        {
+            social.LogOut();
+            LogOutHere();
+        }
+        else if (GetComponent<Account.FBholder>() is { } holder && holder.FBLogOut())
+        {
+            LogOutHere();
         }
         Find()?.Player?.SetActive(true);
+    }
+
+    private static void LogOutHere()
+    {
+        DeviceSettings.ErasePlayerData();
+        PlayerPrefs.SetString(Constants.IsLoginBy, "");
+        SceneManager.LoadScene("LoginScene");
     }
 
     /// <summary>Opens the community chat invite link in the system's browser.</summary>

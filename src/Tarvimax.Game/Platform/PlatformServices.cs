@@ -10,6 +10,7 @@ public static class PlatformServices
     private static IClock? _clock;
     private static IPushService? _push;
     private static IRoomService? _rooms;
+    private static ISocialNetwork? _social;
 
     /// <summary>Network reachability.</summary>
     public static INetworkReachability Reachability
@@ -60,6 +61,13 @@ public static class PlatformServices
         set => _rooms = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The social network of the social login and the share reward.</summary>
+    public static ISocialNetwork Social
+    {
+        get => _social ?? throw Unset("social-network");
+        set => _social = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Unsets every service, as at launch before the host has set them.</summary>
     public static void Reset()
     {
@@ -70,6 +78,7 @@ public static class PlatformServices
         _clock = null;
         _push = null;
         _rooms = null;
+        _social = null;
     }
 
     // A host that forgets a service fails at the first use rather than running on a stand-in.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
@@ -55,6 +56,7 @@ public static class GameSceneBuilder
         menu.ResultsCard = ResultsCard.Build(canvas.transform, MainMenu.OnGameEnd, MainMenu.OnRunAgain);
         menu.Settings = SettingsWindow.Build(canvas.transform).Script;
         SettingsWindow.BuildOpener(menu.MainScreenObj!.transform, menu.Settings.Open);
+        BuildShare(cameraObject, menu);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
@@ -192,6 +194,23 @@ public static class GameSceneBuilder
         AdManager.Instance = ads;
         menu.adManager = ads;
         return parts.Window;
+    }
+
+    // The share reward sits beside the menu; its window opens from the hub and closes as the hub's windows do.
+    private static void BuildShare(GameObject cameraObject, MainMenu menu)
+    {
+        var holder = cameraObject.AddComponent<FBholder>();
+        var share = ShareWindow.Build(menu.MainScreenObj!.transform);
+        holder.FBShareWindow = share.FBShareWindow;
+        holder.FbText = share.FbText;
+        holder.FBShareBtn = share.FBShareBtn.gameObject;
+        share.FBShareBtn.onClick.AddListener(holder.CallFbSharing);
+        share.Close.onClick.AddListener(() => menu.OnCloseObj(share.FBShareWindow));
+        ShareWindow.BuildOpener(menu.MainScreenObj.transform, () =>
+        {
+            menu.OnShareWindow();
+            holder.OnFBSharingBtnClick();
+        });
     }
 
     // A window's close button hides it through the menu, which brings the hub back.

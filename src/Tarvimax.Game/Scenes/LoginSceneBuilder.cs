@@ -40,6 +40,7 @@ public static class LoginSceneBuilder
         script.UserNamePanel = nick.Popup;
         script.LoadingPanel = loading;
         script.QuitPrompt = QuitPrompt.Build(canvas.transform);
+        script.gameObject.AddComponent<FBLogin>();
 
         // Enter in a panel's last field submits it, unless a request is already on its way.
         void SubmitOnEnter(InputField field, Action submit) => field.onEndEdit.AddListener(_ =>

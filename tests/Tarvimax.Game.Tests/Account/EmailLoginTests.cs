@@ -257,15 +257,4 @@ public sealed class EmailLoginTests : IAsyncLifetime
         UiTestDriver.Click(_w.Runtime, prompt.Window!.transform.Find("Card/QuitBtn")!.gameObject.GetComponent<Button>()!);
         Assert.True(_w.Runtime.QuitRequested);
     }
-
-    [Fact]
-    public void The_social_button_is_in_place_but_cannot_be_used_yet()
-    {
-        _w.OpenLoginScene();
-        var social = _w.Widget<Button>("Canvas/LoginPanel/FbLoginButton");
-        Assert.False(social.interactable);
-        UiTestDriver.Click(_w.Runtime, social);
-        Assert.False(_w.Script.LoadingPanel.activeSelf);
-        Assert.Equal("LoginScene", _w.Scene);
-    }
 }

@@ -44,17 +44,23 @@ internal sealed class LoginWorld : IAsyncDisposable
     /// <summary>The text of the notice on screen, or null when none is shown.</summary>
     public static string? Notice => Toast.instance!.toastObj.activeSelf ? Toast.instance.toastObj.GetComponentInChildren<Text>()!.text : null;
 
-    public static async Task<LoginWorld> StartAsync(Action<Runtime>? extraScenes = null)
+    public ScriptedSocialNetwork Social => _platform.Social;
+
+    public FixedClock Clock => _platform.Clock;
+
+    public static async Task<LoginWorld> StartAsync(Action<Runtime>? extraScenes = null, Action<ServerOptions>? configureServer = null)
     {
         var world = new LoginWorld();
         world.Runtime.Store = new PersistentStore(world.StoreFolder);
         world.Runtime.Secrets = new SecretStore(Path.Combine(world.Folder, "secrets"));
-        world._server = await TarvimaxServer.StartAsync(new ServerOptions
+        var options = new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(world.Folder, "server"),
             AuthAttemptsPerMinute = 10_000,
-        });
+        };
+        configureServer?.Invoke(options);
+        world._server = await TarvimaxServer.StartAsync(options);
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
         world.Runtime.Scenes.Add(LoginSceneBuilder.Name, LoginSceneBuilder.Build);
         world.Runtime.Scenes.Add("Game", () => { });

@@ -53,6 +53,10 @@ internal sealed class HubWorld : IAsyncDisposable
 
     public ScriptedRewardedVideo Video => _platform.Video;
 
+    public ScriptedSocialNetwork Social => _platform.Social;
+
+    public FixedClock Clock => _platform.Clock;
+
     public CaptureServer? Capture { get; private set; }
 
     /// <summary>How many times the "Game" scene was built.</summary>

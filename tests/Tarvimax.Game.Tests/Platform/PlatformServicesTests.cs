@@ -17,6 +17,7 @@ public sealed class PlatformServicesTests : IDisposable
         { "clock", () => PlatformServices.Clock },
         { "push", () => PlatformServices.Push },
         { "room", () => PlatformServices.Rooms },
+        { "social-network", () => PlatformServices.Social },
     };
 
     [Theory]

@@ -18,9 +18,10 @@ public static class GameServerApi
             .Add("player_fcm_id", fcmId)
             .Add("player_device_id", deviceId), onReply, installCertificateCheck: true);
 
-    /// <summary>socialType is "normal", "guest" or "facebook".</summary>
-    public static IEnumerator player_register(string socialType, string socialId, string deviceId, string name, string email, string password, string fcmId, Action<ServerReply>? onReply) =>
-        ServerRequest.Post(ServerPaths.player_register, new RequestForm()
+    /// <summary>socialType is "normal", "guest" or "facebook"; a social registration adds the network's access token as "social_token".</summary>
+    public static IEnumerator player_register(string socialType, string socialId, string deviceId, string name, string email, string password, string fcmId, Action<ServerReply>? onReply, string socialToken = "")
+    {
+        var form = new RequestForm()
             .Add("player_social_type", socialType)
             .Add("player_social_id", socialId)
             .Add("player_device_id", deviceId)
@@ -28,7 +29,10 @@ public static class GameServerApi
             .Add("player_email", email)
             .Add("player_password", password)
             .Add("player_fcm_id", fcmId)
-            .Add("phone_type", "0"), onReply, installCertificateCheck: true);
+            .Add("phone_type", "0");
+        if (socialToken.Length > 0) form.Add("social_token", socialToken);
+        return ServerRequest.Post(ServerPaths.player_register, form, onReply, installCertificateCheck: true);
+    }
 
     public static IEnumerator player_update_password(string email, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.player_update_password, new RequestForm()
