@@ -85,6 +85,7 @@ public static class GameSceneBuilder
         menu.BackViewBtn = race.BackViewBtn;
         menu.KobzloHitBtn = race.KobzloHitBtn;
         menu.WaitingPlayersObj = race.WaitingPlayersObj;
+        WaitingRoomDisplay.Build(race.WaitingPlayersObj);
 
         var powers = RunPowers.Build(root, menu.OnSpeedBtnClick, menu.OnOnePowerBtnClick);
         var tutorial = TutorialLayer.Build(root);
@@ -116,8 +117,9 @@ public static class GameSceneBuilder
 
         menu.InfoWindowObj = Closed(InfoWindow.Build(root), menu.OnCloseObj);
         menu.ShopWindowObj = BuildShop(root, menu);
-        menu.MultiplayerObj = Closed(ComingSoonWindow.Build(root, "MultiplayerObj", "Multiplayer",
-            "Races against other players and two computer runners are not open yet. Play a single-player run in the meantime."), menu.OnMultplayerCloseObj);
+        var multiplayer = MultiplayerWindow.Build(root);
+        menu.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
+        BuildRoom(menu, multiplayer.Connector);
         menu.MultiPlayerLeaderboardObj = Closed(ComingSoonWindow.Build(root, "MultiPlayerLeaderboardObj", "Race boards",
             "The world ranking and the attack boards open together with the races."), menu.OnCloseObj);
         menu.MultiPlayerGameOverLeaderboard = Closed(ComingSoonWindow.Build(root, "MultiPlayerGameOverLeaderboard", "Race results",
@@ -190,6 +192,19 @@ public static class GameSceneBuilder
         return parts.Window;
     }
 
+    // The room controller, and the racer objects' maker on the main camera, disabled until a room is joined.
+    private static void BuildRoom(MainMenu menu, ConnectAndJoinRandom connector)
+    {
+        var templates = RacerTemplates.BuildAndRegister();
+        var manager = menu.gameObject.AddComponent<GameManager>();
+        manager.enabled = false;
+        manager.RacerTemplate = templates.Racer;
+        manager.BotTemplate = templates.Bot;
+        manager.WaitingPlayersObj = menu.WaitingPlayersObj;
+        connector.Manager = manager;
+        new GameObject("RoomController").AddComponent<RoomController>().Connector = connector;
+    }
+
     // A window's close button hides it through the menu, which brings the hub back.
     private static GameObject Closed(WindowParts parts, Action<GameObject> close)
     {
@@ -233,11 +248,10 @@ public static class GameSceneBuilder
         return showcase;
     }
 
-    // The race's scene content: the finish line and the distance label.
+    // The race's scene content: the finish and stop lines and the distance label.
     private static void BuildRaceWorld(MainMenu menu)
     {
-        menu.WinningLine = new GameObject("WinningLine");
-        menu.WinningLine.transform.position = new Vector3(0f, 0f, 2000f);
+        menu.WinningLine = RaceTrack.Build().WinningLine;
 
         var tracking = new GameObject("TrackingText");
         tracking.transform.SetParent(menu.Player!.transform, worldPositionStays: false);
