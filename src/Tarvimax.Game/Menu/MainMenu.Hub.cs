@@ -223,6 +223,7 @@ public sealed partial class MainMenu
     public void OnMenuBack()
     {
         EndRoom();
+        Constants.isSinglePlayerMode = true;
         Track?.ONGameEnd();
         Constants.isBackView = false;
         PlayTap();
@@ -233,6 +234,8 @@ public sealed partial class MainMenu
     public void OnMultiplayerGameEnd()
     {
         EndRoom();
+        // The hub the race returns to is the single-player one, without the race's distance label.
+        Constants.isSinglePlayerMode = true;
         Constants.hasHitByOtherPlayer = false;
         Constants.isSpeedUP = true;
         Constants.AttackPointCount = 0;

@@ -38,15 +38,15 @@ public static class RaceHud
         counterUi.BGImageObj = dim.gameObject;
         counterUi.CounterTextObj = count.gameObject;
 
-        var clock = Widgets.Pill(parent, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -40f), new Vector2(150f, 56f));
+        var clock = Widgets.Pill(parent, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -175f), new Vector2(150f, 52f));
         var clockText = Widgets.Label(clock.transform, "GamePlayCounter", "200", 32f, Palette.Gold, bold: true);
         clockText.gameObject.tag = RaceNames.GamePlayCounterTag;
         var hitNotice = Widgets.Label(parent, "KobzloGotText", "", 34f, Palette.Gold, bold: true);
-        hitNotice.rectTransform.Anchor(Anchors.TopCentre, new Vector2(0f, -120f), new Vector2(700f, 50f));
+        hitNotice.rectTransform.Anchor(Anchors.TopCentre, new Vector2(0f, -240f), new Vector2(700f, 50f));
         hitNotice.raycastTarget = false;
         hitNotice.gameObject.tag = RaceNames.KobzloGotTextTag;
 
-        var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 180f), new Vector2(420f, 56f));
+        var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 110f), new Vector2(420f, 56f));
         Widgets.Label(waiting.transform, "Text", "Waiting for players\u2026", 26f, Color.white, bold: true);
         waiting.gameObject.SetActive(false);
 

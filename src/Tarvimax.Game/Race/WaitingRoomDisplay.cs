@@ -8,14 +8,18 @@ namespace Tarvimax.Game.Race;
 
 /// <summary>
 /// The waiting room: the notice on the HUD carries the list's behaviour, and a row of figures stands on the
-/// track in front of the runner, facing the camera: eight players' slots in the middle and a bot at each end.
+/// track in front of the runner, facing the camera: four players' slots on each side of the runner, whom they
+/// would hide behind, and a bot at each end.
 /// </summary>
 public static class WaitingRoomDisplay
 {
     /// <summary>How far ahead of the start the row stands.</summary>
-    public const float RowZ = 8f;
+    public const float RowZ = 4f;
 
-    private const float Spacing = 1.15f;
+    private const float Spacing = 1f;
+
+    // Clear of the runner in the middle lane.
+    private const float Gap = 1.3f;
 
     /// <summary>Builds the row, hidden, and puts the waiting room on the notice.</summary>
     public static WaitingRoom Build(GameObject notice)
@@ -23,17 +27,21 @@ public static class WaitingRoomDisplay
         ArgumentNullException.ThrowIfNull(notice);
         var lineup = new GameObject("WaitingLineup");
         lineup.transform.position = new Vector3(0f, 0f, RowZ);
-        lineup.transform.rotation = MathX.Euler(0f, 180f, 0f);
 
         var room = notice.AddComponent<WaitingRoom>();
         room.Lineup = lineup;
         room.NormalTexture = CostumeTextures.Normal();
         room.TshirtTexture = CostumeTextures.Tshirt();
         room.ShoesTexture = CostumeTextures.ShoesTextures();
+        int half = RaceNames.MaxPlayers / 2;
         for (int i = 0; i < RaceNames.MaxPlayers; i++)
-            room.WaitingPlayers.Add(Slot(lineup, "PlayerSlot" + i, (i - (RaceNames.MaxPlayers - 1) / 2f) * Spacing, Color.white));
-        room.BotPlayers.Add(Slot(lineup, "BotSlot0", -(RaceNames.MaxPlayers / 2f + 1f) * Spacing, Palette.Sky));
-        room.BotPlayers.Add(Slot(lineup, "BotSlot1", (RaceNames.MaxPlayers / 2f + 1f) * Spacing, Palette.Sky));
+        {
+            float x = i < half ? -(Gap + (half - 1 - i) * Spacing) : Gap + (i - half) * Spacing;
+            room.WaitingPlayers.Add(Slot(lineup, "PlayerSlot" + i, x, Color.white));
+        }
+        float end = Gap + half * Spacing + 0.2f;
+        room.BotPlayers.Add(Slot(lineup, "BotSlot0", -end, Palette.Sky));
+        room.BotPlayers.Add(Slot(lineup, "BotSlot1", end, Palette.Sky));
         lineup.SetActive(false);
         return room;
     }
@@ -43,6 +51,7 @@ public static class WaitingRoomDisplay
         var slot = new GameObject(name);
         slot.transform.SetParent(lineup.transform, worldPositionStays: false);
         slot.transform.localPosition = new Vector3(x, 0f, 0f);
+        slot.transform.localRotation = MathX.Euler(0f, 180f, 0f);
 
         var label = new GameObject(RaceNames.NameText);
         label.transform.SetParent(slot.transform, worldPositionStays: false);

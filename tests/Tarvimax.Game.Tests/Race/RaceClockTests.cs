@@ -72,6 +72,8 @@ public sealed class RaceClockTests : IDisposable
             Assert.True(device.Do(() => device.Menu.MainScreenObj!.activeInHierarchy), device.Name + " is back at the hub");
             Assert.Equal(213, device.WaitingCounter());
             Assert.False(device.RaceOn());
+            Assert.True(device.Do(() => Constants.isSinglePlayerMode));
+            Assert.Equal("", device.Do(() => device.Menu.TrackingText!.text));
         }
     }
 }
