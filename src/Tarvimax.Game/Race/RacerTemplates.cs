@@ -17,6 +17,9 @@ public static class RacerTemplates
     /// <summary>Where the racers start, level with the local runner.</summary>
     public static readonly Vector3 Start = Vector3.Zero;
 
+    /// <summary>Where the bots start: a stride ahead, so a bot in the runner's lane is not drawn inside the runner.</summary>
+    public static readonly Vector3 BotStart = new(0f, 0f, 1.5f);
+
     private static readonly Lazy<Mesh> Light = new(() => new MeshBuilder().Box(Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), Color.white).Build("RacerLight"));
 
     /// <summary>Builds the human racer's template: the figure with its kart, speed lights, head labels, map mark and shield effect.</summary>
@@ -41,7 +44,7 @@ public static class RacerTemplates
         racer.TshirtTexture = CostumeTextures.Tshirt();
         racer.ShoesTexture = CostumeTextures.ShoesTextures();
         root.AddComponent<RoomView>();
-        Place(root);
+        Place(root, Start);
         return root;
     }
 
@@ -53,7 +56,7 @@ public static class RacerTemplates
         figure.Body.name = RaceNames.CharacterBody;
         AddCommon(root);
         root.AddComponent<BotPlayerController>();
-        Place(root);
+        Place(root, BotStart);
         return root;
     }
 
@@ -67,9 +70,9 @@ public static class RacerTemplates
         return (racer, bot);
     }
 
-    private static void Place(GameObject root)
+    private static void Place(GameObject root, Vector3 at)
     {
-        root.transform.localPosition = Start;
+        root.transform.localPosition = at;
         root.transform.localRotation = Quaternion.Identity;
     }
 

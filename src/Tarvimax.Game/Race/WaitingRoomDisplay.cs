@@ -8,8 +8,8 @@ namespace Tarvimax.Game.Race;
 
 /// <summary>
 /// The waiting room: the notice on the HUD carries the list's behaviour, and a row of figures stands on the
-/// track in front of the runner, facing the camera: four players' slots on each side of the runner, whom they
-/// would hide behind, and a bot at each end.
+/// track in front of the runner, facing the camera: the players' slots on both sides of the runner (who would
+/// hide one in the middle), and a bot at each end.
 /// </summary>
 public static class WaitingRoomDisplay
 {
@@ -33,13 +33,13 @@ public static class WaitingRoomDisplay
         room.NormalTexture = CostumeTextures.Normal();
         room.TshirtTexture = CostumeTextures.Tshirt();
         room.ShoesTexture = CostumeTextures.ShoesTextures();
-        int half = RaceNames.MaxPlayers / 2;
+        // The first players stand nearest the middle, left and right in turn.
         for (int i = 0; i < RaceNames.MaxPlayers; i++)
         {
-            float x = i < half ? -(Gap + (half - 1 - i) * Spacing) : Gap + (i - half) * Spacing;
+            float x = (i % 2 == 0 ? -1f : 1f) * (Gap + i / 2 * Spacing);
             room.WaitingPlayers.Add(Slot(lineup, "PlayerSlot" + i, x, Color.white));
         }
-        float end = Gap + half * Spacing + 0.2f;
+        float end = Gap + RaceNames.MaxPlayers / 2 * Spacing + 0.2f;
         room.BotPlayers.Add(Slot(lineup, "BotSlot0", -end, Palette.Sky));
         room.BotPlayers.Add(Slot(lineup, "BotSlot1", end, Palette.Sky));
         lineup.SetActive(false);

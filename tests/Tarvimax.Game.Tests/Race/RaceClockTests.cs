@@ -76,4 +76,27 @@ public sealed class RaceClockTests : IDisposable
             Assert.Equal("", device.Do(() => device.Menu.TrackingText!.text));
         }
     }
+
+    [Fact]
+    public void When_the_master_leaves_mid_race_the_next_master_goes_on_from_the_last_clock_value()
+    {
+        var anna = _table.Add("Anna");
+        var ben = _table.Add("Ben");
+        anna.JoinRace(_table);
+        ben.JoinRace(_table);
+        _table.AdvanceUntil(() => ben.RaceOn(), 15f, "the race started");
+        _table.Advance(5.5f);
+        int last = ben.WaitingCounter();
+        anna.Do(() => anna.Rooms.Disconnect());
+        _table.Devices.Remove(anna);
+        _table.Advance(0.1f);
+        Assert.True(ben.Do(() => ben.Rooms.IsMaster));
+        Assert.Empty(ben.Copies());
+        Assert.Equal(last, ben.WaitingCounter());
+        _table.Advance(1f);
+        Assert.Equal(last - 1, ben.WaitingCounter());
+        _table.Advance(3f);
+        Assert.Equal((last - 4).ToString(System.Globalization.CultureInfo.InvariantCulture), ben.Clock());
+        anna.Dispose();
+    }
 }
