@@ -41,6 +41,14 @@ public sealed class StreamTests : IDisposable
         Assert.Equal([2, "Anna", false, 6, 4, 3, false, true, true, true, true], read);
         var slots = ben.Do(() => copy.MainCharacter!.GetComponent<Engine.Rendering.Renderer>()!.sharedMaterials.Select(m => m.mainTexture).ToArray());
         Assert.Equal([copy.KobzloTexture[6], copy.TshirtTexture[4], copy.ShoesTexture[3]], slots);
+        // Driving, flying and shielded as the values say: the kart instead of the runner, the drone, the bubble.
+        ben.Do(() =>
+        {
+            var t = copy.transform;
+            Assert.Equal(("Kart", true, false), (t.GetChild(1).gameObject.name, t.GetChild(1).gameObject.activeSelf, t.GetChild(0).gameObject.activeSelf));
+            Assert.True(t.Find("Bip01/drone")!.gameObject.activeSelf);
+            Assert.True(t.Find("PowerEffect")!.gameObject.activeSelf);
+        });
     }
 
     [Fact]
