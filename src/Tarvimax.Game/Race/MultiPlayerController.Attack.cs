@@ -72,6 +72,13 @@ public sealed partial class MultiPlayerController
         }
     }
 
+    /// <summary>The runner swiped a Kobzlo away: the other devices' copies play the swipe.</summary>
+    public void ShareKobzloAnimation()
+    {
+        Rooms.Call(ViewId, nameof(KobzloAnimation), RoomCallTarget.Others, ViewId);
+        Constants.KobzloAnimationPlaying = false;
+    }
+
     /// <summary>A bot put a Kobzlo on the local runner.</summary>
     public void KobzloGotByBot(string HitterName)
     {

@@ -137,6 +137,7 @@ public sealed partial class MultiPlayerController : Behaviour
         if (Constants.isMutiPlayerGameOn)
         {
             MultiPlayerUpdate();
+            if (Constants.KobzloAnimationPlaying) ShareKobzloAnimation();
             KobzloSearch();
         }
         if (++_stepsSinceWrite >= StepsPerWrite)
