@@ -1,4 +1,5 @@
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Race;
@@ -70,5 +71,23 @@ public sealed class StreamTests : IDisposable
         Assert.All(zs.Zip(zs.Skip(1)), p => Assert.True(p.Second >= p.First, $"{p.Second} after {p.First}"));
         // Between writes three steps apart, most frames still show the copy moving.
         Assert.True(zs.Zip(zs.Skip(1)).Count(p => p.Second > p.First) > 50);
+    }
+
+    [Fact]
+    public void A_hit_button_press_reaches_the_racer_in_range_who_sees_who_did_it()
+    {
+        var anna = _table.Add("Anna");
+        var ben = _table.Add("Ben");
+        anna.JoinRace(_table);
+        ben.JoinRace(_table);
+        _table.AdvanceUntil(() => anna.RaceOn() && ben.RaceOn(), 15f, "the race started");
+        _table.Advance(0.5f);
+        Assert.True(ben.Do(() => ben.Menu.KobzloHitBtn!.activeInHierarchy));
+        ben.Click("KobzloHitBtn");
+        _table.AdvanceUntil(() => anna.Do(() => Constants.isPlayerInKobzlo), 2f, "Anna took the Kobzlo");
+        Assert.Equal("Ben Kobzlo you", anna.Do(() => Engine.GameObject.FindWithTag(RaceNames.KobzloGotTextTag)!.GetComponent<Engine.UI.Text>()!.text));
+        Assert.False(anna.Do(() => anna.Menu.KobzloHitBtn!.activeInHierarchy));
+        _table.Advance(2.1f);
+        Assert.Equal("", anna.Do(() => Engine.GameObject.FindWithTag(RaceNames.KobzloGotTextTag)!.GetComponent<Engine.UI.Text>()!.text));
     }
 }
