@@ -99,4 +99,20 @@ public sealed class RaceClockTests : IDisposable
         Assert.Equal((last - 4).ToString(System.Globalization.CultureInfo.InvariantCulture), ben.Clock());
         anna.Dispose();
     }
+
+    [Fact]
+    public void Esc_leaves_a_race_for_the_hub_and_the_others_race_on_without_the_copy()
+    {
+        var anna = _table.Add("Anna");
+        var ben = _table.Add("Ben");
+        anna.JoinRace(_table);
+        ben.JoinRace(_table);
+        _table.AdvanceUntil(() => ben.RaceOn(), 15f, "the race started");
+        ben.Do(() => Engine.Testing.UiTestDriver.PressKey(ben.Runtime, Engine.Input.KeyCode.Escape));
+        _table.Advance(0.5f);
+        Assert.True(ben.Do(() => ben.Menu.MainScreenObj!.activeInHierarchy));
+        Assert.False(ben.Do(() => ben.Rooms.IsConnected));
+        Assert.Empty(anna.Copies());
+        Assert.True(anna.RaceOn());
+    }
 }
