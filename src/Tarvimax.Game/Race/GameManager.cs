@@ -45,7 +45,7 @@ public sealed class GameManager : Behaviour
             bot.tag = RaceNames.OtherPlayerTag;
             if (bot.GetComponent<BotPlayerController>() is { } controller) controller.PlayerNumber = i + 1;
             bot.SetActive(true);
-            WaitingRoom.WaitingRoomInstance?.GetComponent<WaitingRoom>()?.AddBotPlayers(i);
+            if (WaitingRoom.WaitingRoomInstance is { IsDestroyed: false } room) room.GetComponent<WaitingRoom>()?.AddBotPlayers(i);
         }
     }
 

@@ -68,7 +68,7 @@ public sealed partial class MultiPlayerController
         RefreshRawCostumeData();
         if (haveBotPlayers) return;
         haveBotPlayers = true;
-        GameManager.Instance?.CreateBotPlayer(2);
+        if (GameManager.Instance is { isAlive: true } manager) manager.CreateBotPlayer(2);
     }
 
     /// <summary>Copies the bots' data from the shared state into this object.</summary>

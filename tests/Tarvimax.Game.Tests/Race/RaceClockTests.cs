@@ -114,5 +114,11 @@ public sealed class RaceClockTests : IDisposable
         Assert.False(ben.Do(() => ben.Rooms.IsConnected));
         Assert.Empty(anna.Copies());
         Assert.True(anna.RaceOn());
+
+        // The reloaded hub races again: Anna's room is closed, so Ben opens one of his own.
+        ben.JoinRace(_table);
+        Assert.True(ben.Do(() => ben.Rooms.IsMaster));
+        _table.Advance(1.2f);
+        Assert.Equal(2, ben.Do(() => Engine.GameObject.FindGameObjectsWithTag(RaceNames.OtherPlayerTag).Length));
     }
 }

@@ -50,6 +50,6 @@ internal static class RaceLook
     public static void JoinRace(this RaceDevice device, RaceTable table)
     {
         device.Click("MultiplayerBtn");
-        table.AdvanceUntil(() => device.Do(() => Constants.MineViewID != 0), 2f, device.Name + "'s racer started");
+        table.AdvanceUntil(() => device.Do(() => GameObject.FindWithTag(RaceNames.MinePlayerTag) is not null), 2f, device.Name + "'s racer started");
     }
 }
