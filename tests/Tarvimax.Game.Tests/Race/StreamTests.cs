@@ -90,4 +90,28 @@ public sealed class StreamTests : IDisposable
         _table.Advance(2.1f);
         Assert.Equal("", anna.Do(() => Engine.GameObject.FindWithTag(RaceNames.KobzloGotTextTag)!.GetComponent<Engine.UI.Text>()!.text));
     }
+
+    [Fact]
+    public void A_shield_that_runs_out_in_the_air_stays_on_the_copy_until_it_lands()
+    {
+        var anna = _table.Add("Anna");
+        var ben = _table.Add("Ben");
+        anna.JoinRace(_table);
+        ben.JoinRace(_table);
+        var copy = Assert.Single(ben.Copies());
+        bool EffectAfter(bool shield, bool grounded)
+        {
+            anna.Do(() =>
+            {
+                RelaxRun.isKobzloSheildActivate = shield;
+                Constants.isMyPlayerGrounded = grounded;
+            });
+            _table.Advance(0.1f);
+            return ben.Do(() => copy.transform.Find("PowerEffect")!.gameObject.activeSelf);
+        }
+
+        Assert.True(EffectAfter(shield: true, grounded: false));
+        Assert.True(EffectAfter(shield: false, grounded: false));
+        Assert.False(EffectAfter(shield: false, grounded: true));
+    }
 }
