@@ -16,5 +16,6 @@ public static class SharedState
         GameController.ResetToLaunchValues();
         Account.LaunchWork.Reset();
         Settings.GameSettings.ResetToLaunchValues();
+        Race.RaceState.ResetToLaunchValues();
     }
 }

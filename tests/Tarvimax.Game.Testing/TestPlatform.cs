@@ -16,7 +16,7 @@ public sealed class TestPlatform
     /// <summary>The registration token the push service issues.</summary>
     public const string PushToken = "headless-push-token";
 
-    private TestPlatform() { }
+    private TestPlatform(InMemoryRoomNetwork? roomNetwork = null) => RoomNetwork = roomNetwork ?? new();
 
     public SwitchableNetwork Network { get; } = new();
 
@@ -33,7 +33,7 @@ public sealed class TestPlatform
     public ScriptedSocialNetwork Social { get; } = new();
 
     /// <summary>The room network this device is on; other devices for a test come from <see cref="InMemoryRoomNetwork.NewDevice"/>.</summary>
-    public InMemoryRoomNetwork RoomNetwork { get; } = new();
+    public InMemoryRoomNetwork RoomNetwork { get; }
 
     public InMemoryRoomService Rooms { get; private set; } = null!;
 
@@ -47,6 +47,17 @@ public sealed class TestPlatform
         ServerSettings.Reset();
         ServerHttp.ResetHandler();
         var platform = new TestPlatform();
+        platform.Install();
+        return platform;
+    }
+
+    /// <summary>As <see cref="Reset()"/>, for one of several devices on a shared room network.</summary>
+    public static TestPlatform ResetOn(InMemoryRoomNetwork roomNetwork)
+    {
+        SharedState.ResetToLaunchValues();
+        ServerSettings.Reset();
+        ServerHttp.ResetHandler();
+        var platform = new TestPlatform(roomNetwork);
         platform.Install();
         return platform;
     }

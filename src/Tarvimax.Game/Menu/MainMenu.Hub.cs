@@ -6,6 +6,7 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Menu;
@@ -51,6 +52,8 @@ public sealed partial class MainMenu
             StartButton?.SetActive(false);
             if (Constants.isSinglePlayerMode) InstructionBoard?.SetActive(true);
         }
+        // A race starts at the end of its count-down, for everybody at once, not at a press.
+        if (!Constants.isSinglePlayerMode) StartButton?.SetActive(false);
         Child(GamePanelObj, HudNames.PauseBtn)?.SetActive(Constants.isSinglePlayerMode);
         KobzloTextObj?.SetActive(Constants.isSinglePlayerMode);
         KobzloAttackTextObj?.SetActive(!Constants.isSinglePlayerMode);
@@ -98,9 +101,19 @@ public sealed partial class MainMenu
     /// <summary>The multiplayer button: race flags and the race HUD, then the multiplayer window.</summary>
     public void OnMultiplayerClick()
     {
-        // No room service is connected until the race exists, so the first press always opens the window.
+        var rooms = PlatformServices.Rooms;
+        if (rooms.IsConnected)
+        {
+            rooms.LeaveRoom();
+            rooms.Disconnect();
+            return;
+        }
         MyPlayerCamera?.SetActive(false);
-        if (Swipes is { } swipes) swipes.enabled = true;
+        if (Swipes is { } swipes)
+        {
+            _swipesBeforeRace = swipes.enabled;
+            swipes.enabled = true;
+        }
         Constants.isSinglePlayerMode = false;
         Constants.isMutiPlayerGameOn = false;
         Constants.isMyMultiplayerGameFinished = false;
@@ -185,6 +198,15 @@ public sealed partial class MainMenu
     /// <summary>The multiplayer window's close button: undoes what opening it did, so the hub and the next run are single-player again.</summary>
     public void OnMultplayerCloseObj(GameObject? window)
     {
+        var rooms = PlatformServices.Rooms;
+        if (rooms.IsConnected)
+        {
+            rooms.LeaveRoom();
+            rooms.Disconnect();
+        }
+        // The window tries once per opening: the next opening connects afresh.
+        if (window?.GetComponent<ConnectAndJoinRandom>() is { } connector) connector.ConnectInUpdate = true;
+        if (Swipes is { } swipes) swipes.enabled = _swipesBeforeRace;
         OnCloseObj(window);
         Constants.isSinglePlayerMode = true;
         MyPlayerCamera?.SetActive(true);
@@ -204,6 +226,7 @@ public sealed partial class MainMenu
     public void OnMenuBack()
     {
         EndRoom();
+        Constants.isSinglePlayerMode = true;
         Track?.ONGameEnd();
         Constants.isBackView = false;
         PlayTap();
@@ -214,6 +237,8 @@ public sealed partial class MainMenu
     public void OnMultiplayerGameEnd()
     {
         EndRoom();
+        // The hub the race returns to is the single-player one, without the race's distance label.
+        Constants.isSinglePlayerMode = true;
         Constants.hasHitByOtherPlayer = false;
         Constants.isSpeedUP = true;
         Constants.AttackPointCount = 0;
@@ -270,14 +295,14 @@ public sealed partial class MainMenu
         window?.SetActive(true);
     }
 
-    // What the room controller's end does to the shared state; the room service itself comes with the race.
+    // The room controller's end: leave and disconnect, and the race's shared state back.
     private static void EndRoom()
     {
-        Constants.AllMultiPlayersList.Clear();
-        Constants.MultiplayerWinData.Clear();
-        Constants.isMutiPlayerGameOn = false;
-        Constants.WaitingCounter = 213;
+        if (RoomController.Instance is { isAlive: true } room) room.ONGameEnd();
+        else RoomController.EndRoom();
     }
+
+    [NonSerialized] private bool _swipesBeforeRace;
 
     private static void ReloadScene() => SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().buildIndex);
 }

@@ -204,6 +204,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             if (CanPauseRun()) OnPausedClick();
             // Before the start, on the help board or the start button, Esc goes back to the hub.
             else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
+            // A race has no pause: Esc leaves it, as the phone's back action does.
+            else if (back && !Constants.isSinglePlayerMode) OnMenuBack();
             return;
         }
         // Close the one the player sees: a later sibling is drawn over the earlier ones.

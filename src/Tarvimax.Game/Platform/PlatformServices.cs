@@ -68,6 +68,9 @@ public static class PlatformServices
         set => _social = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>True once the host has set the room service.</summary>
+    public static bool IsRoomsSet => _rooms is not null;
+
     /// <summary>Unsets every service, as at launch before the host has set them.</summary>
     public static void Reset()
     {

@@ -23,7 +23,7 @@ public static class RaceHud
 
         var map = UIFactory.CreateObject(parent, RaceHudNames.MapBtn).Anchor(Anchors.MiddleLeft, new Vector2(24f, 40f), new Vector2(72f, 72f));
         var mini = map.gameObject.AddComponent<MiniMapScript>();
-        mini.MiniMapCam = CreateMiniMapCamera();
+        mini.MiniMapCam = BuildMiniMap(parent);
         mini.MapButton = Buttons.Badge(map.transform, "MapButton", HudIcons.MapBadge, Anchors.Middle, Vector2.Zero, 72f, mini.OnMapBtnClick).gameObject;
         mini.CrossBtn = Buttons.Colour(map.transform, "CrossBtn", "\u2715", Anchors.Middle, Vector2.Zero, new Vector2(64f, 64f), Palette.Danger, mini.OnCrossBtnClick, 28f).gameObject;
 
@@ -33,28 +33,53 @@ public static class RaceHud
         var dim = UIFactory.CreatePanel(counter.transform, "BGImageObj", new Color(0f, 0f, 0f, 0.45f));
         dim.raycastTarget = false;
         dim.gameObject.SetActive(false);
-        var count = Widgets.Label(counter.transform, "CounterTextObj", "3", 140f, Color.white, bold: true);
+        var count = Widgets.Label(counter.transform, RaceNames.CounterText, "10", 140f, Color.white, bold: true);
         count.gameObject.SetActive(false);
         counterUi.BGImageObj = dim.gameObject;
         counterUi.CounterTextObj = count.gameObject;
 
-        var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 180f), new Vector2(420f, 56f));
+        var clock = Widgets.Pill(parent, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -175f), new Vector2(150f, 52f));
+        var clockText = Widgets.Label(clock.transform, "GamePlayCounter", "200", 32f, Palette.Gold, bold: true);
+        clockText.gameObject.tag = RaceNames.GamePlayCounterTag;
+        var hitNotice = Widgets.Label(parent, "KobzloGotText", "", 34f, Palette.Gold, bold: true);
+        hitNotice.rectTransform.Anchor(Anchors.TopCentre, new Vector2(0f, -240f), new Vector2(700f, 50f));
+        hitNotice.raycastTarget = false;
+        hitNotice.gameObject.tag = RaceNames.KobzloGotTextTag;
+
+        var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 110f), new Vector2(420f, 56f));
         Widgets.Label(waiting.transform, "Text", "Waiting for players\u2026", 26f, Color.white, bold: true);
         waiting.gameObject.SetActive(false);
 
         return new RaceHudParts(fly, car, block, back, hit, waiting.gameObject);
     }
 
-    private static GameObject CreateMiniMapCamera()
+    // The map: a strip from the start to the finish with the three lanes, and a dot per racer.
+    private static GameObject BuildMiniMap(Transform parent)
     {
-        var map = new GameObject("MiniMapCam");
-        map.transform.position = new Vector3(0f, 60f, 40f);
-        map.transform.rotation = MathX.Euler(90f, 0f, 0f);
-        var camera = map.AddComponent<Camera>();
-        camera.depth = 3f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Palette.Night;
-        map.SetActive(false);
-        return map;
+        const float height = 260f;
+        var map = UIFactory.CreatePanel(parent, "MiniMapCam", Palette.Glass, 12f);
+        map.rectTransform.Anchor(Anchors.MiddleLeft, new Vector2(120f, 40f), new Vector2(90f, height + 40f));
+        map.raycastTarget = false;
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            var line = UIFactory.CreatePanel(map.transform, "Lane" + lane.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Rim);
+            line.rectTransform.Center(new Vector2(2f, height), new Vector2(lane * 22f, 0f));
+            line.raycastTarget = false;
+        }
+        var finish = UIFactory.CreatePanel(map.transform, "Finish", Palette.Gold);
+        finish.rectTransform.Center(new Vector2(70f, 4f), new Vector2(0f, height / 2f));
+        finish.raycastTarget = false;
+        var dots = map.gameObject.AddComponent<RaceMiniMap>();
+        dots.Height = height;
+        for (int i = 0; i < RaceNames.MaxPlayers + 2; i++)
+        {
+            var dot = UIFactory.CreatePanel(map.transform, "Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Color.white, 6f);
+            dot.rectTransform.Center(new Vector2(12f, 12f));
+            dot.raycastTarget = false;
+            dot.gameObject.SetActive(false);
+            dots.Dots.Add(dot);
+        }
+        map.gameObject.SetActive(false);
+        return map.gameObject;
     }
 }

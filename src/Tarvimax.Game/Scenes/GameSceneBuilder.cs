@@ -87,6 +87,7 @@ public static class GameSceneBuilder
         menu.BackViewBtn = race.BackViewBtn;
         menu.KobzloHitBtn = race.KobzloHitBtn;
         menu.WaitingPlayersObj = race.WaitingPlayersObj;
+        WaitingRoomDisplay.Build(race.WaitingPlayersObj);
 
         var powers = RunPowers.Build(root, menu.OnSpeedBtnClick, menu.OnOnePowerBtnClick);
         var tutorial = TutorialLayer.Build(root);
@@ -118,8 +119,9 @@ public static class GameSceneBuilder
 
         menu.InfoWindowObj = Closed(InfoWindow.Build(root), menu.OnCloseObj);
         menu.ShopWindowObj = BuildShop(root, menu);
-        menu.MultiplayerObj = Closed(ComingSoonWindow.Build(root, "MultiplayerObj", "Multiplayer",
-            "Races against other players and two computer runners are not open yet. Play a single-player run in the meantime."), menu.OnMultplayerCloseObj);
+        var multiplayer = MultiplayerWindow.Build(root);
+        menu.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
+        BuildRoom(menu, multiplayer.Connector);
         menu.ProfileWindow = Closed(ComingSoonWindow.Build(root, "ProfileWindow", "Profile",
             "You are playing as a guest. Register with an e-mail address to keep your progress on every device; profiles with a photo and a country are not open yet."), menu.OnCloseObj);
         menu.UserProfile = Closed(UserProfileWindow.Build(root), menu.OnCloseObj);
@@ -213,6 +215,19 @@ public static class GameSceneBuilder
         });
     }
 
+    // The room controller, and the racer objects' maker on the main camera, disabled until a room is joined.
+    private static void BuildRoom(MainMenu menu, ConnectAndJoinRandom connector)
+    {
+        var templates = RacerTemplates.BuildAndRegister();
+        var manager = menu.gameObject.AddComponent<GameManager>();
+        manager.enabled = false;
+        manager.RacerTemplate = templates.Racer;
+        manager.BotTemplate = templates.Bot;
+        manager.WaitingPlayersObj = menu.WaitingPlayersObj;
+        connector.Manager = manager;
+        new GameObject("RoomController").AddComponent<RoomController>().Connector = connector;
+    }
+
     // A window's close button hides it through the menu, which brings the hub back.
     private static GameObject Closed(WindowParts parts, Action<GameObject> close)
     {
@@ -256,11 +271,10 @@ public static class GameSceneBuilder
         return showcase;
     }
 
-    // The race's scene content: the finish line and the distance label.
+    // The race's scene content: the finish and stop lines and the distance label.
     private static void BuildRaceWorld(MainMenu menu)
     {
-        menu.WinningLine = new GameObject("WinningLine");
-        menu.WinningLine.transform.position = new Vector3(0f, 0f, 2000f);
+        menu.WinningLine = RaceTrack.Build().WinningLine;
 
         var tracking = new GameObject("TrackingText");
         tracking.transform.SetParent(menu.Player!.transform, worldPositionStays: false);

@@ -51,6 +51,12 @@ internal sealed class HubWorld : IAsyncDisposable
 
     public RecordingBrowser Browser => _platform.Browser;
 
+    /// <summary>The room network this device races on.</summary>
+    public InMemoryRoomNetwork RoomNetwork => _platform.RoomNetwork;
+
+    /// <summary>This device's room service.</summary>
+    public InMemoryRoomService Rooms => _platform.Rooms;
+
     public ScriptedRewardedVideo Video => _platform.Video;
 
     public ScriptedSocialNetwork Social => _platform.Social;

@@ -64,6 +64,8 @@ public sealed class StuckPlayerTests
         world.Open();
         world.Runtime.StepUntilIdle();
         bool showcase = world.Shown(world.Menu.MyPlayerCamera);
+        // Unreachable, so the window stays open instead of joining a room.
+        world.RoomNetwork.IsReachable = false;
         world.Click("MultiplayerBtn");
         world.Runtime.Advance(0.5f);
         var close = world.Menu.MultiplayerObj!.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "CloseBtn");

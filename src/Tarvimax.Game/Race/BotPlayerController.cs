@@ -1,0 +1,116 @@
+using System.Collections;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Physics;
+using Tarvimax.Engine.Rendering;
+using Tarvimax.Engine.Timing;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Run;
+using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
+
+namespace Tarvimax.Game.Race;
+
+/// <summary>
+/// A computer racer on this device: it stands where the room master last said, shows its name, costume and
+/// speed lights, takes the Kobzlo and notices the finish and stop lines.
+/// </summary>
+public sealed class BotPlayerController : Behaviour
+{
+    /// <summary>The part of a bot's network id by which the attack code knows a bot.</summary>
+    public const string BotIdPrefix = "9996325";
+
+    /// <summary>Added to the bot's number to make its network id.</summary>
+    public const int BotIdBase = 99963251;
+
+    public int PlayerNumber = 1;
+    public string BotPlayerName = "Runner";
+    public GameObject? MapPointer;
+    public GameObject? MainCharacter;
+    public GameObject? MinePlayerData;
+    public bool isMyGameOver;
+    public bool ScoreAdded;
+    public int KobzloTimeCounter;
+    public bool isKobzloActivate;
+
+    [NonSerialized] private AnimationPlayer? _animation;
+
+    private AnimationPlayer? Anim => _animation ??= GetComponent<AnimationPlayer>();
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        MainCharacter = transform.Find(RaceNames.CharacterBody)?.gameObject;
+        MapPointer = transform.Find(RaceNames.MapPointer)?.gameObject;
+        BotPlayerName = PlayerNumber == 1 ? Constants.Bot1Name : Constants.Bot2Name;
+        if (transform.Find(RaceNames.TopHead + "/" + RaceNames.NameText)?.gameObject.GetComponent<TextMesh>() is { } label) label.text = BotPlayerName;
+        if (GetComponent<CommonProperties>() is { } record) record.MyViewId = PlayerNumber + BotIdBase;
+        isKobzloActivate = false;
+        KobzloTimeCounter = 0;
+        SetBotPlayerCostume(false);
+        MinePlayerData = GameObject.FindWithTag(RaceNames.MinePlayerTag);
+    }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (!isMyGameOver) transform.position = PlayerNumber == 1 ? Constants.BotPlayer1Position : Constants.BotPlayer2Position;
+        MultiPlayerController.PlaceMark(MapPointer, transform.position.X, 100f, Color.white);
+        if (Anim is { } anim && !anim.IsPlaying("kobzlo") && Constants.isMutiPlayerGameOn && !anim.IsPlaying("run") && !isMyGameOver)
+        {
+            anim.Play("run");
+            foreach (var state in anim.states) state.speed = 2f;
+        }
+        MultiPlayerController.ColourLives(transform, PlayerNumber == 1 ? Constants.BotPlayer1SpeedMode : Constants.BotPlayer2SpeedMode);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(RaceNames.WinningLineTag) && !ScoreAdded)
+        {
+            ScoreAdded = true;
+            if (PlayerNumber == 1) Constants.BotPlayer1GameEnd = true;
+            else Constants.BotPlayer2GameEnd = true;
+        }
+        else if (other.CompareTag(RaceNames.StopLineTag))
+        {
+            isKobzloActivate = true;
+            isMyGameOver = true;
+            if (Anim is { } anim) anim.Play("stand");
+        }
+    }
+
+    /// <summary>Dresses the bot from its costume numbers, the underwear in the Kobzlo look when it got one; the look lasts 3 seconds.</summary>
+    public void SetBotPlayerCostume(bool isKobzloGot)
+    {
+        bool first = PlayerNumber == 1;
+        var costume = PlayerCostume.playerCostumeInstance;
+        if (costume is not null)
+        {
+            PlayerCostume.Dress(MainCharacter,
+                first ? Constants.Bot1UnderWear : Constants.Bot2UnderWear,
+                first ? Constants.Bot1TshirtWear : Constants.Bot2TshirtWear,
+                first ? Constants.Bot1ShoesWear : Constants.Bot2ShoesWear,
+                isKobzloGot ? costume.KobzloTexture : costume.NormalTexture, costume.TshirtTexture, costume.ShoesTexture);
+        }
+        if (isKobzloGot) StartCoroutine(RemoveKobzlo());
+    }
+
+    /// <summary>The bot's Kobzlo: it cannot be hit again for 3 seconds, then looks as before.</summary>
+    public IEnumerator RemoveKobzlo()
+    {
+        isKobzloActivate = true;
+        InvokeRepeating(nameof(PlayKobzloAnimation), 1f, 1f);
+        yield return new WaitForSeconds(3f);
+        isKobzloActivate = false;
+        CancelInvoke(nameof(PlayKobzloAnimation));
+        SetBotPlayerCostume(false);
+    }
+
+    /// <summary>Plays the bot's swipe, from the start if it is still playing.</summary>
+    public void PlayKobzloAnimation()
+    {
+        if (Anim is not { } anim) return;
+        if (anim.IsPlaying("kobzlo")) anim.Rewind("kobzlo");
+        else anim.Play("kobzlo");
+    }
+}
