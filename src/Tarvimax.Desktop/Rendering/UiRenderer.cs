@@ -271,6 +271,15 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (caretX > r.X + r.Width - 2f) shift = r.X + r.Width - 2f - caretX;
             caretX += shift;
         }
+        if (_focused is { hasSelection: true } selecting && ReferenceEquals(selecting.textComponent, text) && layout.Lines.Count > 0)
+        {
+            // The selected part of a field's one line, behind its characters.
+            int from = Math.Min(Math.Min(selecting.selectionAnchorPosition, selecting.caretPosition), text.text.Length);
+            int to = Math.Min(Math.Max(selecting.selectionAnchorPosition, selecting.caretPosition), text.text.Length);
+            float lineX = LineX(r, column, layout.Lines[0].Width) + shift;
+            float x0 = lineX + Measure(text.text, 0, from, size), x1 = lineX + Measure(text.text, 0, to, size);
+            Raylib.DrawRectangleRec(new Rectangle(x0, top - size * 0.05f, x1 - x0, size * 1.1f), SelectionColor);
+        }
         float bold = text.bold ? Math.Max(1f, size / 28f) : 0f;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
@@ -283,6 +292,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (caret && (Raylib.GetTime() % 1.0) < 0.55)
             Raylib.DrawRectangleRec(new Rectangle(caretX, top - size * 0.05f, Math.Max(1.5f, scale * 2f), size * 1.1f), color);
     }
+
+    private static readonly RaylibColor SelectionColor = new(70, 130, 230, 120);
 
     private bool IsCaretText(Text text) => _focused is { } f && ReferenceEquals(f.textComponent, text) && !f.readOnly;
 
