@@ -14,13 +14,14 @@ internal sealed partial class InProcessWindow : IDisposable
     }
 
     /// <summary>Opens the window on the screen; null when no OpenGL window could be had there.</summary>
-    public static InProcessWindow? Open(VirtualScreen screen, int width, int height)
+    public static InProcessWindow? Open(VirtualScreen screen, int width, int height, bool hidden = true)
     {
         // The window library reads the display from the C environment, which Environment.SetEnvironmentVariable does not reach.
         if (SetEnv("DISPLAY", screen.Display, 1) != 0) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, "glyphs");
+        // A hidden window has no pixels of its own to read back, so what draws to the screen needs a shown one.
+        if (hidden) Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, "test");
         if (Raylib.IsWindowReady()) return new InProcessWindow();
         Raylib.CloseWindow();
         return null;
@@ -55,6 +56,23 @@ internal sealed partial class InProcessWindow : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
         }
+    }
+
+    /// <summary>Draws a frame to the window and returns its pixels, top row first.</summary>
+    public static unsafe Color[] Screen(Action draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var colors = Raylib.LoadImageColors(image);
+        var pixels = new Color[image.Width * image.Height];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return pixels;
     }
 
     public void Dispose() => Raylib.CloseWindow();
