@@ -46,7 +46,7 @@ publish_game() {
     dotnet publish src/Tarvimax.Desktop -c Release -r "$rid" --self-contained true -o "$dir" -p:DebugType=none -p:ErrorOnDuplicatePublishOutputFiles=false "${extra[@]}"
     grep -q '"CommunityChat"' "$dir/appsettings.json" || { echo "publish: the server's appsettings.json took the game's place" >&2; exit 1; }
     # Names in CJK and emoji draw from the fallback fonts; a build without them shows boxes.
-    for font in DejaVuSans.ttf NotoSansCJK-Subset.otf NotoSansSymbols2-Subset.ttf LICENSE-Noto.txt; do
+    for font in DejaVuSans.ttf NotoSansCJK-Subset.otf NotoSansSymbols2-Subset.ttf Emoji/NotoColorEmoji.txt Emoji/NotoColorEmoji-00.png LICENSE-Noto.txt; do
         [ -f "$dir/Assets/Fonts/$font" ] || { echo "publish: Assets/Fonts/$font is missing from the build" >&2; exit 1; }
     done
     notices "$dir"

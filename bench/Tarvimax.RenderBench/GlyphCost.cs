@@ -13,7 +13,7 @@ namespace Tarvimax.RenderBench;
 internal static class GlyphCost
 {
     // Ten names as a board shows them, and a hundred different CJK names for a board from far away.
-    private static readonly string[] Board = ["Žofia", "Дима", "李", "Ελένη", "佐藤 花子", "김민준", "José 👍", "王小明", "Zoë 😀", "Ярослава"];
+    private static readonly string[] Board = ["Žofia", "Дима", "李", "Ελένη", "佐藤 花子", "김민준", "José 👍", "王小明", "Zoë 😀🎉", "Ярослава ❤️"];
 
     public static int Run(string? shots)
     {

@@ -23,7 +23,7 @@ public sealed class GlyphRenderTest(ITestOutputHelper output)
             output.WriteLine($"Skipped: {(screen is null ? reason : "no OpenGL window on the virtual screen")}.");
             return;
         }
-        string[] characters = ["Ž", "o", "f", "i", "a", "Д", "и", "м", "а", "李", "王", "あ", "한", "👍", "😀", "?", NoFontHasIt];
+        string[] characters = ["Ž", "o", "f", "i", "a", "Д", "и", "м", "а", "李", "王", "あ", "한", "👍", "😀", "🎉", "❤", "❤\uFE0F", "?", NoFontHasIt];
         using var ui = new UiRenderer(GameFonts.Regular);
         var cells = characters.ToDictionary(c => c, c => Picture(ui, c));
         var box = cells[NoFontHasIt];
@@ -39,7 +39,8 @@ public sealed class GlyphRenderTest(ITestOutputHelper output)
             if (Difference(cell, question) < 0.35) failures.Add($"{c}: drawn as a question mark");
         }
         // Distinct characters of one script differ from each other, so no shared stand-in drew them.
-        foreach (var (a, b) in new[] { ("Д", "и"), ("и", "м"), ("李", "王"), ("あ", "한"), ("👍", "😀") })
+        // A heart asked for as emoji takes the colour picture, not the text glyph.
+        foreach (var (a, b) in new[] { ("Д", "и"), ("и", "м"), ("李", "王"), ("あ", "한"), ("👍", "😀"), ("😀", "🎉"), ("❤", "❤\uFE0F") })
             if (Difference(cells[a], cells[b]) < 0.35) failures.Add($"{a} and {b} look alike");
         Assert.True(failures.Count == 0, string.Join("; ", failures));
 

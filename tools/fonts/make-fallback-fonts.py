@@ -8,7 +8,8 @@ Needs Debian's fonts-noto-cjk, fonts-noto-core and python3-fonttools:
 The full CJK collection is about 20 MB per face; the cut keeps what names are written in (kana,
 the unified ideographs, Hangul syllables and jamo, CJK punctuation and full-width forms) and drops
 hinting and layout features the renderer does not use. The symbol font keeps the pictographs and
-emoji blocks. Both stay under the SIL Open Font License (LICENSE-Noto.txt beside them).
+emoji blocks, drawn in the text's colour where the colour sheet (make-emoji-sheet.py) has no picture.
+Both stay under the SIL Open Font License (LICENSE-Noto.txt beside them).
 """
 import os
 import sys

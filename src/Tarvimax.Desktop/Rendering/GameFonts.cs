@@ -2,7 +2,8 @@ namespace Tarvimax.Desktop.Rendering;
 
 /// <summary>
 /// The fonts shipped in Assets/Fonts: DejaVu (LICENSE-DejaVu.txt) for the UI and labels, and cuts of
-/// Noto Sans CJK and Noto Sans Symbols 2 (SIL Open Font License, LICENSE-Noto.txt) for what it lacks.
+/// Noto Sans CJK, Noto Sans Symbols 2 and Noto Color Emoji (SIL Open Font License, LICENSE-Noto.txt)
+/// for what it lacks.
 /// </summary>
 public static class GameFonts
 {
@@ -17,6 +18,9 @@ public static class GameFonts
 
     /// <summary>Pictographs and emoji, drawn in the text's colour.</summary>
     public static string Symbols => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "NotoSansSymbols2-Subset.ttf");
+
+    /// <summary>The index of the colour emoji pictures of Noto Color Emoji, in sheets beside it.</summary>
+    public static string EmojiSheet => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Emoji", "NotoColorEmoji.txt");
 
     /// <summary>
     /// Where the UI looks for a character its atlas lacks, in order: the rest of the regular face

@@ -43,10 +43,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Loads the UI font's atlas; characters it lacks come from <paramref name="fallbackFonts"/>
-    /// (<see cref="GameFonts.Fallbacks"/> unless given) as texts need them. Call after the window has opened.
+    /// Loads the UI font's atlas; characters it lacks come, as texts need them, from the colour emoji
+    /// sheets of <paramref name="emojiIndex"/> and the <paramref name="fallbackFonts"/> (without either given, the
+    /// game's: <see cref="GameFonts.EmojiSheet"/> and <see cref="GameFonts.Fallbacks"/>). Call after the window has opened.
     /// </summary>
-    public UiRenderer(string fontPath, IReadOnlyList<string>? fallbackFonts = null)
+    public UiRenderer(string fontPath, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null)
     {
         var codepoints = UiCodepoints();
         if (File.Exists(fontPath))
@@ -77,7 +78,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var metrics = _ownsFont ? FontMetrics.Read(File.ReadAllBytes(fontPath)) : null;
         _em = metrics?.EmAt(BaseFontSize) ?? BaseFontSize * 0.86f;
         _baseline = metrics?.BaselineAt(BaseFontSize) ?? (int)(BaseFontSize * 0.8f);
-        _fallback = new FallbackGlyphs(fallbackFonts ?? GameFonts.Fallbacks, _em, _baseline);
+        _fallback = new FallbackGlyphs(fallbackFonts ?? GameFonts.Fallbacks, fallbackFonts is null ? GameFonts.EmojiSheet : emojiIndex, _em, _baseline);
     }
 
     /// <summary>Glyphs drawn from the fallback fonts and held now.</summary>
@@ -312,21 +313,21 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             int c = s[i];
             if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) c = char.ConvertToUtf32(s[i], s[++i]);
-            x += DrawCodepoint(c, x, y, size, k, color);
+            x += DrawCodepoint(c, s, i + 1, x, y, k, color);
         }
     }
 
-    // Draws one character at a pen position and returns how far the pen moves.
-    private float DrawCodepoint(int c, float x, float y, float size, float k, RaylibColor color)
+    // Draws one character at a pen position and returns how far the pen moves; s[next] is what follows it.
+    private float DrawCodepoint(int c, string s, int next, float x, float y, float k, RaylibColor color)
     {
         if (c < 32) c = '?';
         if (c < _inAtlas.Length && _inAtlas[c])
         {
-            if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), size, color);
+            if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), _font.BaseSize * k, color);
             return _advance[c] * k;
         }
         if (IsZeroWidth(c)) return 0f;
-        if (_fallback.Get(c) is not { } glyph)
+        if (Fallback(c, s, next) is not { } glyph)
         {
             DrawMissingBox(x, y, k, color);
             return MissingAdvance * k;
@@ -335,10 +336,19 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (texture.Id != 0)
         {
             var source = glyph.Source;
-            var target = new Rectangle(x + glyph.OffsetX * k, y + glyph.OffsetY * k, source.Width * k, source.Height * k);
-            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+            var target = new Rectangle(x + glyph.OffsetX * k, y + glyph.OffsetY * k, source.Width * glyph.Scale * k, source.Height * glyph.Scale * k);
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, glyph.Colour ? new RaylibColor((byte)255, (byte)255, (byte)255, color.A) : color);
         }
         return glyph.Advance * k;
+    }
+
+    // A character outside the atlas: its colour emoji picture where it has one (U+FE0F asks for it, U+FE0E
+    // for the text form), else the first fallback font's glyph; null when nothing has it.
+    private FallbackGlyphs.Glyph? Fallback(int c, string s, int next)
+    {
+        char after = next < s.Length ? s[next] : '\0';
+        if (after != '\uFE0E' && _fallback.GetEmoji(c, after == '\uFE0F') is { } picture) return picture;
+        return _fallback.Get(c);
     }
 
     private float MissingAdvance => _em * 0.66f;
@@ -359,11 +369,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         char ch = s[i];
         if (char.IsLowSurrogate(ch) && i > 0 && char.IsHighSurrogate(s[i - 1])) return 0f;
-        int c = char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(ch, s[i + 1]) : ch;
+        bool pair = char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+        int c = pair ? char.ConvertToUtf32(ch, s[i + 1]) : ch;
         if (c < 32) c = '?';
         if (c < _inAtlas.Length && _inAtlas[c]) return _advance[c];
         if (IsZeroWidth(c)) return 0f;
-        return _fallback.Get(c)?.Advance ?? MissingAdvance;
+        return Fallback(c, s, pair ? i + 2 : i + 1)?.Advance ?? MissingAdvance;
     }
 
     private float Measure(string s, int start, int length, float size)
