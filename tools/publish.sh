@@ -45,6 +45,10 @@ publish_game() {
     # The embedded server brings its own appsettings.json; the game's own must be the one shipped.
     dotnet publish src/Tarvimax.Desktop -c Release -r "$rid" --self-contained true -o "$dir" -p:DebugType=none -p:ErrorOnDuplicatePublishOutputFiles=false "${extra[@]}"
     grep -q '"CommunityChat"' "$dir/appsettings.json" || { echo "publish: the server's appsettings.json took the game's place" >&2; exit 1; }
+    # Names in CJK and emoji draw from the fallback fonts; a build without them shows boxes.
+    for font in DejaVuSans.ttf NotoSansCJK-Subset.otf NotoSansSymbols2-Subset.ttf Emoji/NotoColorEmoji.txt Emoji/NotoColorEmoji-00.png LICENSE-Noto.txt; do
+        [ -f "$dir/Assets/Fonts/$font" ] || { echo "publish: Assets/Fonts/$font is missing from the build" >&2; exit 1; }
+    done
     notices "$dir"
     case "$rid" in
         win-*)

@@ -12,12 +12,15 @@ using Tarvimax.RenderBench;
 //   themes [--seconds 20] [--theme 0,14] [--shots DIR] [--msaa | --no-msaa]: plays every track theme of a run in the real
 //     game scene and prints a table of frame rate, median and 99th-percentile frame time and
 //     bytes allocated per frame (see ThemeRun).
+//   glyphs [--shots DIR]: the UI font atlas's build and the first frames of a board of names in many
+//     scripts, with and without the fallback fonts (see GlyphCost).
 //   (no mode) [--seconds 10] [--boxes 1000] [--shots DIR]: draws the same boxes through the game's
 //     renderer (from scene objects) and through a bare raylib loop with the same shader, one after
 //     the other, and prints both frame rates.
 int shotsAt = Array.IndexOf(args, "--shots");
 string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
 if (args.Length > 0 && args[0] == "looks") return LookShots.Run(shots ?? Path.GetFullPath("looks"));
+if (args.Length > 0 && args[0] == "glyphs") return GlyphCost.Run(shots);
 if (args.Length > 0 && args[0] == "themes")
 {
     int themeAt = Array.IndexOf(args, "--theme");

@@ -174,6 +174,7 @@ public sealed class DesktopHost
         using var ui = new UiRenderer(GameFonts.Regular);
         using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
         var input = new InputMapper();
+        runtime.EventSystem.clipboard = new SystemClipboard();
         GameSettings.Changed += changed => ApplySettings(changed, audio);
         GameSettings.Apply(StartSettings());
         runtime.Render = r =>

@@ -58,6 +58,16 @@ public static class UiTestDriver
         runtime.Step();
     }
 
+    /// <summary>Holds a modifier (Ctrl, Shift) while pressing and releasing a key, one frame each.</summary>
+    public static void PressChord(Runtime runtime, KeyCode modifier, KeyCode key)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Input.Key(modifier, true);
+        PressKey(runtime, key);
+        runtime.Input.Key(modifier, false);
+        runtime.Step();
+    }
+
     /// <summary>Presses a key in one frame and releases it in the next.</summary>
     public static void PressKey(Runtime runtime, KeyCode key)
     {

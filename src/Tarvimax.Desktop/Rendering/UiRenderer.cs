@@ -15,8 +15,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const int BaseFontSize = 64;
     private Font _font;
     private readonly bool _ownsFont;
-    // Advances by code point up to the last symbol the font atlas holds; anything above draws as '?'.
+    // Advances of the characters the atlas holds, by code point; the rest come from the fallback fonts.
     private readonly float[] _advance = new float[0x2800];
+    private readonly bool[] _inAtlas = new bool[0x2800];
+    private readonly FallbackGlyphs _fallback;
+    private readonly float _em;
+    private readonly int _baseline;
     private readonly UiTextureCache _textures = new();
     private readonly Dictionary<Text, UiTextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
@@ -38,8 +42,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads the UI font; call after the window has opened.</summary>
-    public UiRenderer(string fontPath)
+    /// <summary>
+    /// Loads the UI font's atlas; characters it lacks come, as texts need them, from the colour emoji
+    /// sheets of <paramref name="emojiIndex"/> and the <paramref name="fallbackFonts"/> (without either given, the
+    /// game's: <see cref="GameFonts.EmojiSheet"/> and <see cref="GameFonts.Fallbacks"/>). Call after the window has opened.
+    /// </summary>
+    public UiRenderer(string fontPath, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null)
     {
         var codepoints = UiCodepoints();
         if (File.Exists(fontPath))
@@ -60,12 +68,35 @@ internal sealed unsafe class UiRenderer : IDisposable
             _font.Texture = texture;
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         }
-        for (int c = 0; c < _advance.Length; c++)
+        foreach (int c in _ownsFont ? codepoints : Enumerable.Range(32, 95))
         {
-            int index = Raylib.GetGlyphIndex(_font, c < 32 ? '?' : c);
+            int index = Raylib.GetGlyphIndex(_font, c);
             var glyph = _font.Glyphs[index];
             _advance[c] = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+            _inAtlas[c] = true;
         }
+        var metrics = _ownsFont ? FontMetrics.Read(File.ReadAllBytes(fontPath)) : null;
+        _em = metrics?.EmAt(BaseFontSize) ?? BaseFontSize * 0.86f;
+        _baseline = metrics?.BaselineAt(BaseFontSize) ?? (int)(BaseFontSize * 0.8f);
+        _fallback = new FallbackGlyphs(fallbackFonts ?? GameFonts.Fallbacks, fallbackFonts is null ? GameFonts.EmojiSheet : emojiIndex, _em, _baseline);
+    }
+
+    /// <summary>Glyphs drawn from the fallback fonts and held now.</summary>
+    internal int FallbackGlyphCount => _fallback.Count;
+
+    /// <summary>Loads the glyphs of texts, as laying them out before a frame does.</summary>
+    internal void Prepare(IEnumerable<string> texts)
+    {
+        foreach (string s in texts) Measure(s, 0, s.Length, BaseFontSize);
+        _fallback.Sync();
+    }
+
+    /// <summary>Draws one line of text with its top-left corner at (x, y), y down, as a Text draws it; returns its width.</summary>
+    internal float DrawLine(string s, float x, float y, float size, RaylibColor color)
+    {
+        Prepare([s]);
+        DrawRun(s, 0, s.Length, x, y, size, color);
+        return Measure(s, 0, s.Length, size);
     }
 
     /// <summary>Draws every active canvas, in sorting order, over what is on screen.</summary>
@@ -76,6 +107,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _screenHeight = runtime.Input.ScreenHeight;
         _focused = events.focusedField;
         var nodes = events.DrawList;
+        LayOutTexts(nodes);
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -95,6 +127,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         SetClip(false, default);
         if (_layouts.Count > 256) DropLayoutsOfDestroyedTexts();
+    }
+
+    // Laying the texts out first loads the fallback glyphs they need, so the pages' mipmaps are made once, before any is drawn.
+    private void LayOutTexts(IReadOnlyList<UiNode> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+            if (nodes[i].Graphic is Text { text.Length: > 0 } text) LayoutOf(text, nodes[i].ScreenRect, nodes[i].Scale);
+        _fallback.Sync();
     }
 
     private void SetClip(bool on, ScreenRect clip)
@@ -232,6 +272,15 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (caretX > r.X + r.Width - 2f) shift = r.X + r.Width - 2f - caretX;
             caretX += shift;
         }
+        if (_focused is { hasSelection: true } selecting && ReferenceEquals(selecting.textComponent, text) && layout.Lines.Count > 0)
+        {
+            // The selected part of a field's one line, behind its characters.
+            int from = Math.Min(Math.Min(selecting.selectionAnchorPosition, selecting.caretPosition), text.text.Length);
+            int to = Math.Min(Math.Max(selecting.selectionAnchorPosition, selecting.caretPosition), text.text.Length);
+            float lineX = LineX(r, column, layout.Lines[0].Width) + shift;
+            float x0 = lineX + Measure(text.text, 0, from, size), x1 = lineX + Measure(text.text, 0, to, size);
+            Raylib.DrawRectangleRec(new Rectangle(x0, top - size * 0.05f, x1 - x0, size * 1.1f), SelectionColor);
+        }
         float bold = text.bold ? Math.Max(1f, size / 28f) : 0f;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
@@ -245,6 +294,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(caretX, top - size * 0.05f, Math.Max(1.5f, scale * 2f), size * 1.1f), color);
     }
 
+    private static readonly RaylibColor SelectionColor = new(70, 130, 230, 120);
+
     private bool IsCaretText(Text text) => _focused is { } f && ReferenceEquals(f.textComponent, text) && !f.readOnly;
 
     private static float LineX(Rectangle r, int column, float width) => column switch
@@ -257,23 +308,79 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void DrawRun(string s, int start, int length, float x, float y, float size, RaylibColor color)
     {
         float k = size / _font.BaseSize;
-        for (int i = start; i < start + length; i++)
+        int end = start + length;
+        for (int i = start; i < end; i++)
         {
             int c = s[i];
-            if (c >= _advance.Length) c = '?';
-            if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), size, color);
-            x += _advance[c] * k;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) c = char.ConvertToUtf32(s[i], s[++i]);
+            x += DrawCodepoint(c, s, i + 1, x, y, k, color);
         }
+    }
+
+    // Draws one character at a pen position and returns how far the pen moves; s[next] is what follows it.
+    private float DrawCodepoint(int c, string s, int next, float x, float y, float k, RaylibColor color)
+    {
+        if (c < 32) c = '?';
+        if (c < _inAtlas.Length && _inAtlas[c])
+        {
+            if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), _font.BaseSize * k, color);
+            return _advance[c] * k;
+        }
+        if (IsZeroWidth(c)) return 0f;
+        if (Fallback(c, s, next) is not { } glyph)
+        {
+            DrawMissingBox(x, y, k, color);
+            return MissingAdvance * k;
+        }
+        var texture = glyph.Texture;
+        if (texture.Id != 0)
+        {
+            var source = glyph.Source;
+            var target = new Rectangle(x + glyph.OffsetX * k, y + glyph.OffsetY * k, source.Width * glyph.Scale * k, source.Height * glyph.Scale * k);
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, glyph.Colour ? new RaylibColor((byte)255, (byte)255, (byte)255, color.A) : color);
+        }
+        return glyph.Advance * k;
+    }
+
+    // A character outside the atlas: its colour emoji picture where it has one (U+FE0F asks for it, U+FE0E
+    // for the text form), else the first fallback font's glyph; null when nothing has it.
+    private FallbackGlyphs.Glyph? Fallback(int c, string s, int next)
+    {
+        char after = next < s.Length ? s[next] : '\0';
+        if (after != '\uFE0E' && _fallback.GetEmoji(c, after == '\uFE0F') is { } picture) return picture;
+        return _fallback.Get(c);
+    }
+
+    private float MissingAdvance => _em * 0.66f;
+
+    // A character no font has shows as a hollow box, as in any text editor, never as a question mark a player might have typed.
+    private void DrawMissingBox(float x, float y, float k, RaylibColor color)
+    {
+        var box = new Rectangle(x + _em * 0.08f * k, y + (_baseline - _em * 0.7f) * k, _em * 0.5f * k, _em * 0.7f * k);
+        Raylib.DrawRectangleLinesEx(box, Math.Max(1f, _em * 0.06f * k), color);
+    }
+
+    // Joiners, variation selectors and skin-tone modifiers shape emoji sequences; drawn alone they would be boxes.
+    private static bool IsZeroWidth(int c) =>
+        c is >= 0x200B and <= 0x200F or 0x2060 or 0xFEFF or >= 0xFE00 and <= 0xFE0F or >= 0x1F3FB and <= 0x1F3FF or >= 0xE0000 and <= 0xE007F;
+
+    // The advance of the character that starts at s[i]; the second half of a surrogate pair adds nothing.
+    private float AdvanceAt(string s, int i)
+    {
+        char ch = s[i];
+        if (char.IsLowSurrogate(ch) && i > 0 && char.IsHighSurrogate(s[i - 1])) return 0f;
+        bool pair = char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+        int c = pair ? char.ConvertToUtf32(ch, s[i + 1]) : ch;
+        if (c < 32) c = '?';
+        if (c < _inAtlas.Length && _inAtlas[c]) return _advance[c];
+        if (IsZeroWidth(c)) return 0f;
+        return Fallback(c, s, pair ? i + 2 : i + 1)?.Advance ?? MissingAdvance;
     }
 
     private float Measure(string s, int start, int length, float size)
     {
         float sum = 0f;
-        for (int i = start; i < start + length; i++)
-        {
-            int c = s[i];
-            sum += _advance[c >= _advance.Length ? '?' : c];
-        }
+        for (int i = start; i < start + length; i++) sum += AdvanceAt(s, i);
         return sum * size / _font.BaseSize;
     }
 
@@ -375,6 +482,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _fallback.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }

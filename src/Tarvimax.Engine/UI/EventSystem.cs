@@ -45,6 +45,9 @@ public sealed class EventSystem
     /// <summary>While false the arrow keys and Enter leave the widgets alone, for screens that use those keys themselves.</summary>
     public bool keyboardNavigation { get; set; } = true;
 
+    /// <summary>Where input fields cut, copy and paste; one inside the process until the host gives the system's.</summary>
+    public IClipboard clipboard { get; set; } = new ProcessClipboard();
+
     /// <summary>The active UI objects in draw order (first drawn first) as of the last refresh.</summary>
     public IReadOnlyList<UiNode> DrawList => _nodes;
 
@@ -302,7 +305,7 @@ public sealed class EventSystem
             SetFocus(null);
             return;
         }
-        field.ProcessKeys(input, (float)_runtime.Clock.UnscaledTime);
+        field.ProcessKeys(input, (float)_runtime.Clock.UnscaledTime, clipboard);
         if (input.GetKeyDown(KeyCode.Tab))
         {
             bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
@@ -340,5 +343,14 @@ public sealed class EventSystem
         for (var t = go.transform; t is not null; t = t.parent)
             if (t.gameObject.GetComponent<ScrollRect>() is { } s && s.isActiveAndEnabled) return s;
         return null;
+    }
+
+    private sealed class ProcessClipboard : IClipboard
+    {
+        private string _text = "";
+
+        public string GetText() => _text;
+
+        public void SetText(string text) => _text = text ?? "";
     }
 }

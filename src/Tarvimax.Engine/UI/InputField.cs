@@ -1,10 +1,14 @@
+using System.Buffers;
+using System.Text;
 using Tarvimax.Engine.Input;
 
 namespace Tarvimax.Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes typed characters,
-/// Backspace, Delete and the arrows; Return or Escape ends the edit and Tab moves to the next field.
+/// Backspace, Delete and the arrows (with Shift they select), Ctrl+A to select all, and Ctrl+X,
+/// Ctrl+C and Ctrl+V through the event system's clipboard; Return or Escape ends the edit and Tab
+/// moves to the next field. A masked field never gives its value to the clipboard.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -12,6 +16,7 @@ public sealed class InputField : Selectable
     private const float RepeatEvery = 0.05f;
     private string _text = "";
     [NonSerialized] private int _caret;
+    [NonSerialized] private int _anchor;
     [NonSerialized] private bool _focused;
     [NonSerialized] private KeyCode _repeatKey;
     [NonSerialized] private float _repeatAt;
@@ -56,12 +61,22 @@ public sealed class InputField : Selectable
     /// <summary>True while the field takes the keyboard.</summary>
     public bool isFocused => _focused;
 
-    /// <summary>Where typed characters go, as an index into the value.</summary>
+    /// <summary>Where typed characters go, as an index into the value; setting it drops the selection.</summary>
     public int caretPosition
     {
         get => Math.Min(_caret, _text.Length);
-        set => _caret = Math.Clamp(value, 0, _text.Length);
+        set => _caret = _anchor = Math.Clamp(value, 0, _text.Length);
     }
+
+    /// <summary>The end of the selection the caret is not at; the caret's own position when nothing is selected.</summary>
+    public int selectionAnchorPosition
+    {
+        get => Math.Min(_anchor, _text.Length);
+        set => _anchor = Math.Clamp(value, 0, _text.Length);
+    }
+
+    /// <summary>True when part of the value is selected.</summary>
+    public bool hasSelection => selectionAnchorPosition != caretPosition;
 
     /// <summary>True when the value is shown masked.</summary>
     public bool isMasked => contentType is ContentType.Password or ContentType.Pin;
@@ -71,6 +86,7 @@ public sealed class InputField : Selectable
     {
         _text = Limit(value ?? "");
         _caret = Math.Min(_caret, _text.Length);
+        _anchor = Math.Min(_anchor, _text.Length);
         UpdateLabel();
     }
 
@@ -93,33 +109,100 @@ public sealed class InputField : Selectable
     {
         if (_focused == focused) return;
         _focused = focused;
-        if (focused) _caret = _text.Length;
+        if (focused) _caret = _anchor = _text.Length;
         else onEndEdit.Invoke(_text);
     }
 
-    internal void ProcessKeys(InputState input, float time)
+    internal void ProcessKeys(InputState input, float time, IClipboard clipboard)
     {
+        bool command = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
+        bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        if (command && input.GetKeyDown(KeyCode.A)) (_anchor, _caret) = (0, _text.Length);
+        if (command && input.GetKeyDown(KeyCode.C)) Copy(clipboard);
+        if (Pressed(input, KeyCode.LeftArrow, time)) MoveCaret(hasSelection && !shift ? SelectionStart : Before(caretPosition), shift);
+        if (Pressed(input, KeyCode.RightArrow, time)) MoveCaret(hasSelection && !shift ? SelectionEnd : After(caretPosition), shift);
+        if (input.GetKeyDown(KeyCode.Home)) MoveCaret(0, shift);
+        if (input.GetKeyDown(KeyCode.End)) MoveCaret(_text.Length, shift);
         if (readOnly) return;
         string before = _text;
-        var typed = input.InputString;
-        for (int i = 0; i < typed.Length; i++) Insert(typed[i]);
-        if (Pressed(input, KeyCode.Backspace, time) && caretPosition > 0)
+        if (command && input.GetKeyDown(KeyCode.X) && Copy(clipboard)) DeleteSelection();
+        InsertText(input.InputString);
+        if (command && input.GetKeyDown(KeyCode.V)) InsertText(clipboard.GetText() ?? "");
+        if (Pressed(input, KeyCode.Backspace, time))
         {
-            int at = caretPosition - 1;
-            _text = _text.Remove(at, 1);
-            _caret = at;
+            if (!hasSelection) _anchor = Before(caretPosition);
+            DeleteSelection();
         }
-        if (Pressed(input, KeyCode.Delete, time) && caretPosition < _text.Length) _text = _text.Remove(caretPosition, 1);
-        if (Pressed(input, KeyCode.LeftArrow, time)) caretPosition--;
-        if (Pressed(input, KeyCode.RightArrow, time)) caretPosition++;
-        if (input.GetKeyDown(KeyCode.Home)) _caret = 0;
-        if (input.GetKeyDown(KeyCode.End)) _caret = _text.Length;
+        if (Pressed(input, KeyCode.Delete, time))
+        {
+            if (!hasSelection) _anchor = After(caretPosition);
+            DeleteSelection();
+        }
         if (!ReferenceEquals(before, _text))
         {
             UpdateLabel();
             onValueChanged.Invoke(_text);
         }
     }
+
+    private int SelectionStart => Math.Min(selectionAnchorPosition, caretPosition);
+
+    private int SelectionEnd => Math.Max(selectionAnchorPosition, caretPosition);
+
+    private void MoveCaret(int to, bool extend)
+    {
+        _caret = Math.Clamp(to, 0, _text.Length);
+        if (!extend) _anchor = _caret;
+    }
+
+    // The index one character back or on, a surrogate pair counting as one.
+    private int Before(int at) => at >= 2 && char.IsLowSurrogate(_text[at - 1]) && char.IsHighSurrogate(_text[at - 2]) ? at - 2 : Math.Max(0, at - 1);
+
+    private int After(int at) => at + 1 < _text.Length && char.IsHighSurrogate(_text[at]) && char.IsLowSurrogate(_text[at + 1]) ? at + 2 : Math.Min(_text.Length, at + 1);
+
+    // A masked value stays in the field: nothing of a password reaches the clipboard.
+    private bool Copy(IClipboard clipboard)
+    {
+        if (isMasked || !hasSelection) return false;
+        clipboard.SetText(_text[SelectionStart..SelectionEnd]);
+        return true;
+    }
+
+    private void DeleteSelection()
+    {
+        if (!hasSelection) return;
+        int start = SelectionStart;
+        _text = _text.Remove(start, SelectionEnd - start);
+        _caret = _anchor = start;
+    }
+
+    // Typed or pasted text goes in at the caret in place of the selection, one character at a time through the
+    // content type's filter and up to the limit; line breaks and other control characters are left out, so a
+    // pasted line with its newline fits a one-line field. When nothing of it fits, the selection stays.
+    private void InsertText(string s)
+    {
+        if (s.Length == 0) return;
+        var (text, caret, anchor) = (_text, _caret, _anchor);
+        DeleteSelection();
+        bool inserted = false;
+        var rest = s.AsSpan();
+        while (rest.Length > 0)
+        {
+            var status = Rune.DecodeFromUtf16(rest, out var rune, out int used);
+            rest = rest[used..];
+            if (status != OperationStatus.Done || !Typable(rune)) continue;
+            string unit = rune.ToString();
+            if (characterLimit > 0 && _text.Length + unit.Length > characterLimit) break;
+            if (!Accepts(rune, caretPosition)) continue;
+            int at = caretPosition;
+            _text = _text.Insert(at, unit);
+            _caret = _anchor = at + unit.Length;
+            inserted = true;
+        }
+        if (!inserted) (_text, _caret, _anchor) = (text, caret, anchor);
+    }
+
+    private static bool Typable(Rune r) => r.Value is >= ' ' and not 0x7f and not 0x85 and not 0x2028 and not 0x2029;
 
     // A held key repeats after a short delay, as text editors do.
     private bool Pressed(InputState input, KeyCode key, float time)
@@ -135,28 +218,30 @@ public sealed class InputField : Selectable
         return true;
     }
 
-    private void Insert(char c)
+    private bool Accepts(Rune r, int at)
     {
-        if (c < ' ' || c == '\u007f') return;
-        if (characterLimit > 0 && _text.Length >= characterLimit) return;
-        if (!Accepts(c, caretPosition)) return;
-        int at = caretPosition;
-        _text = _text.Insert(at, c.ToString());
-        _caret = at + 1;
+        if (contentType == ContentType.Name) return Rune.IsLetter(r) || r.Value is ' ' or '\'' or '-';
+        if (contentType == ContentType.Standard) return true;
+        if (!r.IsAscii) return false;
+        char c = (char)r.Value;
+        return contentType switch
+        {
+            ContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
+            ContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && at == 0 && !_text.Contains('-')),
+            ContentType.DecimalNumber => char.IsAsciiDigit(c) || (c == '-' && at == 0 && !_text.Contains('-')) || (c == '.' && !_text.Contains('.')),
+            ContentType.EmailAddress => char.IsAsciiLetterOrDigit(c) || "!#$%&'*+-/=?^_`{|}~.@".Contains(c),
+            ContentType.Pin => char.IsAsciiDigit(c),
+            _ => true,
+        };
     }
 
-    private bool Accepts(char c, int at) => contentType switch
+    // Cut to the limit, never between the two halves of a surrogate pair.
+    private string Limit(string v)
     {
-        ContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
-        ContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && at == 0 && !_text.Contains('-')),
-        ContentType.DecimalNumber => char.IsAsciiDigit(c) || (c == '-' && at == 0 && !_text.Contains('-')) || (c == '.' && !_text.Contains('.')),
-        ContentType.Name => char.IsLetter(c) || c is ' ' or '\'' or '-',
-        ContentType.EmailAddress => char.IsAsciiLetterOrDigit(c) || "!#$%&'*+-/=?^_`{|}~.@".Contains(c),
-        ContentType.Pin => char.IsAsciiDigit(c),
-        _ => true,
-    };
-
-    private string Limit(string v) => characterLimit > 0 && v.Length > characterLimit ? v[..characterLimit] : v;
+        if (characterLimit <= 0 || v.Length <= characterLimit) return v;
+        int cut = char.IsHighSurrogate(v[characterLimit - 1]) ? characterLimit - 1 : characterLimit;
+        return v[..cut];
+    }
 
     private void UpdateLabel()
     {

@@ -116,4 +116,105 @@ public sealed class InputFieldTests
         Assert.False(field.isFocused);
         Assert.Equal(1, ended);
     }
+
+    private void Ctrl(KeyCode key) => UiTestDriver.PressChord(_runtime, KeyCode.LeftControl, key);
+
+    [Fact]
+    public void Select_all_copy_cut_and_paste_move_text_between_fields_through_the_clipboard()
+    {
+        var email = Field("email", 100f);
+        var nick = Field("nick", 0f);
+        nick.characterLimit = 12;
+        var clipboard = _runtime.EventSystem.clipboard;
+        email.text = "ann@x.org";
+        UiTestDriver.Click(_runtime, email);
+        Ctrl(KeyCode.A);
+        Assert.Equal((0, 9), (email.selectionAnchorPosition, email.caretPosition));
+        Ctrl(KeyCode.C);
+        Assert.Equal("ann@x.org", clipboard.GetText());
+        Assert.Equal("ann@x.org", email.text);
+
+        UiTestDriver.Click(_runtime, nick);
+        UiTestDriver.Type(_runtime, "Hi ");
+        Ctrl(KeyCode.V);
+        Assert.Equal("Hi ann@x.org", nick.text);
+        Ctrl(KeyCode.A);
+        Ctrl(KeyCode.X);
+        Assert.Equal("", nick.text);
+        Assert.Equal("Hi ann@x.org", clipboard.GetText());
+
+        // Shift with an arrow selects; what is typed then replaces the selection.
+        UiTestDriver.Type(_runtime, "abc");
+        UiTestDriver.PressChord(_runtime, KeyCode.LeftShift, KeyCode.LeftArrow);
+        UiTestDriver.PressChord(_runtime, KeyCode.LeftShift, KeyCode.LeftArrow);
+        UiTestDriver.Type(_runtime, "X");
+        Assert.Equal("aX", nick.text);
+        Ctrl(KeyCode.A);
+        UiTestDriver.PressKey(_runtime, KeyCode.Backspace);
+        Assert.Equal("", nick.text);
+    }
+
+    [Fact]
+    public void A_password_is_never_copied_or_cut_out_but_takes_a_paste()
+    {
+        var password = Field("password", 0f);
+        password.contentType = ContentType.Password;
+        password.text = "s3cret";
+        var clipboard = _runtime.EventSystem.clipboard;
+        clipboard.SetText("before");
+        UiTestDriver.Click(_runtime, password);
+        Ctrl(KeyCode.A);
+        Ctrl(KeyCode.C);
+        Ctrl(KeyCode.X);
+        Assert.Equal("before", clipboard.GetText());
+        Assert.Equal("s3cret", password.text);
+
+        clipboard.SetText("n3w pass\n");
+        Ctrl(KeyCode.V);
+        Assert.Equal("n3w pass", password.text);
+        Assert.Equal("********", password.textComponent!.text);
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, 0, "two\r\nlines\n", "twolines")]
+    [InlineData(ContentType.Standard, 5, "abcdefgh", "abcde")]
+    [InlineData(ContentType.Standard, 3, "ab😀", "ab")]
+    [InlineData(ContentType.Standard, 0, "Дима 李👍", "Дима 李👍")]
+    [InlineData(ContentType.Pin, 4, "12 34\n56", "1234")]
+    [InlineData(ContentType.Name, 0, "Žo\tfia😀 O'Neil-Smith", "Žofia O'Neil-Smith")]
+    [InlineData(ContentType.EmailAddress, 0, " ann@x.org\n", "ann@x.org")]
+    public void Pasted_text_keeps_the_field_s_limit_and_filter_and_leaves_line_breaks_out(ContentType type, int limit, string pasted, string expected)
+    {
+        var field = Field("f", 0f);
+        (field.contentType, field.characterLimit) = (type, limit);
+        _runtime.EventSystem.clipboard.SetText(pasted);
+        field.ActivateInputField();
+        Ctrl(KeyCode.V);
+        Assert.Equal(expected, field.text);
+    }
+
+    [Fact]
+    public void The_caret_and_Backspace_step_over_an_emoji_as_one_character_and_a_refused_paste_keeps_the_selection()
+    {
+        var field = Field("f", 0f);
+        field.text = "a👍b";
+        field.ActivateInputField();
+        UiTestDriver.PressKey(_runtime, KeyCode.LeftArrow);
+        UiTestDriver.PressKey(_runtime, KeyCode.LeftArrow);
+        Assert.Equal(1, field.caretPosition);
+        UiTestDriver.PressKey(_runtime, KeyCode.Delete);
+        Assert.Equal("ab", field.text);
+        field.text = "a👍";
+        UiTestDriver.PressKey(_runtime, KeyCode.End);
+        UiTestDriver.PressKey(_runtime, KeyCode.Backspace);
+        Assert.Equal("a", field.text);
+
+        field.contentType = ContentType.Pin;
+        field.text = "1234";
+        Ctrl(KeyCode.A);
+        _runtime.EventSystem.clipboard.SetText("abc");
+        Ctrl(KeyCode.V);
+        Assert.Equal("1234", field.text);
+        Assert.True(field.hasSelection);
+    }
 }

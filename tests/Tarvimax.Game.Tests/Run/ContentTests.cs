@@ -149,6 +149,75 @@ public sealed class ContentTests : IDisposable
         Assert.True(moving >= 4, "the moving obstacles were not watched");
     }
 
+    /// <summary>
+    /// Where a runner that follows a group's coins is steered into something: it is in each coin's lane as
+    /// it takes the coin and changes lanes somewhere between two coins, so between them the lane it leaves
+    /// must stay clear until some point and the lane it takes from that point on, for at least the
+    /// distance of one fixed step at the fastest speed (a shorter gap can fall between two steps). A low
+    /// obstacle counts as cleared where a raised coin near it in its lane says to jump.
+    /// </summary>
+    private static IEnumerable<string> TrailFaults(List<(string Tag, Bounds Box)> pieces)
+    {
+        const float JumpHint = 15f;
+        var coins = pieces.Where(p => p.Tag == "Coin")
+            .Select(p => (Lane: LaneOf(p.Box), Near: MinZ(p.Box) - RunnerRadius, Far: MaxZ(p.Box) + RunnerRadius, Raised: p.Box.center.Y > TrackLayout.PickupHeight + 0.1f))
+            .OrderBy(c => c.Near).ToList();
+        var obstacles = pieces.Where(p => p.Tag == "Obstacle").Select(p => p.Box).ToList();
+        bool Jumped(Bounds b, float lane) => b.center.Y + b.extents.Y <= TrackLayout.LowTop + 1e-4f &&
+            coins.Any(c => c.Lane == lane && c.Raised && c.Far >= MinZ(b) - JumpHint && c.Near <= MaxZ(b) + JumpHint);
+        var blocks = obstacles.Select(b => (Box: b, Near: MinZ(b) - RunnerRadius, Far: MaxZ(b) + RunnerRadius)).ToList();
+        // The first point at or after z where the lane is blocked, and the last point before z where it still is.
+        float ClearUntil(float lane, float z) => blocks.Where(b => InLane(b.Box, lane) && b.Far > z && !Jumped(b.Box, lane)).Select(b => b.Near).DefaultIfEmpty(float.PositiveInfinity).Min();
+        float ClearFrom(float lane, float z) => blocks.Where(b => InLane(b.Box, lane) && b.Near < z && !Jumped(b.Box, lane)).Select(b => b.Far).DefaultIfEmpty(float.NegativeInfinity).Max();
+        for (int i = 0; i < coins.Count; i++)
+        {
+            var c = coins[i];
+            if (ClearUntil(c.Lane, c.Near) < c.Far) yield return $"the coin at {c.Near + RunnerRadius:F0} in lane {c.Lane} is in the way of something";
+            if (i + 1 == coins.Count)
+            {
+                if (!float.IsPositiveInfinity(ClearUntil(c.Lane, c.Far))) yield return $"the trail ends in lane {c.Lane} in front of something";
+                continue;
+            }
+            var next = coins[i + 1];
+            float from = Math.Max(c.Far, ClearFrom(next.Lane, next.Near)), to = Math.Min(next.Near, ClearUntil(c.Lane, c.Far));
+            if (c.Lane != next.Lane && Math.Abs(c.Lane - next.Lane) > TrackLayout.Lanes[2])
+                to = Math.Min(to, ClearUntil(0f, from));
+            if (c.Lane == next.Lane ? ClearUntil(c.Lane, c.Far) < next.Near : to - from < FastestStep)
+                yield return $"from the coin at {c.Near + RunnerRadius:F0} in lane {c.Lane} the trail leads into something";
+        }
+    }
+
+    private static float LaneOf(Bounds b) => TrackLayout.Lanes.MinBy(lane => MathF.Abs(lane - b.center.X));
+
+    [Fact]
+    public void No_coin_trail_leads_into_what_blocks_its_lane()
+    {
+        RelaxRun.isGamePaused = false;
+        var failures = new HashSet<string>();
+        foreach (var (kind, templates) in TrackTemplates.ListsOf(_run.Objects.Generator))
+        {
+            foreach (var template in templates)
+            {
+                foreach (var pieces in Moments(template))
+                    foreach (string fault in TrailFaults(pieces)) failures.Add($"{kind}/{template.name}: {fault}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+
+        // A bus that reaches back to the coin before the turn leaves no room to turn; one further on does.
+        static (string, Bounds) Piece(string tag, float lane, float z0, float z1, float bottom, float top) =>
+            (tag, Bounds.FromMinMax(new Vector3(lane - 0.9f, bottom, z0), new Vector3(lane + 0.9f, top, z1)));
+        static (string, Bounds) Coin(float lane, float z, float y) => Piece("Coin", lane, z - 1.2f, z + 1.2f, y - 0.4f, y + 0.4f);
+        List<(string, Bounds)> Turn(float busStart) =>
+            [Coin(0f, -25f, 1f), Coin(-2.5f, -12f, 1f), Piece("Obstacle", 0f, busStart, 0f, 0f, TrackLayout.TallTop)];
+        Assert.NotEmpty(TrailFaults(Turn(-21f)));
+        Assert.Empty(TrailFaults(Turn(-15f)));
+        // A row that runs on into a low bar leads into it unless its coins rise there.
+        List<(string, Bounds)> Row(float y) => [Coin(0f, -13f, y), Coin(0f, 13f, y), Piece("Obstacle", 0f, -1f, 1f, 0f, TrackLayout.LowTop)];
+        Assert.NotEmpty(TrailFaults(Row(0.6f)));
+        Assert.Empty(TrailFaults(Row(1.5f)));
+    }
+
     [Fact]
     public void A_swerve_into_the_open_lane_is_caught_though_the_group_looks_fair_when_placed()
     {

@@ -116,10 +116,10 @@ public static class TrackTemplates
         Arc(g, C, -12f);
         list.Add(g);
 
-        // Low, so wherever its slide has taken it, it can be jumped.
+        // Low, so wherever its slide has taken it, it can be jumped; the coins rise over where it crosses the middle.
         g = Group("SlidingHurdle", obstacles: true);
         Slide(Obstacle(g, ObstacleLooks.Hurdle, C, 0f), -TrackLayout.Lanes[R], TrackLayout.Lanes[R]);
-        CoinRow(g, C, -36f, 2);
+        Arc(g, C);
         list.Add(g);
 
         g = Group("Turnstile", obstacles: true);

@@ -73,7 +73,8 @@ public static class RunHud
             slot.rectTransform.Anchor(Anchors.MiddleLeft, position, new Vector2(LetterTile, LetterTile));
             slot.cornerRadius = 12f;
             slot.raycastTarget = false;
-            Widgets.Label(slot.transform, "Letter", RelaxRun.Word[i].ToString(), 30f, new Color(1f, 1f, 1f, 0.3f), bold: true);
+            // Faint beside a collected gold tile, yet bright enough to read which letters are still to find on any sky.
+            Widgets.Label(slot.transform, "Letter", RelaxRun.Word[i].ToString(), 30f, new Color(1f, 1f, 1f, 0.6f), bold: true);
         }
         var letters = new List<GameObject>();
         for (int i = 0; i < RelaxRun.Word.Length; i++)

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using Tarvimax.Desktop.Rendering;
+using Xunit.Abstractions;
+
+namespace Tarvimax.Desktop.Tests;
+
+[Collection("Window")]
+public sealed class GlyphRenderTest(ITestOutputHelper output)
+{
+    private const int Cell = 64;
+    private const float Size = 40f;
+
+    // Nothing the game ships has a glyph here, so it draws what any missing character draws.
+    private const string NoFontHasIt = "\U000F0000";
+
+    [Fact]
+    public void Names_in_any_script_draw_as_their_own_glyphs_not_as_boxes_or_question_marks()
+    {
+        using var screen = VirtualScreen.Open(out string reason);
+        using var window = screen is null ? null : InProcessWindow.Open(screen, 320, 120);
+        if (window is null)
+        {
+            output.WriteLine($"Skipped: {(screen is null ? reason : "no OpenGL window on the virtual screen")}.");
+            return;
+        }
+        string[] characters = ["Ž", "o", "f", "i", "a", "Д", "и", "м", "а", "李", "王", "あ", "한", "👍", "😀", "🎉", "❤", "❤\uFE0F", "?", NoFontHasIt];
+        using var ui = new UiRenderer(GameFonts.Regular);
+        var cells = characters.ToDictionary(c => c, c => Picture(ui, c));
+        var box = cells[NoFontHasIt];
+        var question = cells["?"];
+        Assert.True(Ink(box) > 20, "the missing-glyph box drew nothing");
+
+        var failures = new List<string>();
+        foreach (string c in characters[..^2])
+        {
+            var cell = cells[c];
+            if (Ink(cell) < 20) failures.Add($"{c}: no ink");
+            if (Difference(cell, box) < 0.35) failures.Add($"{c}: drawn as the missing-glyph box");
+            if (Difference(cell, question) < 0.35) failures.Add($"{c}: drawn as a question mark");
+        }
+        // Distinct characters of one script differ from each other, so no shared stand-in drew them.
+        // A heart asked for as emoji takes the colour picture, not the text glyph.
+        foreach (var (a, b) in new[] { ("Д", "и"), ("и", "м"), ("李", "王"), ("あ", "한"), ("👍", "😀"), ("😀", "🎉"), ("❤", "❤\uFE0F") })
+            if (Difference(cells[a], cells[b]) < 0.35) failures.Add($"{a} and {b} look alike");
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+
+        // A whole name lays out as wide as its characters, a pair of UTF-16 units as one character.
+        float width = 0f;
+        InProcessWindow.Draw(320, Cell, () => width = ui.DrawLine("Žofia Дима 李 👍", 4f, 4f, Size, Color.White));
+        float parts = 0f;
+        InProcessWindow.Draw(320, Cell, () => parts = ui.DrawLine("Žofia Дима 李 ", 4f, 4f, Size, Color.White) + ui.DrawLine("👍", 4f, 4f, Size, Color.White));
+        Assert.Equal(parts, width, 2);
+
+        // More glyphs than the pages hold: the oldest page is emptied, and its glyphs come back as they were.
+        ui.Prepare(Enumerable.Range(0, 1500).Select(i => char.ConvertFromUtf32(0x5000 + i)));
+        Assert.True(Difference(Picture(ui, "李"), cells["李"]) < 0.05, "a glyph drew wrong after its page was emptied");
+        Assert.True(Difference(Picture(ui, "한"), cells["한"]) < 0.05, "a glyph drew wrong after its page was emptied");
+    }
+
+    private static byte[,] Picture(UiRenderer ui, string text) =>
+        InProcessWindow.Draw(Cell, Cell, () => ui.DrawLine(text, 8f, 8f, Size, Color.White));
+
+    private static int Ink(byte[,] cell)
+    {
+        int n = 0;
+        foreach (byte v in cell)
+            if (v > 96) n++;
+        return n;
+    }
+
+    // The share of ink that is not where the other picture has it: 0 for the same picture, 1 for no overlap.
+    private static double Difference(byte[,] a, byte[,] b)
+    {
+        double diff = 0, total = 0;
+        for (int y = 0; y < a.GetLength(0); y++)
+        {
+            for (int x = 0; x < a.GetLength(1); x++)
+            {
+                diff += Math.Abs(a[y, x] - b[y, x]);
+                total += Math.Max(a[y, x], b[y, x]);
+            }
+        }
+        return total == 0 ? 0 : diff / total;
+    }
+}
