@@ -41,6 +41,8 @@ public sealed class DesktopHost
         _windowState = new WindowState();
     }
 
+    private readonly DesktopCamera _camera = new();
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
@@ -55,6 +57,7 @@ public sealed class DesktopHost
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);
+        PlatformServices.Camera = _camera;
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
         Tarvimax.Game.Run.RunKeys.SpaceBypassesKobzlo = _settings.DeveloperSpaceJump;
         // The clips are synthesised and the server found or started while the window opens and the splash
@@ -196,6 +199,10 @@ public sealed class DesktopHost
             }
             bool minimised = Raylib.IsWindowMinimized();
 
+            if (Raylib.IsFileDropped())
+            {
+                foreach (var dropped in Raylib.GetDroppedFiles()) _camera.Dropped(dropped);
+            }
             input.Map(runtime.Input);
             Raylib.BeginDrawing();
             // The runtime clamps long frames, so a window coming back from the background does not run away.

@@ -35,6 +35,8 @@ public sealed class TestPlatform
 
     public InMemoryRoomService Rooms { get; private set; } = null!;
 
+    public ScriptedCamera Camera { get; } = new();
+
     /// <summary>
     /// The process as at launch, then as a host leaves it: every shared value back to its launch
     /// value, no server set, the real HTTP handler, and fresh scripted doubles for every service.
@@ -69,5 +71,6 @@ public sealed class TestPlatform
         PlatformServices.Push = Push;
         Rooms ??= RoomNetwork.NewDevice();
         PlatformServices.Rooms = Rooms;
+        PlatformServices.Camera = Camera;
     }
 }

@@ -10,6 +10,7 @@ public static class PlatformServices
     private static IClock? _clock;
     private static IPushService? _push;
     private static IRoomService? _rooms;
+    private static ICamera? _camera;
 
     /// <summary>Network reachability.</summary>
     public static INetworkReachability Reachability
@@ -60,6 +61,13 @@ public static class PlatformServices
         set => _rooms = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The device's cameras.</summary>
+    public static ICamera Camera
+    {
+        get => _camera ?? throw Unset("camera");
+        set => _camera = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Unsets every service, as at launch before the host has set them.</summary>
     public static void Reset()
     {
@@ -70,6 +78,7 @@ public static class PlatformServices
         _clock = null;
         _push = null;
         _rooms = null;
+        _camera = null;
     }
 
     // A host that forgets a service fails at the first use rather than running on a stand-in.
