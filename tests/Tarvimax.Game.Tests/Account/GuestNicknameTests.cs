@@ -23,16 +23,19 @@ public sealed class GuestNicknameTests : IAsyncLifetime
         Assert.Equal("Playing as Annika", window.transform.Find("Card/GuestName")!.GetComponent<Text>()!.text);
 
         _world.Click("ChangeNicknameBtn");
-        var input = window.GetComponentsInChildren<InputField>()[0];
-        UiTestDriver.Click(_world.Runtime, input);
+        var nickname = window.transform.Find("NickNameWindow")!.gameObject;
+        Assert.True(_world.Shown(nickname));
+        // The field takes the typing at once.
         UiTestDriver.Type(_world.Runtime, "Zed");
         _world.Click("NickOkBtn");
         _world.Runtime.StepUntil(() => Constants.Player_Name == "Zed", "the server took the nickname");
         _world.Runtime.Step();
 
+        Assert.False(_world.Shown(nickname));
         Assert.Equal("guest", PlayerPrefs.GetString(Constants.IsLoginBy));
         Assert.Equal("Zed", PlayerPrefs.GetString(Constants.IsLoginUserName));
         Assert.Equal("Playing as Zed", window.transform.Find("Card/GuestName")!.GetComponent<Text>()!.text);
         Assert.Equal("Zed", _world.Menu.UserRealFace!.transform.parent!.Find("PlayerName")!.GetComponent<Text>()!.text);
+        Assert.Equal("Z", _world.Menu.UserRealFace.GetComponentInChildren<Text>()!.text);
     }
 }

@@ -12,8 +12,8 @@ public static class ChangePasswordPanel
     public static ChangePasswordParts Build(Transform card, ChangePasswordScript script)
     {
         ArgumentNullException.ThrowIfNull(script);
-        var panel = UIFactory.CreatePanel(card, "ChangepasswordPanel", Palette.Card, Palette.CardRadius);
-        panel.rectTransform.Anchor(Anchors.TopRight, new Vector2(-20f, -80f), new Vector2(560f, 500f));
+        var panel = UIFactory.CreatePanel(card, "ChangepasswordPanel", Palette.Card.WithAlpha(1f), Palette.CardRadius);
+        panel.rectTransform.Anchor(Anchors.TopRight, new Vector2(-20f, -72f), new Vector2(560f, 470f));
         panel.outlineWidth = 2f;
         panel.outlineColor = Palette.Sky.WithAlpha(0.7f);
         var root = panel.transform;

@@ -161,7 +161,9 @@ public sealed class EditProfileScript : Behaviour
     /// <summary>Downloads the photo into <see cref="ProfileImage"/>; a photo that cannot be fetched leaves the current one.</summary>
     public void LoadProfilePhoto(string userImage) => StartCoroutine(PhotoTransfer.Download(userImage, texture =>
     {
-        if (texture is not null && isAlive) ProfileImage.sprite = texture;
+        if (texture is null || !isAlive) return;
+        ProfileImage.sprite = texture;
+        ProfileImage.color = Color.white;
     }));
 
     /// <summary>A tap on the photo: opens the camera panel.</summary>

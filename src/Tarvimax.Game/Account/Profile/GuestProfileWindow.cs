@@ -29,7 +29,11 @@ public static class GuestProfileWindow
 
         var nickname = NicknameWindow.Build(frame.Window.transform);
         var change = Buttons.Colour(card, "ChangeNicknameBtn", "Change nickname", Anchors.BottomCentre, new Vector2(0f, 36f), new Vector2(300f, 60f),
-            Palette.Accent, () => nickname.Window.SetActive(true), 24f);
+            Palette.Accent, () =>
+            {
+                nickname.Window.SetActive(true);
+                nickname.Script.NickNameInput.ActivateInputField();
+            }, 24f);
         return new GuestProfileParts(frame, change, nickname);
     }
 }

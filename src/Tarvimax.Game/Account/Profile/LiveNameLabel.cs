@@ -16,6 +16,9 @@ public sealed class LiveNameLabel : Behaviour
     /// <summary>Shown when the player has no name yet.</summary>
     public string NoName = "";
 
+    /// <summary>Shows only the name's first letter, in capitals (the face's initial).</summary>
+    public bool InitialOnly;
+
     private string? _shown;
 
     /// <inheritdoc />
@@ -27,6 +30,7 @@ public sealed class LiveNameLabel : Behaviour
         string? name = Constants.Player_Name;
         if (Label is null || ReferenceEquals(name, _shown)) return;
         _shown = name;
-        Label.text = Prefix + (string.IsNullOrEmpty(name) ? NoName : name);
+        string shown = string.IsNullOrEmpty(name) ? NoName : name;
+        Label.text = InitialOnly ? (shown.Length > 0 ? shown[..1].ToUpperInvariant() : "") : Prefix + shown;
     }
 }

@@ -21,6 +21,7 @@ public static class NicknameWindow
         var ok = Buttons.Colour(card, "NickOkBtn", "OK", Anchors.BottomCentre, new Vector2(0f, 36f), new Vector2(220f, 60f), Palette.Accent, script.OnNickSubmit, 26f);
         var loading = LoadingPanel.Build(frame.Window.transform, "NickLoadingPanel");
         frame.Close.onClick.AddListener(() => frame.Window.SetActive(false));
+        script.OnRenamed = () => frame.Window.SetActive(false);
         script.NickNameInput = input;
         script.InfoText = info;
         script.LoadingPanel = loading;

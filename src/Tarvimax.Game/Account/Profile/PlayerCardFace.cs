@@ -15,6 +15,13 @@ public static class PlayerCardFace
     public static IReadOnlyList<UsersFace> Attach(GameObject userRealFace, GameObject? photoPanel)
     {
         ArgumentNullException.ThrowIfNull(userRealFace);
+        if (userRealFace.GetComponentInChildren<Text>() is { } initial)
+        {
+            var letter = initial.gameObject.AddComponent<LiveNameLabel>();
+            letter.Label = initial;
+            letter.NoName = HubScreen.NoName;
+            letter.InitialOnly = true;
+        }
         List<UsersFace> faces = [Overlay(userRealFace.transform)];
         if (photoPanel?.transform.Find("Photo") is { } big) faces.Add(Overlay(big));
         if (userRealFace.transform.parent?.Find("PlayerName")?.GetComponent<Text>() is { } name)
@@ -26,13 +33,13 @@ public static class PlayerCardFace
         return faces;
     }
 
-    // The photo takes the round shape of what it covers and lets clicks through to it.
+    // A square photo with the edge of what it covers (sprites are drawn square), letting clicks through to it.
     private static UsersFace Overlay(Transform under)
     {
         var round = under.GetComponent<Image>();
         var photo = UIFactory.CreateImage(under, "UserPhoto", Color.white, size: 0f);
         photo.rectTransform.Stretch();
-        photo.cornerRadius = round?.cornerRadius ?? 0f;
+        photo.preserveAspect = true;
         photo.outlineWidth = round?.outlineWidth ?? 0f;
         photo.outlineColor = round?.outlineColor ?? Color.white;
         photo.raycastTarget = false;

@@ -20,7 +20,7 @@ public static class ProfileEditor
     /// <summary>Builds the window under the parent, hidden, with its behaviours wired.</summary>
     public static ProfileEditorParts Build(Transform parent)
     {
-        var frame = WindowFrame.Build(parent, "UserProfile", "Profile", new Vector2(1000f, 600f));
+        var frame = WindowFrame.Build(parent, "UserProfile", "Profile", new Vector2(960f, 560f));
         var window = frame.Window;
         var card = frame.Card.transform;
 
@@ -28,27 +28,28 @@ public static class ProfileEditor
         var password = window.AddComponent<ChangePasswordScript>();
 
         var photoButton = UIFactory.CreateButton(card, "ProfileImage", "", new Vector2(240f, 240f));
-        photoButton.rectTransform.Anchor(Anchors.TopLeft, new Vector2(70f, -96f), new Vector2(240f, 240f));
+        photoButton.rectTransform.Anchor(Anchors.TopLeft, new Vector2(70f, -84f), new Vector2(240f, 240f));
         var photo = (Image)photoButton.targetGraphic!;
         photo.color = new Color(0.22f, 0.27f, 0.4f);
-        photo.cornerRadius = 24f;
+        // Square, as the photo in it is drawn square.
+        photo.cornerRadius = 0f;
         photo.outlineWidth = 3f;
         photo.outlineColor = Color.white;
         photo.preserveAspect = true;
         Buttons.LabelOf(photoButton).text = "";
         photoButton.onClick.AddListener(editor.ProfileImageClick);
-        Caption(card, "PhotoHint", "Click the photo to take a new one", new Vector2(40f, -344f), 300f, 18f);
+        Caption(card, "PhotoHint", "Click the photo to take a new one", new Vector2(40f, -330f), 300f, 18f);
 
-        Caption(card, "CountryLabel", "Country", new Vector2(40f, -396f), 300f, 20f);
+        Caption(card, "CountryLabel", "Country", new Vector2(40f, -374f), 300f, 20f);
         var dropDown = UIFactory.CreateDropdown(card, "CountryDropdown", new Vector2(300f, 52f));
-        dropDown.rectTransform.Anchor(Anchors.TopLeft, new Vector2(40f, -430f), new Vector2(300f, 52f));
+        dropDown.rectTransform.Anchor(Anchors.TopLeft, new Vector2(40f, -406f), new Vector2(300f, 52f));
         dropDown.itemHeight = 44f;
         dropDown.listMaxHeight = 420f;
         dropDown.captionText!.color = Palette.PaperInk;
         dropDown.options.Add(new OptionData(NoCountry));
         dropDown.onValueChanged.AddListener(editor.DropdownValueChanged);
 
-        var right = new Vector2(420f, -96f);
+        var right = new Vector2(400f, -84f);
         Caption(card, "EmailLabel", "E-mail", right, 300f, 20f);
         var email = Widgets.Field(card, "EmailIdField", "No e-mail", Anchors.TopLeft, right + new Vector2(0f, -32f), FieldSize, ContentType.Standard, Palette.PaperInk);
         Caption(card, "NameLabel", "Name", right + new Vector2(0f, -100f), 300f, 20f);
