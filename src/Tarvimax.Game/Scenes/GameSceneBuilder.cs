@@ -139,6 +139,9 @@ public static class GameSceneBuilder
         var coins = CoinShow.Build(root);
         menu.CoinText = coins.CoinText;
         menu.TotalCoinShowObj = coins.TotalCoinShowObj;
+        // The profile windows cover the coin total, which stays up beside them.
+        menu.ProfileWindow.transform.SetAsLastSibling();
+        menu.UserProfile.transform.SetAsLastSibling();
         menu.LoadingPanel = LoadingPanel.Build(canvas);
         menu.QuitPrompt = QuitPrompt.Build(canvas);
         if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;
