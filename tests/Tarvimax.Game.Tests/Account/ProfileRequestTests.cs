@@ -51,6 +51,7 @@ public sealed class ProfileRequestTests : IAsyncDisposable
 
         Assert.Equal(("", "Ola"), (account.EmailIdField.text, account.UserameField.text));
         Assert.False(_world.Button("ChangepasswordBtn").interactable);
+        Assert.False(_world.Shown(editor.ChangeNameBtn));
         Assert.Equal(0, editor.dropDown.value);
 
         editor.dropDown.value = 1;

@@ -177,6 +177,24 @@ public sealed class ProfileTests : IAsyncLifetime
         return faces;
     }
 
+    [Fact]
+    public void An_email_player_changes_the_name_with_the_update_and_the_server_keeps_it()
+    {
+        _world.Open();
+        OpenProfile();
+        Assert.True(Account.UserameField.readOnly);
+        _world.Click("ChangeNameBtn");
+        Assert.False(Account.UserameField.readOnly);
+        Account.UserameField.text = "  Maria K ";
+
+        _world.Click("UpdateBtn");
+        _world.Runtime.StepUntil(() => Constants.Player_Name == "Maria K", "the server took the name");
+        Assert.Equal("Maria K", PlayerPrefs.GetString(Constants.IsLoginUserName));
+        Assert.True(Account.UserameField.readOnly);
+        var login = RequestHost.Send(_world.Runtime, h => GameServerApi.player_login("maria@example.com", Password, "", TestPlatformDevice, h));
+        Assert.Equal("Maria K", login["result"]["player_name"].GetString());
+    }
+
     private void Fill(string old, string fresh, string confirm)
     {
         Account.OldPasswordField.text = old;

@@ -48,11 +48,19 @@ public sealed class EditProfileScript : Behaviour
     /// <summary>The character's face; takes the photo at each update (and passes it to the hub's faces).</summary>
     public GameObject? User3Dface;
 
+    /// <summary>The name field, which the change-name control unlocks for an e-mail account.</summary>
+    public InputField? NameField;
+
+    /// <summary>The change-name control, shown to e-mail accounts only: a guest renames in the nickname window, a social name comes from the network.</summary>
+    public GameObject? ChangeNameBtn;
+
     private static readonly Lazy<(string Code, string Name)[]> Countries = new(ReadCountries);
+    private string? _sentName;
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        ChangeNameBtn?.SetActive(PlayerPrefs.GetString(Constants.IsLoginBy) == "normal");
         // Offline the list stays as it was; the update says why it cannot be sent.
         if (Constants.isInternetConnected()) LoadUserProfileData();
     }
@@ -141,13 +149,24 @@ public sealed class EditProfileScript : Behaviour
         UpdateProfile_API_CAll(encoded);
     }
 
+    /// <summary>The change-name control: the name field takes typing; the update sends the new name.</summary>
+    public void ChangeNameClick()
+    {
+        if (NameField is null) return;
+        NameField.readOnly = false;
+        NameField.ActivateInputField();
+    }
+
     /// <summary>Sends the profile update with the photo as JPEG in base64 (empty for none).</summary>
     public void UpdateProfile_API_CAll(string userImage)
     {
         CertificateCheck.Install(CertificateCheck.TrustCertificate);
         LoadingPanel.SetActive(true);
+        string current = Constants.Player_Name ?? "";
+        string typed = NameField is { readOnly: false } field ? field.text.Trim() : "";
+        _sentName = typed.Length > 0 && typed != current ? typed : null;
         StartCoroutine(GameServerApi.player_update(Constants.Player_ID, PlayerPrefs.GetString(Constants.IsLoginBy), PlayerPrefs.GetString(Constants.PlayerSocialId),
-            PlatformServices.Device.DeviceUniqueIdentifier, Constants.Player_Name ?? "", Constants.Player_Email ?? "", PlayerPrefs.GetString(Constants.PlayerFCMIdKey),
+            PlatformServices.Device.DeviceUniqueIdentifier, _sentName ?? current, Constants.Player_Email ?? "", PlayerPrefs.GetString(Constants.PlayerFCMIdKey),
             PlayerPrefs.GetString(Constants.PlayerCountryCode), userImage, OnUpdateReply));
     }
 
@@ -156,6 +175,25 @@ public sealed class EditProfileScript : Behaviour
         if (!isAlive) return;
         LoadingPanel.SetActive(false);
         if (!reply.IsJson) reply.LogFailure();
+        // Only a new name needs the answer: it is the player's once the server has taken it.
+        if (_sentName is { } name)
+        {
+            if (reply.Success)
+            {
+                Constants.Player_Name = name;
+                PlayerPrefs.SetString(Constants.IsLoginUserName, name);
+            }
+            else if (reply.Message is { } refusal)
+            {
+                Toast.Show(refusal, 4f);
+            }
+            _sentName = null;
+        }
+        if (NameField is not null)
+        {
+            NameField.readOnly = true;
+            NameField.text = Constants.Player_Name ?? "";
+        }
     }
 
     /// <summary>Downloads the photo into <see cref="ProfileImage"/>; a photo that cannot be fetched leaves the current one.</summary>

@@ -53,7 +53,10 @@ public static class ProfileEditor
         Caption(card, "EmailLabel", "E-mail", right, 300f, 20f);
         var email = Widgets.Field(card, "EmailIdField", "No e-mail", Anchors.TopLeft, right + new Vector2(0f, -32f), FieldSize, ContentType.Standard, Palette.PaperInk);
         Caption(card, "NameLabel", "Name", right + new Vector2(0f, -100f), 300f, 20f);
-        var name = Widgets.Field(card, "UserameField", "No name", Anchors.TopLeft, right + new Vector2(0f, -132f), FieldSize, ContentType.Standard, Palette.PaperInk);
+        var name = Widgets.Field(card, "UserameField", "No name", Anchors.TopLeft, right + new Vector2(0f, -132f), new Vector2(370f, 50f), ContentType.Standard, Palette.PaperInk);
+        name.characterLimit = 24;
+        var rename = Buttons.Colour(card, "ChangeNameBtn", "Change", Anchors.TopLeft, right + new Vector2(380f, -136f), new Vector2(96f, 42f),
+            Palette.AccentDark, editor.ChangeNameClick, 19f);
         var changeButton = Buttons.Colour(card, "ChangepasswordBtn", "Change password", Anchors.TopLeft, right + new Vector2(0f, -220f), new Vector2(280f, 52f),
             Palette.Sky, password.ChangePasswordClick, 22f);
         var update = Buttons.Colour(card, "UpdateBtn", "Update profile", Anchors.BottomRight, new Vector2(-40f, 36f), new Vector2(300f, 64f),
@@ -67,6 +70,8 @@ public static class ProfileEditor
         editor.LoadingPanel = loading;
         editor.CapturePhotoPanel = camera.Panel;
         editor.ProfileImage = photo;
+        editor.NameField = name;
+        editor.ChangeNameBtn = rename.gameObject;
         password.ChangepasswordPanel = panel.Panel;
         password.ChangepasswordBtn = changeButton.gameObject;
         password.EmailIdField = email;
