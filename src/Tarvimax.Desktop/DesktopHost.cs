@@ -199,10 +199,8 @@ public sealed class DesktopHost
             }
             bool minimised = Raylib.IsWindowMinimized();
 
-            if (Raylib.IsFileDropped())
-            {
-                foreach (var dropped in Raylib.GetDroppedFiles()) _camera.Dropped(dropped);
-            }
+            var dropped = DroppedFiles.Take();
+            for (int i = 0; i < dropped.Count; i++) _camera.Dropped(dropped[i]);
             input.Map(runtime.Input);
             Raylib.BeginDrawing();
             // The runtime clamps long frames, so a window coming back from the background does not run away.

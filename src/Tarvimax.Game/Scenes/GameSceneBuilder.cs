@@ -139,7 +139,7 @@ public static class GameSceneBuilder
         var coins = CoinShow.Build(root);
         menu.CoinText = coins.CoinText;
         menu.TotalCoinShowObj = coins.TotalCoinShowObj;
-        // The profile windows cover the coin total, which stays up beside them.
+        // Drawn over the coin total, which stays shown while they are open.
         menu.ProfileWindow.transform.SetAsLastSibling();
         menu.UserProfile.transform.SetAsLastSibling();
         menu.LoadingPanel = LoadingPanel.Build(canvas);
