@@ -47,6 +47,7 @@ public sealed class DesktopHost
 
     // The sandbox keeps its sign-in apart from the game's store, as a network's own app does.
     private string SandboxSessionFile => Path.Combine(_dataFolder, "social-sandbox-session.json");
+    private readonly DesktopCamera _camera = new();
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
@@ -62,6 +63,7 @@ public sealed class DesktopHost
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.Clock = new DesktopClock();
         PlatformServices.Push = new DesktopPushService(_dataFolder);
+        PlatformServices.Camera = _camera;
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
         Tarvimax.Game.Core.GameLinks.StorePage = _settings.StorePageUrl;
         Tarvimax.Game.Run.RunKeys.SpaceBypassesKobzlo = _settings.DeveloperSpaceJump;
@@ -207,6 +209,8 @@ public sealed class DesktopHost
             }
             bool minimised = Raylib.IsWindowMinimized();
 
+            var dropped = DroppedFiles.Take();
+            for (int i = 0; i < dropped.Count; i++) _camera.Dropped(dropped[i]);
             input.Map(runtime.Input);
             Raylib.BeginDrawing();
             // The runtime clamps long frames, so a window coming back from the background does not run away.

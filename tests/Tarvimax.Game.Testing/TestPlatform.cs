@@ -37,6 +37,8 @@ public sealed class TestPlatform
 
     public InMemoryRoomService Rooms { get; private set; } = null!;
 
+    public ScriptedCamera Camera { get; } = new();
+
     /// <summary>
     /// The process as at launch, then as a host leaves it: every shared value back to its launch
     /// value, no server set, the real HTTP handler, and fresh scripted doubles for every service.
@@ -83,5 +85,6 @@ public sealed class TestPlatform
         Rooms ??= RoomNetwork.NewDevice();
         PlatformServices.Rooms = Rooms;
         PlatformServices.Social = Social;
+        PlatformServices.Camera = Camera;
     }
 }

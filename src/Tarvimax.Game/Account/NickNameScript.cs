@@ -26,6 +26,9 @@ public sealed class NickNameScript : Behaviour
     /// <summary>The menu controller of the "Game" scene; the window itself does not use it.</summary>
     public Behaviour? mainmenu;
 
+    /// <summary>Called once the server has taken a nickname, so the window holding the field can close.</summary>
+    public Action? OnRenamed;
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
@@ -98,5 +101,6 @@ public sealed class NickNameScript : Behaviour
             Constants.Player_Name = name;
             PlayerPrefs.SetString(Constants.IsLoginUserName, name);
         }
+        OnRenamed?.Invoke();
     }
 }

@@ -2,8 +2,8 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Race;
@@ -174,9 +174,8 @@ public sealed partial class MainMenu
             return;
         }
         OpenWindow(UserProfile, hideExit: false);
-        if (loginBy != "facebook" || UserProfile is null) return;
-        foreach (var button in UserProfile.GetComponentsInChildren<Button>(includeInactive: true))
-            if (button.gameObject.name == UserProfileWindow.ChangepasswordBtn) button.interactable = false;
+        // A social player has no password of ours to change.
+        if (UserProfile?.GetComponent<ChangePasswordScript>()?.ChangepasswordBtn.GetComponent<Button>() is { } change) change.interactable = loginBy != "facebook";
     }
 
     /// <summary>Shows the enlarged profile photo.</summary>

@@ -11,6 +11,7 @@ public static class PlatformServices
     private static IPushService? _push;
     private static IRoomService? _rooms;
     private static ISocialNetwork? _social;
+    private static ICamera? _camera;
 
     /// <summary>Network reachability.</summary>
     public static INetworkReachability Reachability
@@ -71,6 +72,13 @@ public static class PlatformServices
     /// <summary>True once the host has set the room service.</summary>
     public static bool IsRoomsSet => _rooms is not null;
 
+    /// <summary>The device's cameras.</summary>
+    public static ICamera Camera
+    {
+        get => _camera ?? throw Unset("camera");
+        set => _camera = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Unsets every service, as at launch before the host has set them.</summary>
     public static void Reset()
     {
@@ -82,6 +90,7 @@ public static class PlatformServices
         _push = null;
         _rooms = null;
         _social = null;
+        _camera = null;
     }
 
     // A host that forgets a service fails at the first use rather than running on a stand-in.

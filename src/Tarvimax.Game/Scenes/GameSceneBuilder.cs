@@ -3,7 +3,9 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
+using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Boards;
+using Tarvimax.Game.Content.Flags;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Economy;
@@ -36,6 +38,7 @@ public static class GameSceneBuilder
     {
         if (withSound && SoundManager.instance is not { isAlive: true }) SoundManager.CreateShared();
 
+        FlagTextures.RegisterIn(Runtime.Current.Resources);
         var cameraObject = CreateWorldAndCamera();
         var run = RunContent.Build(kartSound: withSound);
         // The menu wakes once every reference below is set.
@@ -122,10 +125,11 @@ public static class GameSceneBuilder
         var multiplayer = MultiplayerWindow.Build(root);
         menu.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
         BuildRoom(menu, multiplayer.Connector);
-        menu.ProfileWindow = Closed(ComingSoonWindow.Build(root, "ProfileWindow", "Profile",
-            "You are playing as a guest. Register with an e-mail address to keep your progress on every device; profiles with a photo and a country are not open yet."), menu.OnCloseObj);
-        menu.UserProfile = Closed(UserProfileWindow.Build(root), menu.OnCloseObj);
+        menu.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, menu.OnCloseObj);
+        var profile = ProfileEditor.Build(root);
+        menu.UserProfile = profile.Window;
         menu.ProfileImagePanel = PhotoPanel.Build(root, menu.CloseProfilePanel);
+        BuildFaces(menu, hub, profile.Editor);
         menu.TipOfDayObj = Closed(TipWindow.Build(root), menu.OnCloseObj);
         var board = LeaderBoardWindow.Build(root);
         var boardWindow = board.Board.gameObject;
@@ -143,9 +147,22 @@ public static class GameSceneBuilder
         var results = RaceResultsWindow.Build(canvas);
         results.BackToMenu.onClick.AddListener(menu.OnMenuBack);
         menu.MultiPlayerGameOverLeaderboard = results.Window;
+        // Drawn over the coin total, which stays shown while they are open.
+        menu.ProfileWindow.transform.SetAsLastSibling();
+        menu.UserProfile.transform.SetAsLastSibling();
         menu.LoadingPanel = LoadingPanel.Build(canvas);
         menu.QuitPrompt = QuitPrompt.Build(canvas);
         if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;
+    }
+
+    // The photo faces: the runner's head asks for the photo and passes it to the player card and the photo panel.
+    private static void BuildFaces(MainMenu menu, HubScreenParts hub, EditProfileScript editor)
+    {
+        var head = RunnerFace.HeadOf(menu.Player!) ?? menu.Player!.transform;
+        var face = RunnerFace.Attach(head);
+        editor.User3Dface = face;
+        var runnerFace = face.GetComponent<UsersFace>()!;
+        foreach (var mirror in PlayerCardFace.Attach(hub.UserRealFace, menu.ProfileImagePanel)) runnerFace.AddMirror(mirror);
     }
 
     // The shop, its preview figure and the video offer; the hub's loading panel is set once it exists.

@@ -362,7 +362,11 @@ public sealed class HubTests : IAsyncLifetime
         var shown = window == "ProfileWindow" ? menu.ProfileWindow : menu.UserProfile;
         Assert.True(_world.Shown(shown));
         Assert.False(_world.Shown(menu.Player));
-        if (window == "UserProfile") Assert.Equal(changePassword, _world.Button(Tarvimax.Game.Menu.Hub.UserProfileWindow.ChangepasswordBtn).interactable);
+        if (window == "UserProfile")
+        {
+            Assert.Equal(changePassword, _world.Button("ChangepasswordBtn").interactable);
+            _world.Runtime.StepUntil(() => !_world.Shown(menu.UserProfile!.transform.Find("ProfileLoadingPanel")?.gameObject), "the profile loaded");
+        }
 
         _world.Click("CloseBtn");
         Assert.False(_world.Shown(shown));

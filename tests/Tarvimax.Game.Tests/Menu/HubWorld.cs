@@ -93,6 +93,23 @@ internal sealed class HubWorld : IAsyncDisposable
         return world;
     }
 
+    /// <summary>A world with the game server in process and an e-mail player logged in, the password remembered.</summary>
+    public static async Task<HubWorld> WithEmailPlayerAsync(string name, string email, string password)
+    {
+        var world = new HubWorld();
+        world._server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = world._folder.File("server") });
+        ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
+        world.Runtime.Secrets = new SecretStore(world._folder.Path);
+        var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("normal", "", TestPlatform.DeviceId, name, email, password, "", h));
+        Constants.Player_ID = reply["result"]["player_id"].GetString();
+        Constants.Player_Name = name;
+        Constants.Player_Email = email;
+        PlayerPrefs.SetString(Constants.IsLoginBy, "normal");
+        PlayerPrefs.SetString(Constants.IsLoginUserID, Constants.Player_ID);
+        world.Runtime.Secrets.Set(Constants.IsLoginByEmailIdPassword, password);
+        return world;
+    }
+
     /// <summary>A world whose requests all go to a server that records them and answers as told.</summary>
     public static HubWorld WithCapture()
     {
@@ -152,6 +169,7 @@ internal sealed class HubWorld : IAsyncDisposable
     {
         _log.Dispose();
         Runtime.Store!.Dispose();
+        Runtime.Secrets?.Dispose();
         if (_server is not null) await _server.DisposeAsync();
         if (Capture is not null) await Capture.DisposeAsync();
         TestPlatform.Reset();

@@ -26,7 +26,7 @@ public sealed class MenuSyncTests : IAsyncLifetime
         PlayerPrefs.SetInt(Constants.IsHighScore_Scoreoffline, 321);
         PlayerPrefs.SetInt(Constants.IsHighScoreLeveloffline, 3);
         _world.Open();
-        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 6, "six requests were sent");
+        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 7, "seven requests were sent");
         _world.Runtime.StepUntilIdle();
 
         var sent = Requests().Select(r => (PathOf(r), r.BodyText)).OrderBy(r => r.Item1, StringComparer.Ordinal).ThenBy(r => r.BodyText, StringComparer.Ordinal).ToList();
@@ -36,6 +36,7 @@ public sealed class MenuSyncTests : IAsyncLifetime
             ("/tarvimax-admin/Api/player/get_tipof_day", "date_added=27-03-05&player_id=42"),
             ("/tarvimax-admin/add_score", "player_score=321&player_score_level=3&player_id=42"),
             ("/tarvimax-admin/live_user_update", "user_id=42&status=0"),
+            ("/tarvimax-admin/player_otherinfo", "player_id=42"),
             ("/tarvimax-admin/update_coin", "player_coins=0&player_level=4&player_id=42"),
             ("/tarvimax-admin/update_coin", "player_coins=730&player_level=0&player_id=42"),
         ], sent);
@@ -44,9 +45,9 @@ public sealed class MenuSyncTests : IAsyncLifetime
         Assert.False(_world.Shown(_world.Menu.LoadingPanel));
 
         _world.Open();
-        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 10, "the second start's requests were sent");
+        _world.Runtime.StepUntil(() => _world.Capture!.Requests.Count >= 12, "the second start's requests were sent");
         _world.Runtime.StepUntilIdle();
-        Assert.Equal(10, Requests().Count);
+        Assert.Equal(12, Requests().Count);
         Assert.Single(Requests(), r => PathOf(r).EndsWith("add_score", StringComparison.Ordinal));
         Assert.Single(Requests(), r => PathOf(r).EndsWith("get_tipof_day", StringComparison.Ordinal));
     }

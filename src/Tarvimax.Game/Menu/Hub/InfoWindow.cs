@@ -28,7 +28,9 @@ public static class InfoWindow
             "Text is set in the DejaVu Sans fonts, free fonts under the DejaVu Fonts licence (the Bitstream Vera licence with the DejaVu "
             + "changes placed in the public domain); the licence ships with the game as LICENSE-DejaVu.txt.\n"
             + "The names and codes of countries come from the ISO 3166 data of the iso-codes project, which is published under the "
-            + "GNU Lesser General Public License, version 2.1 or later."),
+            + "GNU Lesser General Public License, version 2.1 or later.\n"
+            + "The country flags come from the flag-icons project under the MIT licence; the licence ships with the game as "
+            + "LICENSE-flag-icons.txt."),
     ];
 
     /// <summary>The controls as bound now: every action has its keys, and each key obeys the same rule as its swipe.</summary>

@@ -1,0 +1,41 @@
+using Tarvimax.Engine.Storage;
+using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
+using Tarvimax.Game.Tests.Menu;
+
+namespace Tarvimax.Game.Tests.Account;
+
+[Collection(SharedStateCollection.Name)]
+public sealed class GuestNicknameTests : IAsyncLifetime
+{
+    private HubWorld _world = null!;
+
+    public async Task InitializeAsync() => _world = await HubWorld.WithServerAsync();
+
+    public async Task DisposeAsync() => await _world.DisposeAsync();
+
+    [Fact]
+    public void A_guest_changes_the_nickname_from_the_profile_and_the_hub_shows_the_name_the_server_gave()
+    {
+        _world.Open();
+        _world.Click("ProfileBtn");
+        var window = _world.Menu.ProfileWindow!;
+        Assert.Equal("Playing as Annika", window.transform.Find("Card/GuestName")!.GetComponent<Text>()!.text);
+
+        _world.Click("ChangeNicknameBtn");
+        var nickname = window.transform.Find("NickNameWindow")!.gameObject;
+        Assert.True(_world.Shown(nickname));
+        // The field takes the typing at once.
+        UiTestDriver.Type(_world.Runtime, "Zed");
+        _world.Click("NickOkBtn");
+        _world.Runtime.StepUntil(() => Constants.Player_Name == "Zed", "the server took the nickname");
+        _world.Runtime.Step();
+
+        Assert.False(_world.Shown(nickname));
+        Assert.Equal("guest", PlayerPrefs.GetString(Constants.IsLoginBy));
+        Assert.Equal("Zed", PlayerPrefs.GetString(Constants.IsLoginUserName));
+        Assert.Equal("Playing as Zed", window.transform.Find("Card/GuestName")!.GetComponent<Text>()!.text);
+        Assert.Equal("Zed", _world.Menu.UserRealFace!.transform.parent!.Find("PlayerName")!.GetComponent<Text>()!.text);
+        Assert.Equal("Z", _world.Menu.UserRealFace.GetComponentInChildren<Text>()!.text);
+    }
+}
