@@ -29,14 +29,9 @@ public sealed class LabelCache : IDisposable
 
     /// <summary>Loads the label font; call after the window opens.</summary>
     public LabelCache(string fontPath)
-        : this(fontPath, null, null)
     {
-    }
-
-    /// <summary>Loads the label font with the given fallbacks in place of the game's (as the UI renderer takes them).</summary>
-    internal LabelCache(string fontPath, IReadOnlyList<string>? fallbackFonts, string? emojiIndex)
-    {
-        _face = new TextFace(fontPath, FontSize, fallbackFonts, emojiIndex);
+        // At this size every script in the atlas costs start-up time; Greek and Cyrillic come from the fallback pages when shown.
+        _face = new TextFace(fontPath, FontSize, atlas: TextFace.Latin());
     }
 
     /// <summary>Labels held now.</summary>

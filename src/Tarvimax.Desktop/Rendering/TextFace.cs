@@ -20,11 +20,13 @@ internal sealed unsafe class TextFace : IDisposable
     private readonly float _em;
     private readonly int _baseline;
 
-    // Latin-1, Latin Extended-A (names in boards and bot names), and the punctuation that texts use: dashes, quotes, the ellipsis, the bullet.
-    private static int[] AtlasCodepoints()
+    /// <summary>Latin-1 and Latin Extended-A: names in boards and bot names.</summary>
+    public static int[] Latin() => [.. Enumerable.Range(0x20, 0x17F - 0x20 + 1)];
+
+    /// <summary>Latin, Greek, Cyrillic, and the punctuation that texts use: dashes, quotes, the ellipsis, the bullet.</summary>
+    public static int[] Interface()
     {
-        var list = new List<int>();
-        for (int c = 0x20; c <= 0x17F; c++) list.Add(c);
+        var list = new List<int>(Latin());
         // Greek and Cyrillic, which players' names use and the bundled font draws.
         for (int c = 0x386; c <= 0x3CE; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
@@ -34,13 +36,14 @@ internal sealed unsafe class TextFace : IDisposable
     }
 
     /// <summary>
-    /// Loads the font's atlas at <paramref name="baseSize"/> pixels; characters it lacks come, as texts need them, from the
+    /// Loads the font's atlas of <paramref name="atlas"/> (<see cref="Interface"/> when null) at <paramref name="baseSize"/>
+    /// pixels; characters it lacks come, as texts need them, from the
     /// colour emoji sheets of <paramref name="emojiIndex"/> and the <paramref name="fallbackFonts"/> (without either given,
     /// the game's: <see cref="GameFonts.EmojiSheet"/> and <see cref="GameFonts.Fallbacks"/>). Call after the window has opened.
     /// </summary>
-    public TextFace(string fontPath, int baseSize, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null)
+    public TextFace(string fontPath, int baseSize, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null, int[]? atlas = null)
     {
-        var codepoints = AtlasCodepoints();
+        var codepoints = atlas ?? Interface();
         if (File.Exists(fontPath))
         {
             _font = Raylib.LoadFontEx(fontPath, baseSize, codepoints, codepoints.Length);
