@@ -1,6 +1,8 @@
-using Raylib_cs;
 using Tarvimax.Desktop.Rendering;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Rendering;
 using Xunit.Abstractions;
+using Color = Raylib_cs.Color;
 
 namespace Tarvimax.Desktop.Tests;
 
@@ -56,6 +58,90 @@ public sealed class GlyphRenderTest(ITestOutputHelper output)
         Assert.True(Difference(Picture(ui, "李"), cells["李"]) < 0.05, "a glyph drew wrong after its page was emptied");
         Assert.True(Difference(Picture(ui, "한"), cells["한"]) < 0.05, "a glyph drew wrong after its page was emptied");
     }
+
+    [Fact]
+    public void Labels_over_racers_heads_draw_names_in_any_script_and_keep_few_textures()
+    {
+        using var screen = VirtualScreen.Open(out string reason);
+        using var window = screen is null ? null : InProcessWindow.Open(screen, LabelWidth, LabelHeight, hidden: false);
+        if (window is null)
+        {
+            output.WriteLine($"Skipped: {(screen is null ? reason : "no OpenGL window on the virtual screen")}.");
+            return;
+        }
+        var runtime = new Runtime();
+        TextMesh? label = null;
+        runtime.Scenes.Add("Label", () =>
+        {
+            var eye = new GameObject("Camera");
+            eye.transform.position = new System.Numerics.Vector3(0f, 0f, -4f);
+            eye.transform.LookAt(System.Numerics.Vector3.Zero);
+            var camera = eye.AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Engine.Rendering.Color.black;
+            label = new GameObject("Name").AddComponent<TextMesh>();
+            label.characterSize = 0.8f;
+        });
+        runtime.LoadSceneNow("Label");
+        using var scene = new SceneRenderer(GameFonts.Regular);
+        var frames = new Dictionary<string, Color[]>();
+        foreach (string text in new[] { "Д", "и", "李", "王", "🎉", "?", NoFontHasIt, "Zoë", "Zoë 🎉", "Дима" })
+        {
+            label!.text = text;
+            frames[text] = InProcessWindow.Screen(() => scene.Draw(runtime));
+        }
+        var box = Grey(frames[NoFontHasIt]);
+        var question = Grey(frames["?"]);
+        Assert.True(Ink(box) > 20, "the missing-glyph box drew nothing over the head");
+
+        var failures = new List<string>();
+        foreach (string c in new[] { "Д", "и", "李", "王", "🎉" })
+        {
+            var cell = Grey(frames[c]);
+            if (Ink(cell) < 20) failures.Add($"{c}: no ink");
+            if (Difference(cell, box) < 0.35) failures.Add($"{c}: drawn as the missing-glyph box");
+            if (Difference(cell, question) < 0.35) failures.Add($"{c}: drawn as a question mark");
+        }
+        foreach (var (a, b) in new[] { ("Д", "и"), ("李", "王"), ("Zoë", "Zoë 🎉") })
+            if (Difference(Grey(frames[a]), Grey(frames[b])) < 0.2) failures.Add($"{a} and {b} look alike");
+        // The emoji keeps its own colours in the white label; letters stay white.
+        if (Coloured(frames["Zoë 🎉"]) < 30) failures.Add("the emoji of \"Zoë 🎉\" drew without its colours");
+        if (Coloured(frames["Дима"]) > 5) failures.Add("\"Дима\" drew coloured");
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+
+        // A texture is made when a text changes, not each frame; a counter that changes every frame keeps only the most recent.
+        using var labels = new LabelCache(GameFonts.Regular);
+        var first = labels.Get("Дима", 0);
+        Assert.Same(first, labels.Get("Дима", 1));
+        for (int frame = 2; frame < LabelCache.MaxLabels + 40; frame++) labels.Get($"{frame} m", frame);
+        Assert.Equal(LabelCache.MaxLabels, labels.Count);
+        Assert.False(labels.Has("Дима"));
+        // Those of one frame all stay, however many it shows.
+        int now = 1000;
+        var crowd = Enumerable.Range(0, LabelCache.MaxLabels + 8).Select(i => $"Racer {i}").ToList();
+        foreach (string name in crowd) labels.Get(name, now);
+        Assert.All(crowd, name => Assert.True(labels.Has(name)));
+    }
+
+    private const int LabelWidth = 320, LabelHeight = 160;
+
+    private static byte[,] Grey(Color[] frame)
+    {
+        var grey = new byte[LabelHeight, LabelWidth];
+        for (int y = 0; y < LabelHeight; y++)
+        {
+            for (int x = 0; x < LabelWidth; x++)
+            {
+                var c = frame[y * LabelWidth + x];
+                grey[y, x] = (byte)((c.R + c.G + c.B) / 3);
+            }
+        }
+        return grey;
+    }
+
+    // Pixels far from grey: what only a colour picture draws, as the label itself is white.
+    private static int Coloured(Color[] frame) =>
+        frame.Count(c => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 80);
 
     private static byte[,] Picture(UiRenderer ui, string text) =>
         InProcessWindow.Draw(Cell, Cell, () => ui.DrawLine(text, 8f, 8f, Size, Color.White));

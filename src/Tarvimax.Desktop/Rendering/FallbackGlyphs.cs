@@ -4,7 +4,7 @@ using Tarvimax.Engine.Diagnostics;
 namespace Tarvimax.Desktop.Rendering;
 
 /// <summary>
-/// Glyphs the UI's font atlas lacks (CJK, emoji, rarer symbols), drawn from the fallback fonts (or,
+/// Glyphs a face's font atlas lacks (CJK, emoji, rarer symbols), drawn from the fallback fonts (or,
 /// for emoji, copied from a sheet of colour pictures) the first time a text shows them and packed
 /// into a few atlas pages of their own; when all <see cref="MaxPages"/> of a kind are full, the least
 /// recently drawn is emptied for new ones. The main
@@ -344,6 +344,10 @@ internal sealed unsafe class FallbackGlyphs : IDisposable
 
     private sealed class FallbackFont(string path, float emPixels, int baseline)
     {
+        // The UI and the 3D labels each have a face, at its own size; one copy of a font file (the CJK cut is several
+        // megabytes) serves both while either holds it.
+        private static readonly Dictionary<string, WeakReference<byte[]>> Files = new(StringComparer.Ordinal);
+
         private bool _read;
         private byte[]? _data;
 
@@ -362,7 +366,7 @@ internal sealed unsafe class FallbackGlyphs : IDisposable
                     Debug.LogWarning($"Fallback font '{path}' is missing; its characters draw as boxes.");
                     return null;
                 }
-                var bytes = File.ReadAllBytes(path);
+                var bytes = Shared(path);
                 if (FontMetrics.Read(bytes) is not { } metrics)
                 {
                     Debug.LogWarning($"Fallback font '{path}' could not be read.");
@@ -372,6 +376,17 @@ internal sealed unsafe class FallbackGlyphs : IDisposable
                 BaselineShift = baseline - metrics.BaselineAt(Size);
                 _data = bytes;
                 return _data;
+            }
+        }
+
+        private static byte[] Shared(string path)
+        {
+            lock (Files)
+            {
+                if (Files.TryGetValue(path, out var held) && held.TryGetTarget(out var bytes)) return bytes;
+                bytes = File.ReadAllBytes(path);
+                Files[path] = new WeakReference<byte[]>(bytes);
+                return bytes;
             }
         }
     }

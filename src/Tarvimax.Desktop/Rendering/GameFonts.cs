@@ -23,7 +23,7 @@ public static class GameFonts
     public static string EmojiSheet => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Emoji", "NotoColorEmoji.txt");
 
     /// <summary>
-    /// Where the UI looks for a character its atlas lacks, in order: the rest of the regular face
+    /// Where the UI and the 3D labels look for a character their atlas lacks, in order: the rest of the regular face
     /// (it has the common smileys and many symbols), then CJK, then pictographs.
     /// </summary>
     public static IReadOnlyList<string> Fallbacks => [Regular, Cjk, Symbols];

@@ -1,40 +1,48 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Tarvimax.Desktop.Rendering;
 
 /// <summary>
 /// Draws each distinct 3D label text once into a render texture (white on transparent, with
-/// mipmaps) that the renderer shows as a textured quad.
+/// mipmaps) that the renderer shows as a textured quad. Text is drawn by the same face as the UI's,
+/// so names in any script and emoji come from the fallback fonts and colour sheets there too.
 /// </summary>
 public sealed class LabelCache : IDisposable
 {
     /// <summary>Pixel height the label font is rasterised at; high enough to stay crisp close up.</summary>
     public const int FontSize = 96;
 
+    /// <summary>
+    /// Most labels held; a text that changes every frame (a distance counting down) would otherwise keep
+    /// a texture per value until it went unused long enough to be freed.
+    /// </summary>
+    public const int MaxLabels = 64;
+
     private const int Padding = 8;
+    private const float LineSpacing = 1.1f;
     private const int UnusedFramesBeforeFree = 600;
     private const int MaxTextureSide = 4096;
 
-    private Font _font;
+    private readonly TextFace _face;
     private readonly Dictionary<string, Label> _labels = new(StringComparer.Ordinal);
     private readonly List<string> _stale = new();
 
-    /// <summary>Loads the label font (Latin-1 and Latin Extended-A); call after the window opens.</summary>
+    /// <summary>Loads the label font; call after the window opens.</summary>
     public LabelCache(string fontPath)
     {
-        var codepoints = new int[0x17F - 0x20 + 1];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 0x20 + i;
-        _font = Raylib.LoadFontEx(fontPath, FontSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref _font.Texture);
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        // At this size every script in the atlas costs start-up time; Greek and Cyrillic come from the fallback pages when shown.
+        _face = new TextFace(fontPath, FontSize, atlas: TextFace.Latin());
     }
+
+    /// <summary>Labels held now.</summary>
+    public int Count => _labels.Count;
 
     /// <summary>The texture of a text, drawing it on first use. Call outside any 3D pass (it switches the render target).</summary>
     public Label Get(string text, int frame)
     {
         if (!_labels.TryGetValue(text, out var label))
         {
+            if (_labels.Count >= MaxLabels) FreeOldest(frame);
             label = Render(text);
             _labels[text] = label;
         }
@@ -47,16 +55,25 @@ public sealed class LabelCache : IDisposable
 
     private Label Render(string text)
     {
-        var size = Raylib.MeasureTextEx(_font, text, FontSize, 1f);
-        int width = Math.Clamp((int)MathF.Ceiling(size.X) + Padding * 2, 4, MaxTextureSide);
-        int height = Math.Clamp((int)MathF.Ceiling(size.Y) + Padding * 2, 4, MaxTextureSide);
+        var lines = text.Split('\n');
+        float widest = 0f;
+        // Measuring loads the fallback glyphs; their pages are brought up to date before any is drawn.
+        foreach (string line in lines) widest = Math.Max(widest, _face.Measure(line, 0, line.Length, FontSize));
+        _face.Sync();
+        float textHeight = (lines.Length - 1) * FontSize * LineSpacing + FontSize;
+        int width = Math.Clamp((int)MathF.Ceiling(widest) + Padding * 2, 4, MaxTextureSide);
+        int height = Math.Clamp((int)MathF.Ceiling(textHeight) + Padding * 2, 4, MaxTextureSide);
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
         // Blending alpha onto a transparent target would square it and thin the glyph edges; keep alpha additive.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.DrawTextEx(_font, text, new Vector2(Padding, Padding), FontSize, 1f, Raylib_cs.Color.White);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float lineWidth = _face.Measure(lines[i], 0, lines[i].Length, FontSize);
+            _face.DrawRun(lines[i], 0, lines[i].Length, (width - lineWidth) * 0.5f, Padding + i * FontSize * LineSpacing, FontSize, Raylib_cs.Color.White);
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         var texture = target.Texture;
@@ -64,7 +81,25 @@ public sealed class LabelCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         target.Texture = texture;
-        return new Label(target, width / (float)height, (size.Y + Padding * 2) / FontSize);
+        return new Label(target, width / (float)height, (textHeight + Padding * 2) / FontSize);
+    }
+
+    // The least recently drawn label not drawn in this frame; a frame's own labels stay, so all of them can show.
+    private void FreeOldest(int frame)
+    {
+        string? oldest = null;
+        int oldestFrame = frame;
+        foreach (var (text, label) in _labels)
+        {
+            if (label.LastUsedFrame < oldestFrame)
+            {
+                oldest = text;
+                oldestFrame = label.LastUsedFrame;
+            }
+        }
+        if (oldest is null) return;
+        Raylib.UnloadRenderTexture(_labels[oldest].Target);
+        _labels.Remove(oldest);
     }
 
     /// <summary>Frees labels not drawn for a while.</summary>
@@ -85,7 +120,7 @@ public sealed class LabelCache : IDisposable
     {
         foreach (var label in _labels.Values) Raylib.UnloadRenderTexture(label.Target);
         _labels.Clear();
-        Raylib.UnloadFont(_font);
+        _face.Dispose();
     }
 
     /// <summary>One drawn text.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Tarvimax.Engine;
-using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.UI;
 using EngineColor = Tarvimax.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
@@ -10,17 +9,10 @@ using UiImage = Tarvimax.Engine.UI.Image;
 namespace Tarvimax.Desktop.Rendering;
 
 /// <summary>Draws the UI canvases of the runtime over the 3D view.</summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed class UiRenderer : IDisposable
 {
     private const int BaseFontSize = 64;
-    private Font _font;
-    private readonly bool _ownsFont;
-    // Advances of the characters the atlas holds, by code point; the rest come from the fallback fonts.
-    private readonly float[] _advance = new float[0x2800];
-    private readonly bool[] _inAtlas = new bool[0x2800];
-    private readonly FallbackGlyphs _fallback;
-    private readonly float _em;
-    private readonly int _baseline;
+    private readonly TextFace _face;
     private readonly UiTextureCache _textures = new();
     private readonly Dictionary<Text, UiTextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
@@ -29,19 +21,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     private ScreenRect _scissor;
     private InputField? _focused;
 
-    // Latin-1, Latin Extended-A (names in boards and bot names), and the punctuation that texts use: dashes, quotes, the ellipsis, the bullet.
-    private static int[] UiCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 0x20; c <= 0x17F; c++) list.Add(c);
-        // Greek and Cyrillic, which players' names use and the bundled font draws.
-        for (int c = 0x386; c <= 0x3CE; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
-        list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
-        return list.ToArray();
-    }
-
     /// <summary>
     /// Loads the UI font's atlas; characters it lacks come, as texts need them, from the colour emoji
     /// sheets of <paramref name="emojiIndex"/> and the <paramref name="fallbackFonts"/> (without either given, the
@@ -49,54 +28,25 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// </summary>
     public UiRenderer(string fontPath, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null)
     {
-        var codepoints = UiCodepoints();
-        if (File.Exists(fontPath))
-        {
-            _font = Raylib.LoadFontEx(fontPath, BaseFontSize, codepoints, codepoints.Length);
-            _ownsFont = _font.Texture.Id != 0;
-        }
-        if (!_ownsFont)
-        {
-            Debug.LogWarning($"UI font '{fontPath}' could not be loaded; using the built-in font.");
-            _font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            // Mipmaps keep small sizes smooth when the large atlas is drawn scaled down.
-            var texture = _font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            _font.Texture = texture;
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        }
-        foreach (int c in _ownsFont ? codepoints : Enumerable.Range(32, 95))
-        {
-            int index = Raylib.GetGlyphIndex(_font, c);
-            var glyph = _font.Glyphs[index];
-            _advance[c] = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
-            _inAtlas[c] = true;
-        }
-        var metrics = _ownsFont ? FontMetrics.Read(File.ReadAllBytes(fontPath)) : null;
-        _em = metrics?.EmAt(BaseFontSize) ?? BaseFontSize * 0.86f;
-        _baseline = metrics?.BaselineAt(BaseFontSize) ?? (int)(BaseFontSize * 0.8f);
-        _fallback = new FallbackGlyphs(fallbackFonts ?? GameFonts.Fallbacks, fallbackFonts is null ? GameFonts.EmojiSheet : emojiIndex, _em, _baseline);
+        _face = new TextFace(fontPath, BaseFontSize, fallbackFonts, emojiIndex);
     }
 
     /// <summary>Glyphs drawn from the fallback fonts and held now.</summary>
-    internal int FallbackGlyphCount => _fallback.Count;
+    internal int FallbackGlyphCount => _face.FallbackGlyphCount;
 
     /// <summary>Loads the glyphs of texts, as laying them out before a frame does.</summary>
     internal void Prepare(IEnumerable<string> texts)
     {
-        foreach (string s in texts) Measure(s, 0, s.Length, BaseFontSize);
-        _fallback.Sync();
+        foreach (string s in texts) _face.Measure(s, 0, s.Length, BaseFontSize);
+        _face.Sync();
     }
 
     /// <summary>Draws one line of text with its top-left corner at (x, y), y down, as a Text draws it; returns its width.</summary>
     internal float DrawLine(string s, float x, float y, float size, RaylibColor color)
     {
         Prepare([s]);
-        DrawRun(s, 0, s.Length, x, y, size, color);
-        return Measure(s, 0, s.Length, size);
+        _face.DrawRun(s, 0, s.Length, x, y, size, color);
+        return _face.Measure(s, 0, s.Length, size);
     }
 
     /// <summary>Draws every active canvas, in sorting order, over what is on screen.</summary>
@@ -134,7 +84,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         for (int i = 0; i < nodes.Count; i++)
             if (nodes[i].Graphic is Text { text.Length: > 0 } text) LayoutOf(text, nodes[i].ScreenRect, nodes[i].Scale);
-        _fallback.Sync();
+        _face.Sync();
     }
 
     private void SetClip(bool on, ScreenRect clip)
@@ -268,7 +218,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             // The caret stays in view: a long value slides left inside its box.
             float firstWidth = layout.Lines.Count > 0 ? layout.Lines[0].Width : 0f;
             float lineX = LineX(r, column, firstWidth);
-            caretX = lineX + Measure(text.text, 0, Math.Min(_focused!.caretPosition, text.text.Length), size);
+            caretX = lineX + _face.Measure(text.text, 0, Math.Min(_focused!.caretPosition, text.text.Length), size);
             if (caretX > r.X + r.Width - 2f) shift = r.X + r.Width - 2f - caretX;
             caretX += shift;
         }
@@ -278,7 +228,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             int from = Math.Min(Math.Min(selecting.selectionAnchorPosition, selecting.caretPosition), text.text.Length);
             int to = Math.Min(Math.Max(selecting.selectionAnchorPosition, selecting.caretPosition), text.text.Length);
             float lineX = LineX(r, column, layout.Lines[0].Width) + shift;
-            float x0 = lineX + Measure(text.text, 0, from, size), x1 = lineX + Measure(text.text, 0, to, size);
+            float x0 = lineX + _face.Measure(text.text, 0, from, size), x1 = lineX + _face.Measure(text.text, 0, to, size);
             Raylib.DrawRectangleRec(new Rectangle(x0, top - size * 0.05f, x1 - x0, size * 1.1f), SelectionColor);
         }
         float bold = text.bold ? Math.Max(1f, size / 28f) : 0f;
@@ -287,8 +237,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             var (start, length, width) = layout.Lines[i];
             float x = LineX(r, column, width) + shift;
             float y = top + i * lineHeight;
-            DrawRun(text.text, start, length, x, y, size, color);
-            if (bold > 0f) DrawRun(text.text, start, length, x + bold, y, size, color);
+            _face.DrawRun(text.text, start, length, x, y, size, color);
+            if (bold > 0f) _face.DrawRun(text.text, start, length, x + bold, y, size, color);
         }
         if (caret && (Raylib.GetTime() % 1.0) < 0.55)
             Raylib.DrawRectangleRec(new Rectangle(caretX, top - size * 0.05f, Math.Max(1.5f, scale * 2f), size * 1.1f), color);
@@ -304,85 +254,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         1 => r.X + (r.Width - width) * 0.5f,
         _ => r.X + r.Width - width,
     };
-
-    private void DrawRun(string s, int start, int length, float x, float y, float size, RaylibColor color)
-    {
-        float k = size / _font.BaseSize;
-        int end = start + length;
-        for (int i = start; i < end; i++)
-        {
-            int c = s[i];
-            if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) c = char.ConvertToUtf32(s[i], s[++i]);
-            x += DrawCodepoint(c, s, i + 1, x, y, k, color);
-        }
-    }
-
-    // Draws one character at a pen position and returns how far the pen moves; s[next] is what follows it.
-    private float DrawCodepoint(int c, string s, int next, float x, float y, float k, RaylibColor color)
-    {
-        if (c < 32) c = '?';
-        if (c < _inAtlas.Length && _inAtlas[c])
-        {
-            if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), _font.BaseSize * k, color);
-            return _advance[c] * k;
-        }
-        if (IsZeroWidth(c)) return 0f;
-        if (Fallback(c, s, next) is not { } glyph)
-        {
-            DrawMissingBox(x, y, k, color);
-            return MissingAdvance * k;
-        }
-        var texture = glyph.Texture;
-        if (texture.Id != 0)
-        {
-            var source = glyph.Source;
-            var target = new Rectangle(x + glyph.OffsetX * k, y + glyph.OffsetY * k, source.Width * glyph.Scale * k, source.Height * glyph.Scale * k);
-            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, glyph.Colour ? new RaylibColor((byte)255, (byte)255, (byte)255, color.A) : color);
-        }
-        return glyph.Advance * k;
-    }
-
-    // A character outside the atlas: its colour emoji picture where it has one (U+FE0F asks for it, U+FE0E
-    // for the text form), else the first fallback font's glyph; null when nothing has it.
-    private FallbackGlyphs.Glyph? Fallback(int c, string s, int next)
-    {
-        char after = next < s.Length ? s[next] : '\0';
-        if (after != '\uFE0E' && _fallback.GetEmoji(c, after == '\uFE0F') is { } picture) return picture;
-        return _fallback.Get(c);
-    }
-
-    private float MissingAdvance => _em * 0.66f;
-
-    // A character no font has shows as a hollow box, as in any text editor, never as a question mark a player might have typed.
-    private void DrawMissingBox(float x, float y, float k, RaylibColor color)
-    {
-        var box = new Rectangle(x + _em * 0.08f * k, y + (_baseline - _em * 0.7f) * k, _em * 0.5f * k, _em * 0.7f * k);
-        Raylib.DrawRectangleLinesEx(box, Math.Max(1f, _em * 0.06f * k), color);
-    }
-
-    // Joiners, variation selectors and skin-tone modifiers shape emoji sequences; drawn alone they would be boxes.
-    private static bool IsZeroWidth(int c) =>
-        c is >= 0x200B and <= 0x200F or 0x2060 or 0xFEFF or >= 0xFE00 and <= 0xFE0F or >= 0x1F3FB and <= 0x1F3FF or >= 0xE0000 and <= 0xE007F;
-
-    // The advance of the character that starts at s[i]; the second half of a surrogate pair adds nothing.
-    private float AdvanceAt(string s, int i)
-    {
-        char ch = s[i];
-        if (char.IsLowSurrogate(ch) && i > 0 && char.IsHighSurrogate(s[i - 1])) return 0f;
-        bool pair = char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
-        int c = pair ? char.ConvertToUtf32(ch, s[i + 1]) : ch;
-        if (c < 32) c = '?';
-        if (c < _inAtlas.Length && _inAtlas[c]) return _advance[c];
-        if (IsZeroWidth(c)) return 0f;
-        return Fallback(c, s, pair ? i + 2 : i + 1)?.Advance ?? MissingAdvance;
-    }
-
-    private float Measure(string s, int start, int length, float size)
-    {
-        float sum = 0f;
-        for (int i = start; i < start + length; i++) sum += AdvanceAt(s, i);
-        return sum * size / _font.BaseSize;
-    }
 
     private UiTextLayout LayoutOf(Text text, ScreenRect area, float scale)
     {
@@ -436,7 +307,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (end < 0) end = s.Length;
             if (!wrap)
             {
-                layout.Lines.Add((lineStart, end - lineStart, Measure(s, lineStart, end - lineStart, size)));
+                layout.Lines.Add((lineStart, end - lineStart, _face.Measure(s, lineStart, end - lineStart, size)));
             }
             else
             {
@@ -448,7 +319,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     int i = start;
                     for (; i < end; i++)
                     {
-                        float w = Measure(s, i, 1, size);
+                        float w = _face.Measure(s, i, 1, size);
                         if (width + w > maxWidth && i > start)
                         {
                             break;
@@ -462,7 +333,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                         break;
                     }
                     int cut = lastBreak > start ? lastBreak : i;
-                    layout.Lines.Add((start, cut - start, Measure(s, start, cut - start, size)));
+                    layout.Lines.Add((start, cut - start, _face.Measure(s, start, cut - start, size)));
                     start = lastBreak > start ? cut + 1 : cut;
                 }
             }
@@ -482,7 +353,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _fallback.Dispose();
-        if (_ownsFont) Raylib.UnloadFont(_font);
+        _face.Dispose();
     }
 }
