@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarvimax.Desktop.Audio;
@@ -92,11 +91,7 @@ public sealed class DesktopHost
 
     private static SoundBank MakeSounds()
     {
-        var bank = SoundBank.Shared;
-        // The synthesis leaves hundreds of MiB of free large-object space; one compacting collection behind the splash returns it.
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return bank;
+        return SoundBank.Shared;
     }
 
     private async Task<GameServerLink> ConnectServerAsync()
@@ -211,10 +206,18 @@ public sealed class DesktopHost
                 return 0;
             }
             Raylib.EndDrawing();
+            if (frames == 1) LogFirstFrame();
             // Minimised, frames go on at a walk so timers and the network keep up without burning a core.
             if (minimised) Raylib.WaitTime(MinimisedFrameSeconds);
         }
         return 0;
+    }
+
+    // Start-up is judged by this line: the launch-to-first-frame time beside a bare window's (bench/Tarvimax.BareWindow).
+    private static void LogFirstFrame()
+    {
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Debug.Log($"First frame shown {sinceLaunch.TotalMilliseconds:F0} ms after launch");
     }
 
     // The file's choices, with the window as it really opened (F11 and dragging its edge change that too).
