@@ -135,7 +135,7 @@ public sealed class DesktopHost
         int height = _settings.Height ?? _windowState.Height;
         bool fullScreen = _settings.FullScreen ?? _windowState.FullScreen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow, _settings.Antialiasing, out _))
+        if (!WindowOpener.Open(width, height, "Tarvimax", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow, _settings.Antialiasing, out _, _dataFolder))
         {
             Debug.LogError("The window could not be opened (no display or no OpenGL 3.3).");
             return false;
