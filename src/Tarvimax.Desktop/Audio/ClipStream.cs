@@ -18,23 +18,17 @@ internal sealed unsafe class ClipStream : IDisposable
     private const int TrailingBlocks = 2;
 
     private readonly Lock _gate = new();
-    private readonly short[] _pcm;
+    private readonly PcmBlockReader _reader;
     private readonly short[] _block;
-    private readonly int _channels;
-    private readonly int _frames;
     private AudioStream _stream;
-    private int _frame;
-    private bool _loop;
-    private int _silentBlocks;
 
     public ClipStream(AudioClip clip)
     {
-        _pcm = clip.Pcm16 ?? throw new ArgumentException($"{clip.name} has no 16-bit samples to stream.", nameof(clip));
-        _channels = clip.channels;
-        _frames = _pcm.Length / _channels;
-        _block = new short[BlockFrames * _channels];
+        var pcm = clip.Pcm16 ?? throw new ArgumentException($"{clip.name} has no 16-bit samples to stream.", nameof(clip));
+        _reader = new PcmBlockReader(pcm, clip.channels);
+        _block = new short[BlockFrames * clip.channels];
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        _stream = Raylib.LoadAudioStream((uint)clip.frequency, 16, (uint)_channels);
+        _stream = Raylib.LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
     }
 
     public bool IsPlaying
@@ -51,9 +45,8 @@ internal sealed unsafe class ClipStream : IDisposable
         lock (_gate)
         {
             Raylib.StopAudioStream(_stream);
-            _frame = 0;
-            _loop = loop;
-            _silentBlocks = 0;
+            _reader.Rewind();
+            _reader.Loop = loop;
             Refill();
             Raylib.PlayAudioStream(_stream);
         }
@@ -76,7 +69,7 @@ internal sealed unsafe class ClipStream : IDisposable
         {
             if (_stream.Buffer == 0 || !Raylib.IsAudioStreamPlaying(_stream)) return;
             Refill();
-            if (!_loop && _silentBlocks > TrailingBlocks) Raylib.StopAudioStream(_stream);
+            if (!_reader.Loop && _reader.SilentBlocks > TrailingBlocks) Raylib.StopAudioStream(_stream);
         }
     }
 
@@ -84,31 +77,8 @@ internal sealed unsafe class ClipStream : IDisposable
     {
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            FillBlock();
+            _reader.Fill(_block);
             fixed (short* data = _block) Raylib.UpdateAudioStream(_stream, data, BlockFrames);
-        }
-    }
-
-    private void FillBlock()
-    {
-        var block = _block.AsSpan();
-        int written = 0;
-        while (written < BlockFrames && _frames > 0)
-        {
-            if (_frame >= _frames)
-            {
-                if (!_loop) break;
-                _frame = 0;
-            }
-            int run = Math.Min(BlockFrames - written, _frames - _frame);
-            _pcm.AsSpan(_frame * _channels, run * _channels).CopyTo(block[(written * _channels)..]);
-            written += run;
-            _frame += run;
-        }
-        if (written < BlockFrames)
-        {
-            block[(written * _channels)..].Clear();
-            _silentBlocks++;
         }
     }
 
