@@ -5,7 +5,8 @@ using Tarvimax.Server.Load;
 
 // Loopback load and crash test of the game server.
 //   load  [--seconds 20] [--connections 64] [--players 10000] [--postgres [CS]] [--client]
-//         bare endpoint, add_score, get_high_score; through wrk when it is installed (--client forces HttpClient).
+//         bare endpoint, add_score, get_high_score; through wrk when it is installed (--client forces HttpClient);
+//         on SQLite then a raw single-thread insert loop on the same file (synchronous NORMAL and FULL), add_score's yardstick.
 //         --postgres without a value takes TARVIMAX_TEST_POSTGRES (. .ci/postgres.sh) and makes a fresh database in it.
 //   fault [--seconds 8]  [--connections 64]                   SIGKILL under add_score, restart, count lost scores
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "load";
@@ -92,6 +93,17 @@ if (mode == "load")
     }
 
     server.Dispose();
+    if (postgres is null)
+    {
+        // The server is down, so the raw loop has the file to itself.
+        var database = Path.Combine(dataFolder, "tarvimax.db");
+        var rawSeconds = TimeSpan.FromSeconds(Math.Max(3, seconds / 2));
+        var normal = RawInsertLoop.ScoresPerSecond(database, "NORMAL", rawSeconds);
+        var full = RawInsertLoop.ScoresPerSecond(database, "FULL", rawSeconds);
+        Console.WriteLine($"raw single-thread insert loop, one transaction per score: NORMAL {normal:F0}/s, FULL {full:F0}/s; "
+            + $"add_score is {add.PerSecond / normal:F2} of NORMAL and {add.PerSecond / full:F2} of FULL");
+    }
+
     return add.Failures + board.Failures + bare.Failures == 0 ? 0 : 1;
 }
 

@@ -7,7 +7,8 @@ namespace Tarvimax.Desktop.Audio;
 
 /// <summary>
 /// Mirrors the runtime's audio sources on raylib's audio device: a new PlayCount starts the clip,
-/// the model's stop stops it, one-shots play over it. Without a device it does nothing.
+/// the model's stop stops it, one-shots play over it. A source playing a 16-bit clip (the music)
+/// streams it; other clips are loaded whole. Without a device it does nothing.
 /// </summary>
 public sealed unsafe class AudioPlayer : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioClip, List<Sound>> _oneShots = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
+    private readonly StreamPump? _pump;
     private int _frame;
 
     /// <summary>Opens the audio device; carries on silently when there is none.</summary>
@@ -27,6 +29,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) Debug.LogWarning("No audio device: the game plays silently.");
+        else _pump = new StreamPump();
     }
 
     /// <summary>True when sound can be heard.</summary>
@@ -60,7 +63,7 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     private void Mirror(AudioSource source)
     {
-        if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
+        if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice(_pump!);
         voice.SeenFrame = _frame;
         float master = (source.loop ? MusicVolume : EffectsVolume) * Duck;
         if (source.PlayCount != voice.PlayCount)
@@ -68,17 +71,17 @@ public sealed unsafe class AudioPlayer : IDisposable
             voice.PlayCount = source.PlayCount;
             if (source.isPlaying && source.clip is { } clip)
             {
-                voice.Bind(clip, SoundOf(clip));
+                voice.Bind(clip, clip.Pcm16 is null ? SoundOf(clip) : default);
                 voice.SetVolume(source.mute ? 0f : source.volume * master);
-                Raylib.PlaySound(voice.Sound);
+                voice.Play(source.loop);
             }
         }
         if (voice.HasSound)
         {
             voice.SetVolume(source.mute ? 0f : source.volume * master);
-            bool playing = Raylib.IsSoundPlaying(voice.Sound);
-            if (!source.isPlaying && playing) Raylib.StopSound(voice.Sound);
-            else if (source.isPlaying && source.loop && !playing) Raylib.PlaySound(voice.Sound);
+            bool playing = voice.IsPlaying;
+            if (!source.isPlaying && playing) voice.Stop();
+            else if (source.isPlaying && source.loop && !playing) voice.Play(loop: true);
         }
         while (source.TryTakeOneShot(out var shot, out float scale)) PlayOneShot(shot, source.mute ? 0f : source.volume * scale * EffectsVolume * Duck);
     }
@@ -110,32 +113,36 @@ public sealed unsafe class AudioPlayer : IDisposable
     private Sound SoundOf(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var sound)) return sound;
-        if (clip.Samples.Length < clip.channels)
+        if (clip.SampleCount < clip.channels)
         {
             sound = default;
         }
+        else if (clip.Pcm16 is { } pcm)
+        {
+            // Only a one-shot of a 16-bit clip comes here; a source playing one streams it.
+            fixed (short* samples = pcm) sound = Raylib.LoadSoundFromWave(WaveOf(clip, samples, 16));
+        }
         else
         {
-            fixed (float* samples = clip.Samples)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)(clip.Samples.Length / clip.channels),
-                    SampleRate = (uint)clip.frequency,
-                    SampleSize = 32,
-                    Channels = (uint)clip.channels,
-                    Data = samples,
-                };
-                sound = Raylib.LoadSoundFromWave(wave);
-            }
+            fixed (float* samples = clip.Samples) sound = Raylib.LoadSoundFromWave(WaveOf(clip, samples, 32));
         }
         _clips[clip] = sound;
         return sound;
     }
 
+    private static Wave WaveOf(AudioClip clip, void* samples, uint sampleSize) => new()
+    {
+        SampleCount = (uint)(clip.SampleCount / clip.channels),
+        SampleRate = (uint)clip.frequency,
+        SampleSize = sampleSize,
+        Channels = (uint)clip.channels,
+        Data = samples,
+    };
+
     /// <inheritdoc />
     public void Dispose()
     {
+        _pump?.Dispose();
         foreach (var voice in _voices.Values) voice.Release();
         _voices.Clear();
         foreach (var pool in _oneShots.Values)
@@ -147,40 +154,77 @@ public sealed unsafe class AudioPlayer : IDisposable
         if (IsReady) Raylib.CloseAudioDevice();
     }
 
-    /// <summary>The device side of one source: its own alias of the clip's sound, so sources sharing a clip do not cut each other off.</summary>
-    private sealed class Voice
+    /// <summary>
+    /// The device side of one source: its own alias of the clip's sound, so sources sharing a clip do
+    /// not cut each other off, or its own stream of a 16-bit clip.
+    /// </summary>
+    private sealed class Voice(StreamPump pump)
     {
         private AudioClip? _clip;
+        private ClipStream? _stream;
+        private Sound _sound;
         private float _volume = -1f;
 
         public int PlayCount;
         public int SeenFrame;
-        public Sound Sound;
 
         public bool HasSound => _clip is not null;
+
+        public bool IsPlaying => _stream?.IsPlaying ?? Raylib.IsSoundPlaying(_sound);
 
         public void Bind(AudioClip clip, Sound baseSound)
         {
             if (ReferenceEquals(clip, _clip)) return;
             Release();
-            if (baseSound.FrameCount == 0) return;
-            Sound = Raylib.LoadSoundAlias(baseSound);
+            if (clip.Pcm16 is not null && clip.SampleCount >= clip.channels)
+            {
+                _stream = new ClipStream(clip);
+                pump.Add(_stream);
+            }
+            else
+            {
+                if (baseSound.FrameCount == 0) return;
+                _sound = Raylib.LoadSoundAlias(baseSound);
+            }
             _clip = clip;
             _volume = -1f;
+        }
+
+        public void Play(bool loop)
+        {
+            if (!HasSound) return;
+            if (_stream is not null) _stream.Play(loop);
+            else Raylib.PlaySound(_sound);
+        }
+
+        public void Stop()
+        {
+            if (_stream is not null) _stream.Stop();
+            else Raylib.StopSound(_sound);
         }
 
         public void SetVolume(float volume)
         {
             if (!HasSound || volume == _volume) return;
             _volume = volume;
-            Raylib.SetSoundVolume(Sound, volume);
+            if (_stream is not null) _stream.SetVolume(volume);
+            else Raylib.SetSoundVolume(_sound, volume);
         }
 
         public void Release()
         {
             if (_clip is null) return;
-            Raylib.StopSound(Sound);
-            Raylib.UnloadSoundAlias(Sound);
+            if (_stream is not null)
+            {
+                pump.Remove(_stream);
+                _stream.Dispose();
+                _stream = null;
+            }
+            else
+            {
+                Raylib.StopSound(_sound);
+                Raylib.UnloadSoundAlias(_sound);
+            }
             _clip = null;
         }
     }

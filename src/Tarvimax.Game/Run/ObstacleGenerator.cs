@@ -40,12 +40,15 @@ public sealed class ObstacleGenerator : Behaviour
     protected override void Start()
     {
         Static = this;
-        ParkOneOfEach();
+        ParkCopies();
     }
 
-    // One parked copy of every template up front: the run then places groups without making any,
-    // at the cost of a few milliseconds when it starts.
-    private void ParkOneOfEach()
+    // Two parked copies of every template up front: a template is often drawn again while its last
+    // copy is still on the track, so with one each the run made copies of its own minutes in. The run
+    // then places groups without making any, at the cost of a few milliseconds when it starts.
+    private const int CopiesParkedAtStart = 2;
+
+    private void ParkCopies()
     {
         foreach (var list in (List<GameObject>[])[obstaclesGroup, GameCoinsGroup, BigCoinGroup, KobzloTextGroup, HeartPowerGroup, LevelCoinGroup,
                      FlyPowerGroup, CarPowerGroup, BlockPowerGroup, ScaryLevelGroup, LavaLevelGroup, CityLevelGroup, WarLevelGroup, WaterLevelGroup])
@@ -53,9 +56,12 @@ public sealed class ObstacleGenerator : Behaviour
             foreach (var template in list)
             {
                 if (template is null || _parked.ContainsKey(template)) continue;
-                var copy = Instantiate(template, new Vector3(0f, 0f, -1000f), Quaternion.Identity);
-                _templateOf[copy] = template;
-                TryPark(copy);
+                for (int i = 0; i < CopiesParkedAtStart; i++)
+                {
+                    var copy = Instantiate(template, new Vector3(0f, 0f, -1000f), Quaternion.Identity);
+                    _templateOf[copy] = template;
+                    TryPark(copy);
+                }
             }
         }
     }

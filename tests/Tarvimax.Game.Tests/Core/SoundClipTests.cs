@@ -31,9 +31,10 @@ public sealed class SoundClipTests
         Assert.Equal(name, clip.name);
         Assert.Equal(44100, clip.frequency);
         Assert.Equal(2, clip.channels);
+        Assert.NotNull(clip.Pcm16);
         Assert.True(clip.length >= 20f, $"{name} lasts {clip.length} s");
         Assert.InRange(Peak(clip), 0.05f, Ceiling);
-        Assert.InRange(Db(Rms(clip.Samples)), -23f, -17f);
+        Assert.InRange(Db(Rms(Floats(clip))), -23f, -17f);
         for (int channel = 0; channel < 2; channel++) AssertSeamless(clip, channel);
         AssertNotSilentAnywhere(clip);
     }
@@ -68,18 +69,25 @@ public sealed class SoundClipTests
     }
 
     [Fact]
-    public void Synthesis_is_deterministic()
+    public void Synthesis_is_deterministic_and_a_reused_scratch_leaves_nothing_behind()
     {
-        var a = SongRenderer.Render(GameMusic.Forest3());
-        var b = SongRenderer.Render(GameMusic.Forest3());
-        Assert.Equal(a.Samples, b.Samples);
+        var fresh = SongRenderer.Render(GameMusic.Forest3());
+        Assert.Equal(fresh.Pcm16, SongRenderer.Render(GameMusic.Forest3()).Pcm16);
+
+        // A thread renders piece after piece in one scratch: a longer, echoing piece first must not bleed into the next.
+        var before = GameMusic.MainMusic();
+        var song = GameMusic.Forest3();
+        using var scratch = new SynthScratch(Math.Max(SongRenderer.Frames(before), SongRenderer.Frames(song)), Math.Max(SongRenderer.WorkFrames(before), SongRenderer.WorkFrames(song)));
+        SongRenderer.Render(before, scratch);
+        Assert.Equal(fresh.Pcm16, SongRenderer.Render(song, scratch).Pcm16);
+
         Assert.Equal(SoundEffects.Teleport().Samples, SoundEffects.Teleport().Samples);
     }
 
     // The step across the seam must look like the steps around it, as if the clip went on.
     private static void AssertSeamless(AudioClip clip, int channel)
     {
-        var s = clip.Samples;
+        var s = Floats(clip);
         int ch = clip.channels;
         int frames = s.Length / ch;
         float At(int frame) => s[((frame % frames + frames) % frames) * ch + channel];
@@ -94,14 +102,17 @@ public sealed class SoundClipTests
     private static void AssertNotSilentAnywhere(AudioClip clip)
     {
         int second = clip.frequency * clip.channels;
-        for (int at = 0; at + second <= clip.Samples.Length; at += second)
+        var samples = Floats(clip);
+        for (int at = 0; at + second <= samples.Length; at += second)
         {
-            float rms = Rms(clip.Samples.AsSpan(at, second));
+            float rms = Rms(samples.AsSpan(at, second));
             Assert.True(Db(rms) > -40f, $"{clip.name} is near silent at {at / second} s");
         }
     }
 
-    private static float Peak(AudioClip clip) => Mastering.Peak(clip.Samples);
+    private static float[] Floats(AudioClip clip) => clip.Pcm16 is { } pcm ? Array.ConvertAll(pcm, x => x / 32767f) : clip.Samples;
+
+    private static float Peak(AudioClip clip) => Mastering.Peak(Floats(clip));
 
     private static float Rms(ReadOnlySpan<float> s) => Mastering.Rms(s);
 

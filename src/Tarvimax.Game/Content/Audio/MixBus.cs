@@ -38,8 +38,8 @@ public sealed class MixBus
 
     private static void AddRun(StereoBuffer target, int at, ReadOnlySpan<float> left, ReadOnlySpan<float> right, float gain)
     {
-        var l = target.Left.AsSpan(at, left.Length);
-        var r = target.Right.AsSpan(at, right.Length);
+        var l = target.Left.Slice(at, left.Length);
+        var r = target.Right.Slice(at, right.Length);
         for (int i = 0; i < l.Length; i++)
         {
             l[i] += left[i] * gain;
@@ -53,17 +53,8 @@ public sealed class MixBus
         int n = _dry.Length;
         index %= n;
         if (index < 0) index += n;
-        _dry.Left[index] += left;
-        _dry.Right[index] += right;
-        if (_reverbSend > 0f)
-        {
-            _reverb.Left[index] += left * _reverbSend;
-            _reverb.Right[index] += right * _reverbSend;
-        }
-        if (_echoSend > 0f)
-        {
-            _echo!.Left[index] += left * _echoSend;
-            _echo.Right[index] += right * _echoSend;
-        }
+        _dry.Add(index, left, right);
+        if (_reverbSend > 0f) _reverb.Add(index, left * _reverbSend, right * _reverbSend);
+        if (_echoSend > 0f) _echo!.Add(index, left * _echoSend, right * _echoSend);
     }
 }

@@ -24,16 +24,20 @@ public static class Reverb
         highPass.Set(180f, 0.7f, rate);
         int warmup = circular ? Math.Min(send.Length, (int)(4f * rate)) : 0;
         int n = send.Length;
+        var sendL = send.Left;
+        var sendR = send.Right;
+        var outputL = output.Left;
+        var outputR = output.Right;
         for (int k = -warmup; k < n; k++)
         {
             int i = k < 0 ? k + n : k;
-            highPass.Process((send.Left[i] + send.Right[i]) * 0.5f);
+            highPass.Process((sendL[i] + sendR[i]) * 0.5f);
             float x = highPass.High * 0.2f;
             float l = left.Process(x);
             float r = right.Process(x);
             if (k < 0) continue;
-            output.Left[i] += l * wet;
-            output.Right[i] += r * wet;
+            outputL[i] += l * wet;
+            outputR[i] += r * wet;
         }
     }
 

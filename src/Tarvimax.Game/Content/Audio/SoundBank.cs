@@ -35,15 +35,32 @@ public sealed class SoundBank
     /// <summary>Every clip.</summary>
     public IEnumerable<AudioClip> Clips => _clips.Values;
 
-    /// <summary>Synthesises every clip.</summary>
-    public static SoundBank Create()
+    /// <summary>Synthesises every clip, the music on a few threads that each reuse one scratch block.</summary>
+    public static SoundBank Create() => Create(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+
+    /// <summary>Synthesises every clip with the music on the given number of threads (the effects take one more).</summary>
+    public static SoundBank Create(int musicThreads)
     {
-        var makers = GameMusic.All.Select(m => (m.Name, Make: (Func<AudioClip>)(() => SongRenderer.Render(m.Compose()))))
-            .Concat(SoundEffects.All.Select(e => (e.Name, e.Make)))
-            .ToArray();
-        var clips = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, i => clips[i] = makers[i].Make());
-        return new SoundBank(clips.ToDictionary(c => c.name, StringComparer.Ordinal));
+        var songs = GameMusic.All.Select(m => m.Compose()).ToArray();
+        int loopFrames = songs.Max(SongRenderer.Frames);
+        int workFrames = songs.Max(SongRenderer.WorkFrames);
+        // Longest first, so no thread is left alone with a long piece at the end.
+        var order = Enumerable.Range(0, songs.Length).OrderByDescending(i => SongRenderer.Frames(songs[i])).ToArray();
+        var music = new AudioClip[songs.Length];
+        var effects = new AudioClip[SoundEffects.All.Count];
+        int next = -1;
+        Parallel.For(0, musicThreads + 1, new ParallelOptions { MaxDegreeOfParallelism = musicThreads + 1 }, thread =>
+        {
+            if (thread == musicThreads)
+            {
+                for (int i = 0; i < effects.Length; i++) effects[i] = SoundEffects.All[i].Make();
+                return;
+            }
+            using var scratch = new SynthScratch(loopFrames, workFrames);
+            for (int k = Interlocked.Increment(ref next); k < order.Length; k = Interlocked.Increment(ref next))
+                music[order[k]] = SongRenderer.Render(songs[order[k]], scratch);
+        });
+        return new SoundBank(music.Concat(effects).ToDictionary(c => c.name, StringComparer.Ordinal));
     }
 
     /// <summary>Registers every clip under the sounds folder, for code that loads sounds by name.</summary>

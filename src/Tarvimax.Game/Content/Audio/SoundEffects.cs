@@ -199,15 +199,16 @@ public static class SoundEffects
     public static AudioClip Teleport()
     {
         int n = (int)(1.4f * Rate);
-        var mix = new StereoBuffer(n);
-        var send = new StereoBuffer(n);
+        using var scratch = new SynthScratch(n, Rate);
+        var mix = scratch.Loop(0, n);
+        var send = scratch.Loop(1, n);
         var noise = new SynthNoise(707);
         var bell = new Instrument { Kind = VoiceKind.Fm, FmRatio = 3.5f, FmIndex = 2f, FmDecay = 0.15f, DetuneCents = 6, Spread = 0.6f, Cutoff = 12000, Envelope = new(0.002f, 0.5f, 0f, 0.5f), Level = 0.5f };
         var bus = new MixBus(mix, send, null, 0.8f, 0f);
         int[] notes = [72, 76, 79, 83, 84, 88, 91, 95];
         double samplesPerBeat = Rate * 0.06;
         for (int i = 0; i < notes.Length; i++)
-            VoiceRenderer.Render(bell, new NoteEvent(i, 2, notes[i], 0.6f + 0.05f * i), samplesPerBeat, Rate, bus, 7u + (uint)i);
+            VoiceRenderer.Render(bell, new NoteEvent(i, 2, notes[i], 0.6f + 0.05f * i), samplesPerBeat, Rate, bus, 7u + (uint)i, scratch);
         var bp = new StateVariableFilter();
         for (int i = 0; i < (int)(1.0f * Rate); i++)
         {
@@ -217,10 +218,11 @@ public static class SoundEffects
             float sweep = bp.Band * MathF.Sin(MathF.PI * t) * 0.5f * (0.7f + 0.3f * MathF.Sin(TwoPi * 12f * t));
             bus.Add(i, sweep, sweep);
         }
-        var wet = new StereoBuffer(n);
+        var wet = scratch.Loop(2, n);
         Reverb.AddCircular(send, wet, 0.8f, 0.3f, 0.6f, Rate, circular: false);
         var s = new float[n];
-        for (int i = 0; i < n; i++) s[i] = (mix.Left[i] + mix.Right[i] + wet.Left[i] + wet.Right[i]) * 0.5f;
+        Span<float> ml = mix.Left, mr = mix.Right, wl = wet.Left, wr = wet.Right;
+        for (int i = 0; i < n; i++) s[i] = (ml[i] + mr[i] + wl[i] + wr[i]) * 0.5f;
         Fade(s, (int)(0.5f * Rate));
         return Finish("TeliportSoundClip", s, -15f);
     }

@@ -4,44 +4,71 @@ namespace Tarvimax.Game.Content.Audio;
 /// A stereo buffer that wraps around: whatever is written past its end lands at its start,
 /// so a loop's last notes and echoes ring on into its first bar and the seam cannot click.
 /// </summary>
-public sealed class StereoBuffer
+public sealed unsafe class StereoBuffer
 {
+    private readonly float* _left;
+    private readonly float* _right;
+    // A buffer of its own keeps its pinned array here; a view into a synthesis scratch block has none.
+    private readonly float[]? _own;
+
     /// <summary>A silent loop of a length in sample frames.</summary>
     public StereoBuffer(int length)
     {
         Length = length;
-        Left = new float[length];
-        Right = new float[length];
+        _own = GC.AllocateArray<float>(Math.Max(2 * length, 1), pinned: true);
+        fixed (float* p = _own)
+        {
+            _left = p;
+            _right = p + length;
+        }
+    }
+
+    internal StereoBuffer(float* left, float* right, int length)
+    {
+        Length = length;
+        _left = left;
+        _right = right;
     }
 
     public int Length { get; }
-    public float[] Left { get; }
-    public float[] Right { get; }
+
+    public Span<float> Left => new(_left, Length);
+
+    public Span<float> Right => new(_right, Length);
 
     /// <summary>Adds to a frame, wrapping the index into the loop.</summary>
     public void Add(int index, float left, float right)
     {
         index %= Length;
         if (index < 0) index += Length;
-        Left[index] += left;
-        Right[index] += right;
+        _left[index] += left;
+        _right[index] += right;
     }
 
     /// <summary>Adds another buffer of the same length times a gain.</summary>
     public void Mix(StereoBuffer other, float gain)
     {
         if (gain == 0f) return;
-        for (int i = 0; i < Length; i++)
+        var l = Left;
+        var r = Right;
+        var ol = other.Left;
+        var or = other.Right;
+        for (int i = 0; i < l.Length; i++)
         {
-            Left[i] += other.Left[i] * gain;
-            Right[i] += other.Right[i] * gain;
+            l[i] += ol[i] * gain;
+            r[i] += or[i] * gain;
         }
     }
 
     /// <summary>Silences the buffer.</summary>
     public void Clear()
     {
-        Array.Clear(Left);
-        Array.Clear(Right);
+        if (_own is not null)
+        {
+            Array.Clear(_own);
+            return;
+        }
+        Left.Clear();
+        Right.Clear();
     }
 }

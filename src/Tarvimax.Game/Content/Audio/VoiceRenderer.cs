@@ -9,29 +9,24 @@ public static class VoiceRenderer
     private const int ControlBlock = 32;
     private const float InvTwoPi = 1f / (2f * MathF.PI);
 
-    // Each thread renders its notes into its own scratch before mixing them in.
-    [ThreadStatic] private static float[]? _scratchL;
-    [ThreadStatic] private static float[]? _scratchR;
-
     /// <summary>The frequency of a MIDI note (69 is A at 440 Hz).</summary>
     public static double MidiToHz(double midi) => 440.0 * Math.Pow(2.0, (midi - 69.0) / 12.0);
 
-    /// <summary>Adds the note to the buffer; its start is in beats of samplesPerBeat frames.</summary>
-    public static void Render(Instrument ins, NoteEvent note, double samplesPerBeat, int sampleRate, MixBus target, uint seed)
+    /// <summary>The frames a note sounds for, its release included: what it needs of a scratch's work frames.</summary>
+    public static int FrameCount(Instrument ins, NoteEvent note, double samplesPerBeat, int sampleRate) =>
+        (int)(((float)(note.Length * samplesPerBeat / sampleRate) + ins.Envelope.Tail) * sampleRate);
+
+    /// <summary>Adds the note to the buffer; its start is in beats of samplesPerBeat frames. The note is made in the scratch's work frames.</summary>
+    public static void Render(Instrument ins, NoteEvent note, double samplesPerBeat, int sampleRate, MixBus target, uint seed, SynthScratch scratch)
     {
         int start = (int)Math.Round(note.Start * samplesPerBeat);
         float gate = (float)(note.Length * samplesPerBeat / sampleRate);
-        int count = (int)((gate + ins.Envelope.Tail) * sampleRate);
+        int count = FrameCount(ins, note, samplesPerBeat, sampleRate);
         double freq = MidiToHz(note.Midi);
         float gain = ins.Level * note.Velocity;
         var noise = new SynthNoise(seed * 2654435761u + (uint)note.Midi);
-        if (_scratchL is null || _scratchL.Length < count)
-        {
-            _scratchL = new float[Math.Max(count, 1 << 16)];
-            _scratchR = new float[_scratchL.Length];
-        }
-        var outL = _scratchL.AsSpan(0, count);
-        var outR = _scratchR!.AsSpan(0, count);
+        var outL = scratch.WorkLeft(count);
+        var outR = scratch.WorkRight(count);
         switch (ins.Kind)
         {
             case VoiceKind.Fm:
@@ -41,20 +36,20 @@ public static class VoiceRenderer
                 RenderPluck(ins, freq, gate, count, gain, sampleRate, outL, outR, ref noise);
                 break;
             default:
-                RenderSubtractive(ins, freq, gate, count, gain, sampleRate, outL, outR, ref noise);
+                RenderSubtractive(ins, freq, gate, count, gain, sampleRate, outL, outR, ref noise, scratch);
                 break;
         }
         target.AddBlock(start, outL, outR);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RenderSubtractive(Instrument ins, double freq, float gate, int count, float gain, int rate, Span<float> outL, Span<float> outR, ref SynthNoise noise)
+    private static void RenderSubtractive(Instrument ins, double freq, float gate, int count, float gain, int rate, Span<float> outL, Span<float> outR, ref SynthNoise noise, SynthScratch scratch)
     {
         outL.Clear();
         outR.Clear();
         int blocks = count / ControlBlock + 2;
         float dt = 1f / rate;
-        Span<double> stepScale = blocks <= 4096 ? stackalloc double[blocks] : new double[blocks];
+        var stepScale = scratch.Control(blocks);
         for (int b = 0; b < blocks; b++)
         {
             float t = b * ControlBlock * dt;
