@@ -79,7 +79,7 @@ async Task<Result> RunRooms(int rooms)
         });
         await connection.StartAsync();
         await connection.InvokeAsync("Hello", "load-" + room.ToString(CultureInfo.InvariantCulture), "racer", Array.Empty<byte>());
-        bool joined = index == 0 ? await connection.InvokeAsync<bool>("CreateRoom", Racers) : await connection.InvokeAsync<bool>("JoinRandom");
+        bool joined = index == 0 ? await connection.InvokeAsync<bool>("CreateRoom", Racers) : (await connection.InvokeAsync<string[]>("JoinRandom")).Length == 1;
         if (!joined)
         {
             throw new InvalidOperationException("A load client found no seat");
