@@ -9,6 +9,9 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
 {
     public static long Delivered;
 
+    /// <summary>Player-left notices received, for the fault run's rooms that must not notice.</summary>
+    public static long Left;
+
     /// <summary>A payload of the given size that starts with the send time.</summary>
     public static byte[] Stamped(int size)
     {
@@ -32,6 +35,9 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
                     r.ReadBlob();
                     break;
                 case RoomWire.PlayerLeft:
+                    Interlocked.Increment(ref Left);
+                    r.ReadInt32();
+                    break;
                 case RoomWire.MasterChanged:
                 case RoomWire.Remove:
                     r.ReadInt32();

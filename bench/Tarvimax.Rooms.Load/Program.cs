@@ -4,6 +4,17 @@ using Tarvimax.Rooms.Load;
 using Tarvimax.Server;
 using Tarvimax.Server.Rooms;
 
+// `fault [R [seconds]]`: two server processes on the Redis of TARVIMAX_TEST_REDIS, one killed under load.
+if (args is ["fault", ..])
+{
+    ThreadPool.GetMinThreads(out _, out int faultIo);
+    ThreadPool.SetMinThreads(Environment.ProcessorCount * 8, faultIo);
+    int faultRooms = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
+    double faultSeconds = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5;
+    Environment.ExitCode = await FaultRun.RunAsync(faultRooms, faultSeconds) ? 0 : 1;
+    return;
+}
+
 // R rooms of 8 at the race's rates: each racer's stream at 10 per second, the master's bot positions
 // every 20 ms fixed step to all, and two calls per second per racer to the others. Run through the
 // room service (batched per send tick, fanned out per server tick) and through a bare relay hub.

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Numerics;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
@@ -376,6 +377,11 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
                         return;
                     }
 
+                    break;
+                }
+                catch (HttpRequestException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
+                {
+                    // Nothing listens where the room was: its process is gone, and the room with it.
                     break;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;
+using Tarvimax.Game.Platform;
 using Tarvimax.Server.Rooms;
 
 namespace Tarvimax.Desktop.Tests.Rooms;
@@ -73,6 +75,43 @@ public sealed class ScaleOutTests
     }
 
     [RedisFact]
+    public async Task The_clients_of_a_process_that_dies_lose_their_room_and_join_anew_while_the_other_process_carries_on()
+    {
+        string prefix = Prefix();
+        await using var a = await RoomRig.StartAsync(o => Shared(o, prefix));
+        await using var b = await RoomRig.StartAsync(o => Shared(o, prefix));
+        var stay = await Create(a, "stay");
+        var mate = await a.JoinAsync("mate");
+        int racer = stay.Client.CreateObject("Racer", Vector3.Zero, Quaternion.Identity);
+        var doomed = await Create(b, "doomed", "2.0");
+        var guest = await a.JoinAsync("guest", "2.0");
+        Assert.Equal(doomed.Client.RoomName, guest.Client.RoomName);
+
+        // Cut short: the process ends without the usual goodbyes.
+        using (var now = new CancellationTokenSource(TimeSpan.FromMilliseconds(100)))
+        {
+            await b.Server.App.StopAsync(now.Token);
+        }
+
+        await RoomRig.Until(() => guest.Notices.Lines.Contains("disconnected room lost") && doomed.Notices.Lines.Contains("disconnected room lost"), "both hear the room is lost");
+        Assert.False(guest.Client.InRoom);
+
+        guest.Client.Connect("2.0");
+        await RoomRig.Until(() => guest.Notices.Lines.Count(l => l == "connected") == 2, "the guest connects again");
+        guest.Client.JoinRandomRoom();
+        await RoomRig.Until(() => guest.Notices.Lines.Contains("random failed"), "the lost room is not offered");
+        guest.Client.CreateRoom(8);
+        await RoomRig.Until(() => guest.Client.InRoom, "the guest is in a new room");
+        Assert.Equal(a.Server.BaseUrl.Port, guest.Client.ConnectionUrl.Port);
+
+        stay.Client.Call(racer, "Still", RoomCallTarget.All);
+        await RoomRig.Until(() => mate.Notices.Lines.Contains("call Still from 1 "), "the other process's room carries on");
+        Assert.DoesNotContain(mate.Notices.Lines, l => l.StartsWith("player left", StringComparison.Ordinal) || l.StartsWith("disconnected", StringComparison.Ordinal));
+        await a.DisposeClientsAsync();
+        await b.DisposeClientsAsync();
+    }
+
+    [RedisFact]
     public async Task A_seat_held_for_a_client_that_never_comes_and_the_rooms_of_a_dead_process_free_up()
     {
         var options = new RoomServiceOptions
@@ -109,9 +148,9 @@ public sealed class ScaleOutTests
         Assert.Empty(await alive.OpenRoomsAsync("1.2"));
     }
 
-    private static async Task<(Tarvimax.Desktop.Rooms.DesktopRoomService Client, RoomRecorder Notices)> Create(RoomRig rig, string nickname)
+    private static async Task<(Tarvimax.Desktop.Rooms.DesktopRoomService Client, RoomRecorder Notices)> Create(RoomRig rig, string nickname, string version = "1.2")
     {
-        var (client, notices) = await rig.ConnectAsync(nickname);
+        var (client, notices) = await rig.ConnectAsync(nickname, version);
         client.CreateRoom(8);
         await RoomRig.Until(() => client.InRoom, nickname + " creates a room");
         return (client, notices);
