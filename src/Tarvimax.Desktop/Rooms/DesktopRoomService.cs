@@ -119,11 +119,11 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
 
     public void JoinRandomRoom() => Invoke<string[]>("JoinRandom", [], answer =>
     {
-        if (answer is [var room, var address, var ticket])
+        if (answer is [var room, var address, var ticket] && Uri.TryCreate(address, UriKind.Absolute, out var server))
         {
-            JoinElsewhere(room, new Uri(new Uri(address), RoomWire.HubPath), ticket);
+            JoinElsewhere(room, new Uri(server, RoomWire.HubPath), ticket);
         }
-        else if (answer.Length == 0)
+        else if (answer.Length != 1)
         {
             Listener?.OnJoinRandomFailed();
         }

@@ -63,6 +63,12 @@ internal sealed class RoomHub : Hub
 
             if (!_registry.IsHere(hold.Room))
             {
+                // A room of no known process is one that ended here after the pick.
+                if (hold.Address.Length == 0)
+                {
+                    continue;
+                }
+
                 return [hold.Room, hold.Address, hold.Ticket];
             }
 

@@ -65,6 +65,13 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
         _rooms[name] = room;
         var seat = Seated(room, player);
         await Quiet(() => directory.ListAsync(name, version, capacity)).ConfigureAwait(false);
+
+        // Ended while it was being listed: the unlisting may have come first.
+        if (room.IsEnded)
+        {
+            await Quiet(() => directory.UnlistAsync(name)).ConfigureAwait(false);
+        }
+
         return seat;
     }
 
