@@ -13,13 +13,16 @@
 
 # Stops the server this shell started and removes its folder; safe to call twice.
 tarvimax_redis_stop() {
-    local dir="${TARVIMAX_REDIS_DIR:-}"
+    local dir="${TARVIMAX_REDIS_DIR:-}" pid
     if [ -n "$dir" ] && [ -f "$dir/redis.pid" ]; then
-        kill "$(cat "$dir/redis.pid")" >/dev/null 2>&1 || true
-        for _ in $(seq 1 50); do
-            kill -0 "$(cat "$dir/redis.pid")" >/dev/null 2>&1 || break
-            sleep 0.1
-        done
+        pid="$(cat "$dir/redis.pid" 2>/dev/null)"
+        if [ -n "$pid" ]; then
+            kill "$pid" >/dev/null 2>&1 || true
+            for _ in $(seq 1 50); do
+                kill -0 "$pid" >/dev/null 2>&1 || break
+                sleep 0.1
+            done
+        fi
     fi
     if [ -n "$dir" ] && [ -f "$dir/.tarvimax-redis" ]; then
         rm -rf "$dir"

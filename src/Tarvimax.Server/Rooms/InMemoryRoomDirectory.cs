@@ -113,9 +113,12 @@ internal sealed class InMemoryRoomDirectory(RoomServiceOptions options) : IRoomD
                 return 0;
             }
 
-            foreach (var gone in Holds.Where(h => h.Value < now).Select(h => h.Key).ToList())
+            if (Holds.Count > 0)
             {
-                Holds.Remove(gone);
+                foreach (var gone in Holds.Where(h => h.Value < now).Select(h => h.Key).ToList())
+                {
+                    Holds.Remove(gone);
+                }
             }
 
             return capacity - Seated - Holds.Count;
