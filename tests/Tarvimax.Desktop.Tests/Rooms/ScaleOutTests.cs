@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tarvimax.Game.Platform;
@@ -40,9 +41,19 @@ public sealed class ScaleOutTests
         Assert.Equal(b.Server.BaseUrl.Port, ninth.ConnectionUrl.Port);
         Assert.Equal([ninth.RoomName], await directory.OpenRoomsAsync("1.2"));
 
+        // A blip of a player who came through b resumes at a, where the room is.
+        int racer = eight[0].Client.CreateObject("Racer", Vector3.Zero, Quaternion.Identity);
+        await RoomRig.Until(() => first.Notices.Lines.Contains("created 2001 Racer"), "the racer exists");
+        var cut = eight[0].Client.Connection!;
+        await cut.StopAsync();
+        await RoomRig.Until(() => eight[0].Client.Connection is { State: HubConnectionState.Connected } c && c != cut, "the client comes back");
+        eight[0].Client.Call(racer, "Back", RoomCallTarget.All);
+        await RoomRig.Until(() => first.Notices.Lines.Contains("call Back from 2 "), "calls flow again");
+
         // A freed seat lists it again; closing unlists it; a closed room takes nobody.
         eight[0].Client.LeaveRoom();
         await RoomRig.Until(() => first.Notices.Lines.Contains("player left 2"), "the leaver goes");
+        Assert.Single(first.Notices.Lines, "player left 2");
         Assert.Contains(first.Client.RoomName, await directory.OpenRoomsAsync("1.2"));
         first.Client.SetRoomOpen(false);
         await RoomRig.Until(() => !eight[1].Client.IsRoomOpen, "the room closes");
