@@ -66,7 +66,7 @@ foreach (int rooms in levels)
 Console.WriteLine($"rooms held at p99 < 20 ms: {bestRooms}");
 
 static string Line(string what, int rooms, Result r) =>
-    string.Create(CultureInfo.InvariantCulture, $"{what} R={rooms}: delivered {r.PerSecond:F0} msg/s, p50 {r.P50:F1} ms, p99 {r.P99:F1} ms, server sends {r.FramesPerSecond:F0} frames/s");
+    string.Create(CultureInfo.InvariantCulture, $"{what} R={rooms}: delivered {r.PerSecond:F0} msg/s, p50 {r.P50:F1} ms, p99 {r.P99:F1} ms, server sends {r.FramesPerSecond:F0} frames/s, {r.CpuMicroseconds:F1} µs CPU per delivered message");
 
 async Task<Result> RunRooms(int rooms)
 {
@@ -231,15 +231,18 @@ async Task<Result> Drive(int rooms, Func<int, int, LoadClient, Task<Sender>> con
     await Task.Delay(TimeSpan.FromSeconds(3));
     Interlocked.Exchange(ref LoadClient.Delivered, 0);
     Interlocked.Exchange(ref Frames, 0);
+    // CPU time of clients and server together: a figure a busy machine disturbs less than the latency.
+    var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
     Volatile.Write(ref measuring, true);
     await Task.Delay(TimeSpan.FromSeconds(measureSeconds));
     Volatile.Write(ref measuring, false);
+    cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu;
     long delivered = Interlocked.Read(ref LoadClient.Delivered);
     long frames = Interlocked.Read(ref Frames);
     await stop.CancelAsync();
     await Task.WhenAll(drivers);
     await Task.WhenAll(senders.SelectMany(s => s).Select(s => s.Connection.DisposeAsync().AsTask()));
-    return new Result(delivered / measureSeconds, frames / measureSeconds, latencies.Quantile(0.5), latencies.Quantile(0.99));
+    return new Result(delivered / measureSeconds, frames / measureSeconds, latencies.Quantile(0.5), latencies.Quantile(0.99), cpu.TotalMicroseconds / Math.Max(1, delivered));
 }
 
 static byte[] Batch(Action<BinaryWriter> write)
@@ -255,7 +258,7 @@ static byte[] Batch(Action<BinaryWriter> write)
 
 internal sealed record Sender(HubConnection Connection, Func<bool, bool, bool, Task> Send);
 
-internal sealed record Result(double PerSecond, double FramesPerSecond, double P50, double P99);
+internal sealed record Result(double PerSecond, double FramesPerSecond, double P50, double P99, double CpuMicroseconds);
 
 internal static partial class Program
 {
