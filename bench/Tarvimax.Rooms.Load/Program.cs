@@ -34,7 +34,7 @@ bool roomsCollapsed = false;
 bool relayCollapsed = false;
 foreach (int rooms in levels)
 {
-    // A collapsed run's backlog grows without end; a larger R would only run out of memory.
+    // A run far past the goal only grows its backlog; a larger R would run out of memory.
     if (!roomsCollapsed)
     {
         var roomResult = await RunRooms(rooms);
@@ -44,7 +44,7 @@ foreach (int rooms in levels)
             bestRooms = Math.Max(bestRooms, rooms);
         }
 
-        roomsCollapsed = roomResult.P99 > 1000 || double.IsNaN(roomResult.P99);
+        roomsCollapsed = roomResult.P99 > 500 || double.IsNaN(roomResult.P99);
     }
     else
     {
@@ -55,7 +55,7 @@ foreach (int rooms in levels)
     {
         var relayResult = await RunRelay(rooms);
         Console.WriteLine(Line("relay", rooms, relayResult));
-        relayCollapsed = relayResult.P99 > 1000 || double.IsNaN(relayResult.P99);
+        relayCollapsed = relayResult.P99 > 500 || double.IsNaN(relayResult.P99);
     }
     else
     {
