@@ -78,8 +78,17 @@ async Task<Result> RunRooms(int rooms)
         options.Rooms.TickMilliseconds = int.Parse(tick, CultureInfo.InvariantCulture);
     }
 
-    await using var server = await TarvimaxServer.StartAsync(options);
-    var hubUrl = new Uri(server.BaseUrl, RoomWire.HubPath);
+    // ROOMS_SERVER_PROCESS=1 puts the server in its own process, apart from the clients' threads.
+    using var separate = Environment.GetEnvironmentVariable("ROOMS_SERVER_PROCESS") == "1"
+        ? ServerProcess.Start(null, null, options.Rooms.TickMilliseconds)
+        : null;
+    await using var server = separate is null ? await TarvimaxServer.StartAsync(options) : null;
+    if (separate is not null)
+    {
+        await separate.ReadyAsync();
+    }
+
+    var hubUrl = new Uri(separate?.BaseUrl ?? server!.BaseUrl, RoomWire.HubPath);
     return await Drive(rooms, async (room, index, client) =>
     {
         var connection = new HubConnectionBuilder().WithUrl(hubUrl).AddMessagePackProtocol().Build();

@@ -5,7 +5,7 @@ using System.Net.Sockets;
 
 namespace Tarvimax.Rooms.Load;
 
-/// <summary>A game server started as its own process on a free loopback port, sharing a Redis room directory.</summary>
+/// <summary>A game server started as its own process on a free loopback port, alone or sharing a Redis room directory.</summary>
 internal sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
@@ -20,7 +20,7 @@ internal sealed class ServerProcess : IDisposable
 
     public Uri BaseUrl { get; }
 
-    public static ServerProcess Start(string redis, string prefix)
+    public static ServerProcess Start(string? redis, string? prefix, int? tickMilliseconds = null)
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -39,8 +39,17 @@ internal sealed class ServerProcess : IDisposable
         var url = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
         start.Environment["Tarvimax__Urls"] = url;
         start.Environment["Tarvimax__DataFolder"] = folder;
-        start.Environment["Tarvimax__Rooms__Redis"] = redis;
-        start.Environment["Tarvimax__Rooms__DirectoryPrefix"] = prefix;
+        if (redis is not null && prefix is not null)
+        {
+            start.Environment["Tarvimax__Rooms__Redis"] = redis;
+            start.Environment["Tarvimax__Rooms__DirectoryPrefix"] = prefix;
+        }
+
+        if (tickMilliseconds is { } tick)
+        {
+            start.Environment["Tarvimax__Rooms__TickMilliseconds"] = tick.ToString(CultureInfo.InvariantCulture);
+        }
+
         start.Environment["Tarvimax__Rooms__ResumeSeconds"] = "0";
         start.Environment["Logging__LogLevel__Default"] = "Error";
         start.Environment["DOTNET_gcServer"] = "1";
