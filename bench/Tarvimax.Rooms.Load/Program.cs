@@ -34,7 +34,8 @@ bool roomsCollapsed = false;
 bool relayCollapsed = false;
 foreach (int rooms in levels)
 {
-    // A run far past the goal only grows its backlog; a larger R would run out of memory.
+    // Past twice the goal a larger R tells nothing more, and 8,000 connections on each side of one
+    // process can run it out of memory before the last line.
     if (!roomsCollapsed)
     {
         var roomResult = await RunRooms(rooms);
@@ -44,22 +45,22 @@ foreach (int rooms in levels)
             bestRooms = Math.Max(bestRooms, rooms);
         }
 
-        roomsCollapsed = roomResult.P99 > 500 || double.IsNaN(roomResult.P99);
+        roomsCollapsed = roomResult.P99 > 2 * Held || double.IsNaN(roomResult.P99);
     }
     else
     {
-        Console.WriteLine($"rooms R={rooms}: not run, collapsed at a lower R");
+        Console.WriteLine($"rooms R={rooms}: not run, p99 past twice the goal at a lower R");
     }
 
     if (!relayCollapsed)
     {
         var relayResult = await RunRelay(rooms);
         Console.WriteLine(Line("relay", rooms, relayResult));
-        relayCollapsed = relayResult.P99 > 500 || double.IsNaN(relayResult.P99);
+        relayCollapsed = relayResult.P99 > 2 * Held || double.IsNaN(relayResult.P99);
     }
     else
     {
-        Console.WriteLine($"relay R={rooms}: not run, collapsed at a lower R");
+        Console.WriteLine($"relay R={rooms}: not run, p99 past twice the goal at a lower R");
     }
 }
 
