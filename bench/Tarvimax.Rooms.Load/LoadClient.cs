@@ -9,6 +9,9 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
 {
     public static long Delivered;
 
+    /// <summary>Player-left notices received, for the fault run's rooms that must not notice.</summary>
+    public static long Left;
+
     /// <summary>A payload of the given size that starts with the send time.</summary>
     public static byte[] Stamped(int size)
     {
@@ -17,47 +20,46 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
         return payload;
     }
 
-    public void Relayed(byte[] message) => Received(message);
-
+    /// <summary>Walks a frame in place, without copying its payloads, so the reading costs the load little.</summary>
     public void Frame(byte[] frame)
     {
-        using var r = new BinaryReader(new MemoryStream(frame, writable: false));
-        while (r.BaseStream.Position < r.BaseStream.Length)
+        var r = new FrameReader(frame);
+        while (!r.AtEnd)
         {
-            switch (r.ReadByte())
+            switch (r.Byte())
             {
                 case RoomWire.PlayerJoined:
-                    r.ReadInt32();
-                    r.ReadString();
-                    r.ReadBlob();
+                    r.Skip(4);
+                    r.SkipString();
+                    r.Blob();
                     break;
                 case RoomWire.PlayerLeft:
+                    Interlocked.Increment(ref Left);
+                    r.Skip(4);
+                    break;
                 case RoomWire.MasterChanged:
                 case RoomWire.Remove:
-                    r.ReadInt32();
+                    r.Skip(4);
                     break;
                 case RoomWire.OpenChanged:
-                    r.ReadBoolean();
+                    r.Skip(1);
                     break;
                 case RoomWire.Create:
-                    r.ReadInt32();
-                    r.ReadInt32();
-                    r.ReadString();
-                    r.ReadBlob();
+                    r.Skip(8);
+                    r.SkipString();
+                    r.Blob();
                     break;
                 case RoomWire.CallAll:
-                    r.ReadInt32();
-                    r.ReadInt32();
-                    r.ReadString();
-                    Received(r.ReadBlob());
+                    r.Skip(8);
+                    r.SkipString();
+                    Received(r.Blob());
                     break;
                 case RoomWire.Stream:
-                    r.ReadInt32();
-                    r.ReadInt32();
-                    Received(r.ReadBlob());
+                    r.Skip(8);
+                    Received(r.Blob());
                     break;
                 case RoomWire.Snapshot:
-                    SkipSnapshot(r);
+                    SkipSnapshot(ref r);
                     break;
                 default:
                     throw new InvalidDataException("Unknown event");
@@ -65,7 +67,9 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
         }
     }
 
-    private void Received(byte[] payload)
+    public void Relayed(byte[] message) => Received(message);
+
+    private void Received(ReadOnlySpan<byte> payload)
     {
         if (payload.Length < 8 || !measuring())
         {
@@ -77,30 +81,75 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
         Interlocked.Increment(ref Delivered);
     }
 
-    private static void SkipSnapshot(BinaryReader r)
+    private static void SkipSnapshot(ref FrameReader r)
     {
-        r.ReadString();
-        r.ReadInt32();
-        r.ReadString();
-        r.ReadInt32();
-        r.ReadBoolean();
-        r.ReadInt32();
-        int players = r.ReadInt32();
+        r.SkipString();
+        r.Skip(4);
+        r.SkipString();
+        r.Skip(4 + 1 + 4);
+        int players = r.Int();
         for (int i = 0; i < players; i++)
         {
-            r.ReadInt32();
-            r.ReadString();
-            r.ReadBlob();
+            r.Skip(4);
+            r.SkipString();
+            r.Blob();
         }
 
-        int objects = r.ReadInt32();
+        int objects = r.Int();
         for (int i = 0; i < objects; i++)
         {
-            r.ReadInt32();
-            r.ReadInt32();
-            r.ReadString();
-            r.ReadBlob();
-            r.ReadBlob();
+            r.Skip(8);
+            r.SkipString();
+            r.Blob();
+            r.Blob();
+        }
+    }
+
+    /// <summary>Reads the frame layout of <see cref="BinaryWriter"/>: little-endian ints, 7-bit length prefixes.</summary>
+    private ref struct FrameReader(ReadOnlySpan<byte> data)
+    {
+        private readonly ReadOnlySpan<byte> _data = data;
+        private int _at;
+
+        public readonly bool AtEnd => _at >= _data.Length;
+
+        public byte Byte() => _data[_at++];
+
+        public int Int()
+        {
+            int value = BinaryPrimitives.ReadInt32LittleEndian(_data[_at..]);
+            _at += 4;
+            return value;
+        }
+
+        public void Skip(int count) => _at += count;
+
+        public void SkipString()
+        {
+            int length = Length();
+            _at += length;
+        }
+
+        public ReadOnlySpan<byte> Blob()
+        {
+            int length = Length();
+            var blob = _data.Slice(_at, length);
+            _at += length;
+            return blob;
+        }
+
+        private int Length()
+        {
+            int value = 0;
+            for (int shift = 0; ; shift += 7)
+            {
+                byte b = _data[_at++];
+                value |= (b & 0x7F) << shift;
+                if (b < 0x80)
+                {
+                    return value;
+                }
+            }
         }
     }
 }

@@ -4,6 +4,17 @@ using Tarvimax.Rooms.Load;
 using Tarvimax.Server;
 using Tarvimax.Server.Rooms;
 
+// `fault [R [seconds]]`: two server processes on the Redis of TARVIMAX_TEST_REDIS, one killed under load.
+if (args is ["fault", ..])
+{
+    ThreadPool.GetMinThreads(out _, out int faultIo);
+    ThreadPool.SetMinThreads(Environment.ProcessorCount * 8, faultIo);
+    int faultRooms = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
+    double faultSeconds = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 5;
+    Environment.ExitCode = await FaultRun.RunAsync(faultRooms, faultSeconds) ? 0 : 1;
+    return;
+}
+
 // R rooms of 8 at the race's rates: each racer's stream at 10 per second, the master's bot positions
 // every 20 ms fixed step to all, and two calls per second per racer to the others. Run through the
 // room service (batched per send tick, fanned out per server tick) and through a bare relay hub.
@@ -23,7 +34,8 @@ bool roomsCollapsed = false;
 bool relayCollapsed = false;
 foreach (int rooms in levels)
 {
-    // A collapsed run's backlog grows without end; a larger R would only run out of memory.
+    // Past twice the goal a larger R tells nothing more, and 8,000 connections on each side of one
+    // process can run it out of memory before the last line.
     if (!roomsCollapsed)
     {
         var roomResult = await RunRooms(rooms);
@@ -33,29 +45,29 @@ foreach (int rooms in levels)
             bestRooms = Math.Max(bestRooms, rooms);
         }
 
-        roomsCollapsed = roomResult.P99 > 1000 || double.IsNaN(roomResult.P99);
+        roomsCollapsed = roomResult.P99 > 2 * Held || double.IsNaN(roomResult.P99);
     }
     else
     {
-        Console.WriteLine($"rooms R={rooms}: not run, collapsed at a lower R");
+        Console.WriteLine($"rooms R={rooms}: not run, p99 past twice the goal at a lower R");
     }
 
     if (!relayCollapsed)
     {
         var relayResult = await RunRelay(rooms);
         Console.WriteLine(Line("relay", rooms, relayResult));
-        relayCollapsed = relayResult.P99 > 1000 || double.IsNaN(relayResult.P99);
+        relayCollapsed = relayResult.P99 > 2 * Held || double.IsNaN(relayResult.P99);
     }
     else
     {
-        Console.WriteLine($"relay R={rooms}: not run, collapsed at a lower R");
+        Console.WriteLine($"relay R={rooms}: not run, p99 past twice the goal at a lower R");
     }
 }
 
 Console.WriteLine($"rooms held at p99 < 20 ms: {bestRooms}");
 
 static string Line(string what, int rooms, Result r) =>
-    string.Create(CultureInfo.InvariantCulture, $"{what} R={rooms}: delivered {r.PerSecond:F0} msg/s, p50 {r.P50:F1} ms, p99 {r.P99:F1} ms, server sends {r.FramesPerSecond:F0} frames/s");
+    string.Create(CultureInfo.InvariantCulture, $"{what} R={rooms}: delivered {r.PerSecond:F0} msg/s, p50 {r.P50:F1} ms, p99 {r.P99:F1} ms, server sends {r.FramesPerSecond:F0} frames/s, {r.CpuMicroseconds:F1} µs CPU per delivered message");
 
 async Task<Result> RunRooms(int rooms)
 {
@@ -67,8 +79,17 @@ async Task<Result> RunRooms(int rooms)
         options.Rooms.TickMilliseconds = int.Parse(tick, CultureInfo.InvariantCulture);
     }
 
-    await using var server = await TarvimaxServer.StartAsync(options);
-    var hubUrl = new Uri(server.BaseUrl, RoomWire.HubPath);
+    // ROOMS_SERVER_PROCESS=1 puts the server in its own process, apart from the clients' threads.
+    using var separate = Environment.GetEnvironmentVariable("ROOMS_SERVER_PROCESS") == "1"
+        ? ServerProcess.Start(null, null, options.Rooms.TickMilliseconds)
+        : null;
+    await using var server = separate is null ? await TarvimaxServer.StartAsync(options) : null;
+    if (separate is not null)
+    {
+        await separate.ReadyAsync();
+    }
+
+    var hubUrl = new Uri(separate?.BaseUrl ?? server!.BaseUrl, RoomWire.HubPath);
     return await Drive(rooms, async (room, index, client) =>
     {
         var connection = new HubConnectionBuilder().WithUrl(hubUrl).AddMessagePackProtocol().Build();
@@ -79,7 +100,7 @@ async Task<Result> RunRooms(int rooms)
         });
         await connection.StartAsync();
         await connection.InvokeAsync("Hello", "load-" + room.ToString(CultureInfo.InvariantCulture), "racer", Array.Empty<byte>());
-        bool joined = index == 0 ? await connection.InvokeAsync<bool>("CreateRoom", Racers) : await connection.InvokeAsync<bool>("JoinRandom");
+        bool joined = index == 0 ? await connection.InvokeAsync<bool>("CreateRoom", Racers) : (await connection.InvokeAsync<string[]>("JoinRandom")).Length == 1;
         if (!joined)
         {
             throw new InvalidOperationException("A load client found no seat");
@@ -220,15 +241,18 @@ async Task<Result> Drive(int rooms, Func<int, int, LoadClient, Task<Sender>> con
     await Task.Delay(TimeSpan.FromSeconds(3));
     Interlocked.Exchange(ref LoadClient.Delivered, 0);
     Interlocked.Exchange(ref Frames, 0);
+    // CPU time of clients and server together: a figure a busy machine disturbs less than the latency.
+    var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
     Volatile.Write(ref measuring, true);
     await Task.Delay(TimeSpan.FromSeconds(measureSeconds));
     Volatile.Write(ref measuring, false);
+    cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu;
     long delivered = Interlocked.Read(ref LoadClient.Delivered);
     long frames = Interlocked.Read(ref Frames);
     await stop.CancelAsync();
     await Task.WhenAll(drivers);
     await Task.WhenAll(senders.SelectMany(s => s).Select(s => s.Connection.DisposeAsync().AsTask()));
-    return new Result(delivered / measureSeconds, frames / measureSeconds, latencies.Quantile(0.5), latencies.Quantile(0.99));
+    return new Result(delivered / measureSeconds, frames / measureSeconds, latencies.Quantile(0.5), latencies.Quantile(0.99), cpu.TotalMicroseconds / Math.Max(1, delivered));
 }
 
 static byte[] Batch(Action<BinaryWriter> write)
@@ -244,7 +268,7 @@ static byte[] Batch(Action<BinaryWriter> write)
 
 internal sealed record Sender(HubConnection Connection, Func<bool, bool, bool, Task> Send);
 
-internal sealed record Result(double PerSecond, double FramesPerSecond, double P50, double P99);
+internal sealed record Result(double PerSecond, double FramesPerSecond, double P50, double P99, double CpuMicroseconds);
 
 internal static partial class Program
 {

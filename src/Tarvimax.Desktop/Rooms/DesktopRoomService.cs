@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Numerics;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
@@ -10,6 +11,7 @@ namespace Tarvimax.Desktop.Rooms;
 /// The room service over the server's room hub. Calls and stream writes of one send tick go out as
 /// one message; frames from the server are applied on the thread that connected (the game's main
 /// thread, through the runtime's dispatcher). A dropped connection is resumed with the seat's token.
+/// A random join may be sent to the server process that has the room: the client moves there.
 /// </summary>
 public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
 {
@@ -21,6 +23,7 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
     private readonly Dictionary<int, RoomObject> _objects = [];
     private MemoryStream _batch = new();
     private HubConnection? _connection;
+    private Uri _connectionUrl;
     private SynchronizationContext? _main;
     private CancellationTokenSource? _sending;
     private string? _resumeToken;
@@ -35,6 +38,7 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(serverBase);
         _hubUrl = new Uri(serverBase, RoomWire.HubPath);
+        _connectionUrl = _hubUrl;
         _sendInterval = sendInterval ?? TimeSpan.FromMilliseconds(10);
         _resumeFor = resumeFor ?? TimeSpan.FromSeconds(8);
     }
@@ -66,6 +70,9 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
     /// <summary>The live hub connection, for tests that cut it.</summary>
     internal HubConnection? Connection => _connection;
 
+    /// <summary>The hub the live connection goes to: the configured server's, or the one of the process that has the room.</summary>
+    internal Uri ConnectionUrl => _connectionUrl;
+
     public void Connect(string version)
     {
         if (_connection is not null)
@@ -76,8 +83,9 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
         _main = SynchronizationContext.Current;
         _version = version;
         _leaving = false;
-        var connection = Build();
+        var connection = Build(_hubUrl);
         _connection = connection;
+        _connectionUrl = _hubUrl;
         string nickname = Nickname;
         byte[] properties = RoomValueCodec.EncodeTable(LocalProperties);
         _ = Task.Run(async () =>
@@ -109,17 +117,21 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
         });
     }
 
-    public void JoinRandomRoom() => Invoke("JoinRandom", [], joined =>
+    public void JoinRandomRoom() => Invoke<string[]>("JoinRandom", [], answer =>
     {
-        if (!joined)
+        if (answer is [var room, var address, var ticket] && Uri.TryCreate(address, UriKind.Absolute, out var server))
+        {
+            JoinElsewhere(room, new Uri(server, RoomWire.HubPath), ticket);
+        }
+        else if (answer.Length != 1)
         {
             Listener?.OnJoinRandomFailed();
         }
     });
 
-    public void CreateRoom(int maxPlayers) => Invoke("CreateRoom", [maxPlayers], _ => { });
+    public void CreateRoom(int maxPlayers) => Invoke<bool>("CreateRoom", [maxPlayers], _ => { });
 
-    public void SetRoomOpen(bool open) => Invoke("SetOpen", [open], _ => { });
+    public void SetRoomOpen(bool open) => Invoke<bool>("SetOpen", [open], _ => { });
 
     public void LeaveRoom() => _ = Leave();
 
@@ -246,10 +258,76 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
         });
     }
 
-    private HubConnection Build()
+    // The room is in another server process, which holds a seat for this client: greet it, move the
+    // connection there, then take the seat. Failing that, the room is not found and the caller may create one.
+    private void JoinElsewhere(string room, Uri url, string ticket)
+    {
+        if (_connection is not { } old)
+        {
+            return;
+        }
+
+        string version = _version;
+        string nickname = Nickname;
+        byte[] properties = RoomValueCodec.EncodeTable(LocalProperties);
+        var fresh = Build(url);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await fresh.StartAsync().ConfigureAwait(false);
+                await fresh.InvokeAsync("Hello", version, nickname, properties).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                await fresh.DisposeAsync().ConfigureAwait(false);
+                Post(() => Listener?.OnJoinRandomFailed());
+                return;
+            }
+
+            // Moved on the main thread before the join, so the snapshot frame finds the fresh connection current.
+            var moved = new TaskCompletionSource<bool>();
+            Post(() =>
+            {
+                bool current = _connection == old && !InRoom;
+                if (current)
+                {
+                    _connection = fresh;
+                    _connectionUrl = url;
+                    StartSending(fresh);
+                }
+
+                moved.SetResult(current);
+            });
+            if (!await moved.Task.ConfigureAwait(false))
+            {
+                await fresh.DisposeAsync().ConfigureAwait(false);
+                return;
+            }
+
+            await old.DisposeAsync().ConfigureAwait(false);
+            bool joined = false;
+            try
+            {
+                joined = await fresh.InvokeAsync<bool>("JoinHeld", room, ticket).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The closed connection is reported by its own handler.
+                return;
+            }
+
+            if (!joined)
+            {
+                Post(() => Listener?.OnJoinRandomFailed());
+            }
+        });
+    }
+
+    private HubConnection Build(Uri url)
     {
         var connection = new HubConnectionBuilder()
-            .WithUrl(_hubUrl)
+            .WithUrl(url)
             .AddMessagePackProtocol()
             .WithStatefulReconnect()
             .Build();
@@ -283,7 +361,7 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
             return;
         }
 
-        var fresh = Build();
+        var fresh = Build(_connectionUrl);
         _connection = fresh;
         var until = Environment.TickCount64 + (long)_resumeFor.TotalMilliseconds;
         _ = Task.Run(async () =>
@@ -299,6 +377,11 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
                         return;
                     }
 
+                    break;
+                }
+                catch (HttpRequestException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
+                {
+                    // Nothing listens where the room was: its process is gone, and the room with it.
                     break;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -541,7 +624,7 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
         }
     }
 
-    private void Invoke(string method, object?[] arguments, Action<bool> then)
+    private void Invoke<T>(string method, object?[] arguments, Action<T> then)
     {
         if (_connection is not { } connection)
         {
@@ -552,7 +635,7 @@ public sealed class DesktopRoomService : IRoomService, IAsyncDisposable
         {
             try
             {
-                bool result = await connection.InvokeCoreAsync<bool>(method, arguments).ConfigureAwait(false);
+                var result = await connection.InvokeCoreAsync<T>(method, arguments).ConfigureAwait(false);
                 Post(() => then(result));
             }
             catch (Exception e) when (e is not OutOfMemoryException)

@@ -66,15 +66,6 @@ internal sealed class Room(string name, string version, int capacity)
         }
     }
 
-    /// <summary>True while the player holds a seat here, present or away.</summary>
-    public bool HasPlayer(RoomPlayer player)
-    {
-        lock (_lock)
-        {
-            return _players.TryGetValue(player.Number, out var seated) && seated == player;
-        }
-    }
-
     /// <summary>Seats a player if the room is open with a free seat; the snapshot goes into the player's first frame.</summary>
     public RoomPlayer? TryJoin(string connectionId, string nickname, byte[] properties)
     {
@@ -132,20 +123,22 @@ internal sealed class Room(string name, string version, int capacity)
         }
     }
 
-    /// <summary>Removes a player for good, with its objects; the master moves to the lowest number left.</summary>
-    public void Leave(RoomPlayer player, int? absence = null)
+    /// <summary>Removes a player for good, with its objects; the master moves to the lowest number left. False when it was not seated (or came back since the absence).</summary>
+    public bool Leave(RoomPlayer player, int? absence = null)
     {
         lock (_lock)
         {
             if (absence is { } a && (player.Absences != a || player.ConnectionId is not null))
             {
-                return;
+                return false;
             }
 
-            if (!_players.Remove(player.Number))
+            if (!_players.TryGetValue(player.Number, out var seated) || seated != player)
             {
-                return;
+                return false;
             }
+
+            _players.Remove(player.Number);
 
             player.ConnectionId = null;
             foreach (var gone in _objects.Values.Where(o => o.Owner == player.Number).ToList())
@@ -165,14 +158,17 @@ internal sealed class Room(string name, string version, int capacity)
                 Master = _players.Keys.First();
                 Enqueue(Event(RoomWire.MasterChanged, w => w.Write(Master)), 0);
             }
+
+            return true;
         }
     }
 
     /// <summary>Opens or closes the room; only the master may. False when refused.</summary>
-    public bool SetOpen(RoomPlayer player, bool open)
+    public bool SetOpen(RoomPlayer player, bool open, out bool changed)
     {
         lock (_lock)
         {
+            changed = false;
             if (player.Number != Master)
             {
                 return false;
@@ -180,6 +176,7 @@ internal sealed class Room(string name, string version, int capacity)
 
             if (IsOpen != open)
             {
+                changed = true;
                 IsOpen = open;
                 Enqueue(Event(RoomWire.OpenChanged, w => w.Write(open)), 0);
             }

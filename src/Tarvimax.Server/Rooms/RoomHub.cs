@@ -40,27 +40,68 @@ internal sealed class RoomHub : Hub
         state.Properties = properties;
     }
 
-    /// <summary>Joins a random open room of the greeted version; false when none has a seat.</summary>
-    public bool JoinRandom()
+    /// <summary>
+    /// Joins a random open room of the greeted version. Answers [] when none has a seat, [room] when
+    /// seated here, or [room, address, ticket] when the room lives in another process: the client
+    /// greets that process and calls <see cref="JoinHeld"/> there before the hold runs out.
+    /// </summary>
+    public async Task<string[]> JoinRandom()
     {
         var state = Ready();
         if (state is null)
         {
-            return false;
+            return [];
         }
 
-        var seat = _registry.JoinRandom(state.Version!, Context.ConnectionId, state.Nickname, state.Properties);
-        if (seat is not { } s)
+        // A hold whose room ended between the pick and the claim is worth another pick.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            if (await _registry.HoldSeatAsync(state.Version!) is not { } hold)
+            {
+                return [];
+            }
+
+            if (!_registry.IsHere(hold.Room))
+            {
+                // A room of no known process is one that ended here after the pick.
+                if (hold.Address.Length == 0)
+                {
+                    continue;
+                }
+
+                return [hold.Room, hold.Address, hold.Ticket];
+            }
+
+            if (await _registry.JoinHeldAsync(hold.Room, hold.Ticket, state.Version!, Context.ConnectionId, state.Nickname, state.Properties) is { } seat)
+            {
+                (state.Room, state.Player) = seat;
+                return [hold.Room];
+            }
+        }
+
+        return [];
+    }
+
+    /// <summary>Takes the seat another process held for this client in a room of this process; false when the hold is gone.</summary>
+    public async Task<bool> JoinHeld(string room, string ticket)
+    {
+        var state = Ready();
+        if (state is null || room.Length > MaxTextLength || ticket.Length > MaxTextLength)
         {
             return false;
         }
 
-        (state.Room, state.Player) = s;
+        if (await _registry.JoinHeldAsync(room, ticket, state.Version!, Context.ConnectionId, state.Nickname, state.Properties) is not { } seat)
+        {
+            return false;
+        }
+
+        (state.Room, state.Player) = seat;
         return true;
     }
 
     /// <summary>Creates a visible, open room for at most <paramref name="maxPlayers"/> (capped by the server), with the caller as master.</summary>
-    public bool CreateRoom(int maxPlayers)
+    public async Task<bool> CreateRoom(int maxPlayers)
     {
         var state = Ready();
         if (state is null)
@@ -68,7 +109,7 @@ internal sealed class RoomHub : Hub
             return false;
         }
 
-        (state.Room, state.Player) = _registry.Create(state.Version!, maxPlayers, Context.ConnectionId, state.Nickname, state.Properties);
+        (state.Room, state.Player) = await _registry.CreateAsync(state.Version!, maxPlayers, Context.ConnectionId, state.Nickname, state.Properties);
         return true;
     }
 
@@ -110,44 +151,43 @@ internal sealed class RoomHub : Hub
     }
 
     /// <summary>Opens or closes the room; only the master may. False when refused.</summary>
-    public bool SetOpen(bool open)
+    public async Task<bool> SetOpen(bool open)
     {
         var state = Guard();
-        return state.Room is { } room && state.Player is { } player && room.SetOpen(player, open);
+        return state.Room is { } room && state.Player is { } player && await _registry.SetOpenAsync(room, player, open);
     }
 
     /// <summary>Leaves the room; the connection stays and may join another.</summary>
-    public void LeaveRoom()
+    public async Task LeaveRoom()
     {
         var state = Guard();
         if (state.Room is { } room && state.Player is { } player)
         {
             state.Room = null;
             state.Player = null;
-            _registry.Leave(room, player);
+            await _registry.LeaveAsync(room, player);
         }
     }
 
     /// <summary>A connection that ends without leaving keeps its seat for the resume time; a dropped one loses it at once.</summary>
-    public override Task OnDisconnectedAsync(Exception? exception)
+    public override async Task OnDisconnectedAsync(Exception? exception)
     {
         if (Context.Items[typeof(ConnectionState)] is not ConnectionState state || state.Room is not { } room || state.Player is not { } player)
         {
-            return Task.CompletedTask;
+            return;
         }
 
         // The framework ends a connection whose message is over the size cap with InvalidDataException.
         double grace = _registry.Options.ResumeSeconds;
         if (state.Dropped || grace <= 0 || exception is InvalidDataException)
         {
-            _registry.Leave(room, player);
-            return Task.CompletedTask;
+            await _registry.LeaveAsync(room, player);
+            return;
         }
 
         int absence = room.Away(player);
         var registry = _registry;
-        _ = Task.Delay(TimeSpan.FromSeconds(grace)).ContinueWith(_ => registry.Leave(room, player, absence), TaskScheduler.Default);
-        return Task.CompletedTask;
+        _ = Task.Delay(TimeSpan.FromSeconds(grace)).ContinueWith(_ => registry.LeaveAsync(room, player, absence), TaskScheduler.Default);
     }
 
     private ConnectionState Guard()

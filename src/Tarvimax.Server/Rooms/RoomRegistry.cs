@@ -1,15 +1,16 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 
 namespace Tarvimax.Server.Rooms;
 
 /// <summary>
-/// The rooms of this process. Picking a random open room and taking its seat happen under one lock,
-/// so a storm of joins never seats a ninth player.
+/// The rooms of this process and their entries in the room directory. A random join holds a seat
+/// in the directory, then takes it here under the room's lock, so even a storm of joins across
+/// processes never seats a ninth player.
 /// </summary>
-internal sealed class RoomRegistry(RoomServiceOptions options)
+internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory directory, ILogger<RoomRegistry> log)
 {
-    private readonly Lock _pick = new();
-    private readonly List<Room> _rooms = [];
+    private readonly ConcurrentDictionary<string, Room> _rooms = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (Room Room, RoomPlayer Player)> _seats = new(StringComparer.Ordinal);
     private int _nextRoom;
 
@@ -18,66 +19,127 @@ internal sealed class RoomRegistry(RoomServiceOptions options)
     /// <summary>Starts a room's fan-out; set by the fan-out before the first room is made.</summary>
     public Action<Room>? FanOut { get; set; }
 
-    /// <summary>Seats the player in a random open room of the version; null when there is none.</summary>
-    public (Room Room, RoomPlayer Player)? JoinRandom(string version, string connectionId, string nickname, byte[] properties)
+    /// <summary>Holds a seat in a random open room of the version, here or in another process; null when there is none.</summary>
+    public async Task<RoomSeatHold?> HoldSeatAsync(string version)
     {
-        lock (_pick)
+        try
         {
-            var open = _rooms.Where(r => r.Version == version && r.HasRoom).ToList();
-            while (open.Count > 0)
-            {
-                var room = open[Random.Shared.Next(open.Count)];
-                if (room.TryJoin(connectionId, nickname, properties) is { } player)
-                {
-                    return Seated(room, player);
-                }
-
-                open.Remove(room);
-            }
-
+            return await directory.HoldSeatAsync(version).ConfigureAwait(false);
+        }
+        catch (Exception e) when (IsDirectoryFault(e))
+        {
+            // Without the directory the player can still make a room here.
+            log.LogWarning(e, "The room directory did not answer a join");
             return null;
         }
     }
 
-    /// <summary>Creates a room with the player as its first seat and master.</summary>
-    public (Room Room, RoomPlayer Player) Create(string version, int maxPlayers, string connectionId, string nickname, byte[] properties)
+    /// <summary>True when the room lives in this process.</summary>
+    public bool IsHere(string room) => _rooms.ContainsKey(room);
+
+    /// <summary>Seats the player in the room a hold names, if it lives here, is of the version and the hold is still good.</summary>
+    public async Task<(Room Room, RoomPlayer Player)?> JoinHeldAsync(string name, string ticket, string version, string connectionId, string nickname, byte[] properties)
     {
-        int capacity = Math.Clamp(maxPlayers, 1, Options.MaxPlayers);
-        lock (_pick)
+        // A hold for a room elsewhere is left to run out, so its seat comes back.
+        if (!_rooms.TryGetValue(name, out var room) || room.Version != version || !await Quiet(() => directory.ClaimSeatAsync(name, ticket), false).ConfigureAwait(false))
         {
-            int number = Interlocked.Increment(ref _nextRoom);
-            var room = new Room("room-" + number.ToString(System.Globalization.CultureInfo.InvariantCulture), version, capacity) { Schedule = FanOut };
-            _rooms.Add(room);
-            var player = room.TryJoin(connectionId, nickname, properties)!;
+            return null;
+        }
+
+        if (room.TryJoin(connectionId, nickname, properties) is { } player)
+        {
             return Seated(room, player);
         }
+
+        await Quiet(() => directory.SeatFreedAsync(name)).ConfigureAwait(false);
+        return null;
+    }
+
+    /// <summary>Creates a room with the player as its first seat and master, and lists it.</summary>
+    public async Task<(Room Room, RoomPlayer Player)> CreateAsync(string version, int maxPlayers, string connectionId, string nickname, byte[] properties)
+    {
+        int capacity = Math.Clamp(maxPlayers, 1, Options.MaxPlayers);
+        string name = directory.RoomPrefix + Interlocked.Increment(ref _nextRoom).ToString(CultureInfo.InvariantCulture);
+        var room = new Room(name, version, capacity) { Schedule = FanOut };
+        var player = room.TryJoin(connectionId, nickname, properties)!;
+        _rooms[name] = room;
+        var seat = Seated(room, player);
+        await Quiet(() => directory.ListAsync(name, version, capacity)).ConfigureAwait(false);
+
+        // Ended while it was being listed: the unlisting may have come first.
+        if (room.IsEnded)
+        {
+            await Quiet(() => directory.UnlistAsync(name)).ConfigureAwait(false);
+        }
+
+        return seat;
     }
 
     /// <summary>The seat a resume token names, if it is still held.</summary>
     public (Room Room, RoomPlayer Player)? Find(string token) =>
         _seats.TryGetValue(token, out var seat) ? seat : null;
 
-    /// <summary>Removes the player for good; an empty room goes too.</summary>
-    public void Leave(Room room, RoomPlayer player, int? absence = null)
+    /// <summary>Opens or closes the room for the master; false when refused.</summary>
+    public async Task<bool> SetOpenAsync(Room room, RoomPlayer player, bool open)
     {
-        room.Leave(player, absence);
-        if (!room.HasPlayer(player))
+        if (!room.SetOpen(player, open, out bool changed))
         {
-            _seats.TryRemove(player.ResumeToken, out _);
+            return false;
         }
 
+        if (changed)
+        {
+            await Quiet(() => directory.SetOpenAsync(room.Name, open)).ConfigureAwait(false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Removes the player for good; an empty room goes too.</summary>
+    public async Task LeaveAsync(Room room, RoomPlayer player, int? absence = null)
+    {
+        if (!room.Leave(player, absence))
+        {
+            return;
+        }
+
+        _seats.TryRemove(player.ResumeToken, out _);
         if (room.IsEnded)
         {
-            lock (_pick)
-            {
-                _rooms.Remove(room);
-            }
+            _rooms.TryRemove(room.Name, out _);
+            await Quiet(() => directory.UnlistAsync(room.Name)).ConfigureAwait(false);
+        }
+        else
+        {
+            await Quiet(() => directory.SeatFreedAsync(room.Name)).ConfigureAwait(false);
         }
     }
+
+    private static bool IsDirectoryFault(Exception e) => e is StackExchange.Redis.RedisException or TimeoutException or InvalidOperationException;
 
     private (Room, RoomPlayer) Seated(Room room, RoomPlayer player)
     {
         _seats[player.ResumeToken] = (room, player);
         return (room, player);
+    }
+
+    // The room goes on when the directory fails; it only stops being found by others.
+    private async Task Quiet(Func<Task> change) => await Quiet(async () =>
+    {
+        await change().ConfigureAwait(false);
+        return true;
+    }, false).ConfigureAwait(false);
+
+    private async Task<T> Quiet<T>(Func<Task<T>> change, T fallback)
+    {
+        try
+        {
+            return await change().ConfigureAwait(false);
+        }
+        catch (Exception e) when (IsDirectoryFault(e))
+        {
+            log.LogWarning(e, "The room directory missed a change");
+            return fallback;
+        }
     }
 }

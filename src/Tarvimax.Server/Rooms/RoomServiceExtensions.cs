@@ -19,13 +19,24 @@ public static class RoomServiceExtensions
         return builder;
     }
 
-    /// <summary>Adds the room service's hub, registry and fan-out.</summary>
+    /// <summary>Adds the room service's hub, registry, fan-out and directory: in Redis when <see cref="RoomServiceOptions.Redis"/> is set, else in this process.</summary>
     public static IServiceCollection AddRooms(this IServiceCollection services, RoomServiceOptions options)
     {
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(options);
         services.AddSingleton(options);
-        services.AddSingleton(new RoomRegistry(options));
+        if (string.IsNullOrWhiteSpace(options.Redis))
+        {
+            services.AddSingleton<IRoomDirectory>(new InMemoryRoomDirectory(options));
+        }
+        else
+        {
+            services.AddSingleton<RedisRoomDirectory>();
+            services.AddSingleton<IRoomDirectory>(sp => sp.GetRequiredService<RedisRoomDirectory>());
+            services.AddHostedService(sp => sp.GetRequiredService<RedisRoomDirectory>());
+        }
+
+        services.AddSingleton<RoomRegistry>();
         services.AddSingleton<RoomFanOut>();
         services.AddSignalR(o =>
             {

@@ -21,6 +21,24 @@ public sealed class RoomServiceOptions
     /// <summary>How long a dropped player keeps their seat for a resume, in seconds.</summary>
     public double ResumeSeconds { get; set; } = 10;
 
-    /// <summary>Address clients use to reach this process; recorded in the room directory.</summary>
+    /// <summary>Address clients use to reach this process (scheme, host and port); recorded in the room directory. The first listen address when empty.</summary>
     public string? PublicAddress { get; set; }
+
+    /// <summary>
+    /// Connection string of the Redis that the room directory of several processes shares; when empty,
+    /// the directory lives in this process. Set it through the environment or a secret store, not in a file kept with the code.
+    /// </summary>
+    public string? Redis { get; set; }
+
+    /// <summary>Start of every key the Redis directory writes, so several deployments can share one Redis.</summary>
+    public string DirectoryPrefix { get; set; } = "tarvimax:rooms:";
+
+    /// <summary>How long a seat held for a joining client waits for it, in seconds.</summary>
+    public double SeatHoldSeconds { get; set; } = 10;
+
+    /// <summary>
+    /// How long a process counts as alive after its last heartbeat to Redis, in seconds (it beats three
+    /// times as often). The open rooms of a process that stops beating take nobody after this time.
+    /// </summary>
+    public double NodeSeconds { get; set; } = 3;
 }

@@ -59,10 +59,13 @@ internal sealed class RoomRig : IAsyncDisposable
         return (client, notices);
     }
 
-    public static async Task Until(Func<bool> condition, string what, double seconds = 10)
+    public static Task Until(Func<bool> condition, string what, double seconds = 10) =>
+        Until(() => Task.FromResult(condition()), what, seconds);
+
+    public static async Task Until(Func<Task<bool>> condition, string what, double seconds = 10)
     {
         var limit = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
+        while (!await condition())
         {
             if (DateTime.UtcNow > limit)
             {
@@ -73,13 +76,25 @@ internal sealed class RoomRig : IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync()
+    /// <summary>Ends this rig's clients; with two servers, both rigs' clients go first, so neither server waits out a stop on the other's.</summary>
+    public async Task DisposeClientsAsync()
     {
-        foreach (var c in _clients)
+        List<DesktopRoomService> clients;
+        lock (_clients)
+        {
+            clients = [.. _clients];
+            _clients.Clear();
+        }
+
+        foreach (var c in clients)
         {
             await c.DisposeAsync();
         }
+    }
 
+    public async ValueTask DisposeAsync()
+    {
+        await DisposeClientsAsync();
         await Server.DisposeAsync();
         try
         {

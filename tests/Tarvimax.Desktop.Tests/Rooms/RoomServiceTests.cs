@@ -213,7 +213,7 @@ public sealed class RoomServiceTests
             };
             await flood.StartAsync();
             await flood.InvokeAsync("Hello", "1.2", "flood", Array.Empty<byte>());
-            Assert.True(await flood.InvokeAsync<bool>("JoinRandom"));
+            Assert.Single(await flood.InvokeAsync<string[]>("JoinRandom"));
             await RoomRig.Until(() => master.Notices.Lines.Contains("player joined 2"), "the flooder is seated");
 
             for (int i = 0; i < 500 && !closed.Task.IsCompleted; i++)
