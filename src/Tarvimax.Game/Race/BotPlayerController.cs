@@ -47,6 +47,25 @@ public sealed class BotPlayerController : Behaviour
         KobzloTimeCounter = 0;
         SetBotPlayerCostume(false);
         MinePlayerData = GameObject.FindWithTag(RaceNames.MinePlayerTag);
+        InvokeRepeating(nameof(KobzloHitTimeCounter), 1f, 1f);
+    }
+
+    /// <summary>The attack timer, once a second: it counts only while the player can be hit, and tries a hit every fourth counted second.</summary>
+    public void KobzloHitTimeCounter()
+    {
+        if (!Constants.isMutiPlayerGameOn) return;
+        if (RelaxRun.isGamePaused || RelaxRun.isKobzloSheildActivate || Constants.isPlayerFlying) return;
+        KobzloTimeCounter++;
+        if (KobzloTimeCounter % 4 == 0) CheckKobzloHitCondition();
+    }
+
+    /// <summary>Puts a Kobzlo on this device's racer when it is within range along the track.</summary>
+    public void CheckKobzloHitCondition()
+    {
+        if (MinePlayerData is null || MinePlayerData.IsDestroyed) MinePlayerData = GameObject.FindWithTag(RaceNames.MinePlayerTag);
+        if (MinePlayerData is null || isKobzloActivate) return;
+        if (MathF.Abs(transform.position.Z - MinePlayerData.transform.position.Z) >= MultiPlayerController.HitRange || Constants.isPlayerInKobzlo) return;
+        MinePlayerData.GetComponent<MultiPlayerController>()?.KobzloGotByBot(BotPlayerName);
     }
 
     /// <inheritdoc />
@@ -76,6 +95,7 @@ public sealed class BotPlayerController : Behaviour
             isKobzloActivate = true;
             isMyGameOver = true;
             if (Anim is { } anim) anim.Play("stand");
+            CancelInvoke(nameof(KobzloHitTimeCounter));
         }
     }
 

@@ -30,7 +30,9 @@ public sealed partial class MultiPlayerController
             if (other.IsDestroyed || other.GetComponent<CommonProperties>() is not { } record) continue;
             if (MathF.Abs(z - other.transform.position.Z) < HitRange && !record.HasKobzlo) PlayersInRange.Add(record.MyViewId);
         }
-        Menu?.KobzloHitBtn?.SetActive(PlayersInRange.Count > 0 && RelaxRun.LifeCount != 0 && !Constants.isPlayerInKobzlo);
+        bool canHit = PlayersInRange.Count > 0 && RelaxRun.LifeCount != 0 && !Constants.isPlayerInKobzlo;
+        Menu?.KobzloHitBtn?.SetActive(canHit);
+        KobzloArea.isKobzloAreaActivate = canHit;
         if (!Constants.isKobzloHitted) return;
         Constants.isKobzloHitted = false;
         foreach (int id in PlayersInRange)
@@ -38,14 +40,15 @@ public sealed partial class MultiPlayerController
             // Each target gets its own hit number, so the server counts two racers hit by one press twice.
             int hitId = ++_hitsSent;
             Rooms.Call(ViewId, nameof(KobzloGot), RoomCallTarget.Others, ViewId, id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
-            if (IsBot(id) && haveBotPlayers) KobzloForBot(id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
+            // Every device has both bots, so any racer's hit reaches them, not only the master's.
+            if (IsBot(id)) KobzloForBot(id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
         }
         PlayersInRange.Clear();
     }
 
     private static bool IsBot(int viewId) => viewId.ToString(System.Globalization.CultureInfo.InvariantCulture).Contains(BotPlayerController.BotIdPrefix, StringComparison.Ordinal);
 
-    /// <summary>A hit sent by this copy's racer: taken here when this device's racer is the target and can take it, or passed to a bot.</summary>
+    /// <summary>A hit sent by this copy's racer: taken here when this device's racer is the target and can take it, or passed to this device's bot.</summary>
     public void KobzloGot(int viewId, int KobzloGetterViewId, string HitterId, string HitterName, int hitId)
     {
         if (KobzloGetterViewId == Constants.MineViewID && !isOneMinutePowerActivated && !Constants.isPlayerInKobzlo && !Constants.isPlayerFlying)
@@ -54,7 +57,7 @@ public sealed partial class MultiPlayerController
             if (GameObject.FindWithTag(RaceNames.KobzloGotTextTag) is not null) StartCoroutine(ShowKobzloText(HitterName));
             if (Constants.isInternetConnected()) StartCoroutine(AddScore_API_CAll(HitterId, Constants.Player_ID, "1", hitId));
         }
-        else if (haveBotPlayers)
+        else if (IsBot(KobzloGetterViewId))
         {
             foreach (var racer in Constants.AllMultiPlayersList)
             {

@@ -20,6 +20,18 @@ public sealed partial class MultiPlayerController
     public float Bot2XPos;
     public float Bot1ZPos = -47f;
     public float Bot2ZPos = -47f;
+    public float gravity = 5f;
+    public bool Bot1Jump;
+    public bool Bot2Jump;
+
+    /// <summary>Height at which a jumping bot turns back down.</summary>
+    public const float BotJumpHeight = 2f;
+
+    // True once this object drives the bots: from its start on the first master, from the take-over on a later one.
+    [NonSerialized] private bool _drivesBots;
+
+    /// <summary>True while this object simulates the bots for the room.</summary>
+    public bool DrivesBots => _drivesBots;
 
     /// <summary>Chooses the bots' names and costumes, each on its own, so both may be the same.</summary>
     public void SetUPBotPlayerCostumeRange()
@@ -38,6 +50,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The bots' step on the room master: slow-downs and lane changes now and then, then forward; everyone hears where they are.</summary>
     public void SetUpBotPlayePostions()
     {
+        if (!_drivesBots) TakeOverBots();
         int clock = Constants.WaitingCounter;
         if (clock < Bot1TimeSlot && clock > 0)
         {
@@ -79,5 +92,62 @@ public sealed partial class MultiPlayerController
         Bot2SpeedMode = false;
         yield return new WaitForSeconds(Constants.BotPlayerPaunultyTime - 1f);
         Bot2SpeedMode = true;
+    }
+
+    /// <summary>Bot 1's next jump.</summary>
+    public void Bot1Jumping() => Bot1Jump = true;
+
+    /// <summary>Bot 2's next jump.</summary>
+    public void Bot2Jumping() => Bot2Jump = true;
+
+    /// <summary>The bots' heights this step: up to the jump height, then straight back down at the same speed.</summary>
+    public void ResetBotJumpPosition()
+    {
+        float dt = Engine.Timing.Time.fixedDeltaTime;
+        Constants.BotPlayer1Position = Jump(Constants.BotPlayer1Position, ref Bot1Jump, nameof(Bot1Jumping), dt);
+        Constants.BotPlayer2Position = Jump(Constants.BotPlayer2Position, ref Bot2Jump, nameof(Bot2Jumping), dt);
+    }
+
+    private Vector3 Jump(Vector3 p, ref bool rising, string timer, float dt)
+    {
+        if (p.Y < BotJumpHeight && rising) p.Y += gravity * dt;
+        if (p.Y >= BotJumpHeight)
+        {
+            rising = false;
+            CancelInvoke(timer);
+            float period = GameRandom.Range(5, 10);
+            InvokeRepeating(timer, period, period);
+        }
+        if (p.Y > 0f && !rising) p.Y -= gravity * dt;
+        return p;
+    }
+
+    private static bool BotsMade() => Constants.AllMultiPlayersList.Any(o => !o.IsDestroyed && o.GetComponent<BotPlayerController>() is not null);
+
+    private void StartDrivingBots()
+    {
+        _drivesBots = true;
+        CancelInvoke(nameof(Bot1Jumping));
+        CancelInvoke(nameof(Bot2Jumping));
+        InvokeRepeating(nameof(Bot1Jumping), 20f, 8f);
+        InvokeRepeating(nameof(Bot2Jumping), 22f, 5f);
+    }
+
+    // This object starts driving the bots. A master from the start begins from the defaults; a device that
+    // becomes master mid-race carries on from what it last heard, so no bot changes lane or speed at the hand-over.
+    private void TakeOverBots()
+    {
+        // Before the old master's set-up call made the bots, this master names and dresses them itself.
+        if (BotsMade()) RefreshRawCostumeData();
+        else SetUPBotPlayerCostumeRange();
+        StartDrivingBots();
+        int clock = Constants.WaitingCounter;
+        if (clock >= RaceNames.RaceStart) return;
+        Bot1XPos = Constants.BotPlayer1Position.X;
+        Bot2XPos = Constants.BotPlayer2Position.X;
+        Bot1TimeSlot = clock - BotTimeData[GameRandom.Range(0, BotTimeData.Count)];
+        Bot2TimeSlot = clock - BotTimeData[GameRandom.Range(0, BotTimeData.Count)];
+        if (!Constants.BotPlayer1SpeedMode) StartCoroutine(SetBotPlayer1ObsCollsionSpeed());
+        if (!Constants.BotPlayer2SpeedMode) StartCoroutine(SetBotPlayer2ObsCollsionSpeed());
     }
 }

@@ -68,7 +68,8 @@ public sealed partial class MultiPlayerController
         RefreshRawCostumeData();
         if (haveBotPlayers) return;
         haveBotPlayers = true;
-        if (GameManager.Instance is { isAlive: true } manager) manager.CreateBotPlayer(2);
+        // A master who took over in the wait sends the set-up through its own object: the bots are made once per device.
+        if (!BotsMade() && GameManager.Instance is { isAlive: true } manager) manager.CreateBotPlayer(2);
     }
 
     /// <summary>Copies the bots' data from the shared state into this object.</summary>

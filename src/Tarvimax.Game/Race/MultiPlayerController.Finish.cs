@@ -30,20 +30,26 @@ public sealed partial class MultiPlayerController
         }
     }
 
-    // The room master announces the bots' finishes that its own copies of them saw.
+    // The room master announces the bots' finishes that its own copies of them saw. A master who took over
+    // may have seen a finish that the old master announced already: each bot finishes once.
     private void AnnounceBotFinishes()
     {
         if (Constants.BotPlayer1GameEnd)
         {
             Constants.BotPlayer1GameEnd = false;
-            Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, "BotPlayer1", Constants.Bot1Name);
+            if (!Finished(Bot1Id)) Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Bot1Id, Constants.Bot1Name);
         }
         if (Constants.BotPlayer2GameEnd)
         {
             Constants.BotPlayer2GameEnd = false;
-            Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, "BotPlayer2", Constants.Bot2Name);
+            if (!Finished(Bot2Id)) Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Bot2Id, Constants.Bot2Name);
         }
     }
+
+    private const string Bot1Id = "BotPlayer1";
+    private const string Bot2Id = "BotPlayer2";
+
+    private static bool Finished(string winnerId) => Constants.MultiplayerWinData.Exists(r => r.ScoreKey == winnerId);
 
     /// <summary>A racer crossed the finish: its record joins this device's list, in the order the notices arrive.</summary>
     public void GetGameWinner(int viewId, string WinnerId, string WinnerName)

@@ -63,6 +63,7 @@ public sealed partial class MultiPlayerController : Behaviour
     [NonSerialized] private RoomView? _view;
     [NonSerialized] private CommonProperties? _record;
     [NonSerialized] private bool _clockRunning;
+    [NonSerialized] private static float _lastTickHeard = -1f;
     [NonSerialized] private int _stepsSinceWrite;
     [NonSerialized] private CopyMotion? _motion;
     [NonSerialized] private bool _shownCostumeKnown;
@@ -99,6 +100,7 @@ public sealed partial class MultiPlayerController : Behaviour
         PlayRun(2f);
         if (IsMine)
         {
+            _lastTickHeard = -1f;
             foreach (var hidden in new[] { RaceNames.Lives, "AreaLight", "Bip01", RaceNames.CharacterBody })
                 transform.Find(hidden)?.gameObject.SetActive(false);
             MyMapPointer = transform.Find(RaceNames.MapPointer)?.gameObject;
@@ -120,6 +122,7 @@ public sealed partial class MultiPlayerController : Behaviour
             Constants.WaitingCounter = RaceNames.ClockStart;
             StartClock();
             SetUPBotPlayerCostumeRange();
+            StartDrivingBots();
         }
         if (Constants.WaitingCounter > RaceNames.RaceStart) Counter()?.OpenCounterUIObj();
         CounterSetUP();
@@ -128,7 +131,12 @@ public sealed partial class MultiPlayerController : Behaviour
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (Rooms.IsMaster) DeciCounter += 1f;
+        if (Rooms.IsMaster)
+        {
+            DeciCounter += 1f;
+            // Only the object that drives the bots moves their heights, so a room of many racers does not jump them faster.
+            if (IsMine && _drivesBots) ResetBotJumpPosition();
+        }
         if (!IsMine)
         {
             PresentCopy();
@@ -176,13 +184,23 @@ public sealed partial class MultiPlayerController : Behaviour
 
     private void TakeOverClock()
     {
-        if (Rooms.IsMaster && IsMine && Constants.WaitingCounter > 0 && !_clockRunning) StartClock();
+        if (!Rooms.IsMaster || !IsMine) return;
+        if (!_drivesBots) TakeOverBots();
+        if (Constants.WaitingCounter > 0 && !_clockRunning) StartClock(NextTickDelay());
     }
 
-    private void StartClock()
+    private void StartClock(float delay = 1f)
     {
         _clockRunning = true;
-        InvokeRepeating(nameof(GameHoldCounter), 1f, 1f);
+        InvokeRepeating(nameof(GameHoldCounter), delay, 1f);
+    }
+
+    // A new master ticks on the old master's beat, so the clock neither stalls nor skips at the hand-over.
+    private static float NextTickDelay()
+    {
+        if (_lastTickHeard < 0f) return 1f;
+        float since = Engine.Timing.Time.time - _lastTickHeard;
+        return since >= 1f ? 0.05f : Math.Max(0.05f, 1f - since);
     }
 
     private static MainMenu? Menu => MainMenu.Find();

@@ -10,5 +10,6 @@ public static class RaceState
         GameManager.Instance = null;
         WaitingRoom.WaitingRoomInstance = null;
         WaitingRoom.isListRefresh = false;
+        KobzloArea.isKobzloAreaActivate = false;
     }
 }

@@ -58,6 +58,7 @@ public sealed class RoomController : Behaviour, IRoomListener
         Constants.MultiplayerWinData.Clear();
         Constants.AllMultiPlayersList.Clear();
         Constants.isMutiPlayerGameOn = false;
+        KobzloArea.isKobzloAreaActivate = false;
         Constants.WaitingCounter = RaceNames.ClockStart;
     }
 

@@ -292,6 +292,7 @@ public static class GameSceneBuilder
     private static void BuildRaceWorld(MainMenu menu)
     {
         menu.WinningLine = RaceTrack.Build().WinningLine;
+        KobzloArea.Build();
 
         var tracking = new GameObject("TrackingText");
         tracking.transform.SetParent(menu.Player!.transform, worldPositionStays: false);

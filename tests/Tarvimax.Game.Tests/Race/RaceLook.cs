@@ -46,6 +46,18 @@ internal static class RaceLook
         return copies;
     });
 
+    /// <summary>Every live component of a kind on the device.</summary>
+    public static List<T> Each<T>(this RaceDevice device) where T : Component => device.Do(() =>
+    {
+        var all = device.Runtime.All<T>();
+        var list = new List<T>(all.Count);
+        for (int i = 0; i < all.Count; i++) list.Add(all[i]);
+        return list;
+    });
+
+    /// <summary>The device's copy of bot 1 or 2.</summary>
+    public static BotPlayerController Bot(this RaceDevice device, int number) => device.Each<BotPlayerController>().Single(b => b.PlayerNumber == number && device.Do(() => b.gameObject.activeInHierarchy));
+
     /// <summary>Steps the device until its own racer object has started.</summary>
     public static void JoinRace(this RaceDevice device, RaceTable table)
     {
