@@ -288,7 +288,7 @@ internal sealed class RedisRoomDirectory : IRoomDirectory, IHostedService, IAsyn
             return known;
         }
 
-        string address = _options.PublicAddress
+        string address = (string.IsNullOrWhiteSpace(_options.PublicAddress) ? null : _options.PublicAddress.Trim())
             ?? _server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The server has no address for the room directory");
         address = address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal).Replace("0.0.0.0", "127.0.0.1", StringComparison.Ordinal);

@@ -66,6 +66,26 @@ public sealed class ScaleOutTests
     }
 
     [RedisFact]
+    public async Task An_empty_public_address_setting_sends_joiners_to_the_listen_address()
+    {
+        // An environment variable set to nothing binds as "", not as a missing setting.
+        string prefix = Prefix();
+        await using var a = await RoomRig.StartAsync(o =>
+        {
+            Shared(o, prefix);
+            o.PublicAddress = " ";
+        });
+        await using var b = await RoomRig.StartAsync(o => Shared(o, prefix));
+
+        var host = await Create(a, "host");
+        var joiner = await b.JoinAsync("joiner");
+        Assert.Equal(host.Client.RoomName, joiner.Client.RoomName);
+        Assert.Equal(a.Server.BaseUrl.Port, joiner.Client.ConnectionUrl.Port);
+        await a.DisposeClientsAsync();
+        await b.DisposeClientsAsync();
+    }
+
+    [RedisFact]
     public async Task A_join_storm_across_both_processes_never_puts_more_than_eight_in_a_room()
     {
         string prefix = Prefix();
