@@ -1,4 +1,5 @@
 using Tarvimax.Engine;
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
@@ -167,6 +168,13 @@ public sealed class ProfileTests : IAsyncLifetime
         _world.Runtime.StepUntil(() => _world.Runtime.Secrets!.Get(Constants.IsLoginByEmailIdPassword) == "second-secret", "the new password was remembered");
         Assert.True(_world.Shown(Account.ChangepasswordPanel));
         Assert.True(RequestHost.Send(_world.Runtime, h => GameServerApi.player_login("maria@example.com", "second-secret", "", TestPlatformDevice, h)).Success);
+
+        // Closed and opened again, the window shows the profile with no password left typed.
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(_world.Menu.UserProfile));
+        OpenProfile();
+        Assert.False(_world.Shown(Account.ChangepasswordPanel));
+        Assert.All(new[] { Account.OldPasswordField, Account.NewPasswordField, Account.ConfirmNewPasswordField }, f => Assert.Equal("", f.text));
     }
 
     private List<UsersFace> Faces()
