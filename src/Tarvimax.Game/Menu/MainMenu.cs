@@ -4,6 +4,7 @@ using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu.Settings;
@@ -248,7 +249,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>
-        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj];
+        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj,
+            GetComponent<FBholder>()?.FBShareWindow];
 
     /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
     public void CheckCurrentLevel()
