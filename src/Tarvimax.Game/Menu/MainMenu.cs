@@ -5,6 +5,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
+using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu.Settings;
@@ -217,9 +218,19 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
                 top = window;
         }
         if (!back) return;
+        if (top is not null && top == UserProfile && CloseProfilePanel(top)) return;
         if (top is not null && top == MultiplayerObj) OnMultplayerCloseObj(top);
         else if (top is not null) OnCloseObj(top);
         else QuitPrompt?.Ask();
+    }
+
+    // The camera and password panels open inside the profile window: Esc closes them before the window.
+    private static bool CloseProfilePanel(GameObject profile)
+    {
+        var inner = profile.GetComponent<EditProfileScript>()?.CapturePhotoPanel is { activeSelf: true } camera ? camera
+            : profile.GetComponent<ChangePasswordScript>()?.ChangepasswordPanel is { activeSelf: true } password ? password : null;
+        inner?.SetActive(false);
+        return inner is not null;
     }
 
     // F1: in the hub the information window, which lists the controls; before a run the help board.
