@@ -218,17 +218,18 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
                 top = window;
         }
         if (!back) return;
-        if (top is not null && top == UserProfile && CloseProfilePanel(top)) return;
+        if (top is not null && (top == UserProfile || top == ProfileWindow) && CloseProfilePanel(top)) return;
         if (top is not null && top == MultiplayerObj) OnMultplayerCloseObj(top);
         else if (top is not null) OnCloseObj(top);
         else QuitPrompt?.Ask();
     }
 
-    // The camera and password panels open inside the profile window: Esc closes them before the window.
+    // The camera, password and nickname panels open inside the profile windows: Esc closes them before the window.
     private static bool CloseProfilePanel(GameObject profile)
     {
         var inner = profile.GetComponent<EditProfileScript>()?.CapturePhotoPanel is { activeSelf: true } camera ? camera
-            : profile.GetComponent<ChangePasswordScript>()?.ChangepasswordPanel is { activeSelf: true } password ? password : null;
+            : profile.GetComponent<ChangePasswordScript>()?.ChangepasswordPanel is { activeSelf: true } password ? password
+            : profile.GetComponentInChildren<NickNameScript>()?.gameObject;
         inner?.SetActive(false);
         return inner is not null;
     }
