@@ -4,6 +4,8 @@ using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account;
+using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu.Settings;
@@ -216,9 +218,20 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
                 top = window;
         }
         if (!back) return;
+        if (top is not null && (top == UserProfile || top == ProfileWindow) && CloseProfilePanel(top)) return;
         if (top is not null && top == MultiplayerObj) OnMultplayerCloseObj(top);
         else if (top is not null) OnCloseObj(top);
         else QuitPrompt?.Ask();
+    }
+
+    // The camera, password and nickname panels open inside the profile windows: Esc closes them before the window.
+    private static bool CloseProfilePanel(GameObject profile)
+    {
+        var inner = profile.GetComponent<EditProfileScript>()?.CapturePhotoPanel is { activeSelf: true } camera ? camera
+            : profile.GetComponent<ChangePasswordScript>()?.ChangepasswordPanel is { activeSelf: true } password ? password
+            : profile.GetComponentInChildren<NickNameScript>()?.gameObject;
+        inner?.SetActive(false);
+        return inner is not null;
     }
 
     // F1: in the hub the information window, which lists the controls; before a run the help board.
@@ -248,7 +261,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     }
 
     private IEnumerable<GameObject?> OpenableWindows() =>
-        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj];
+        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj,
+            GetComponent<FBholder>()?.FBShareWindow];
 
     /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
     public void CheckCurrentLevel()

@@ -1,3 +1,4 @@
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
@@ -37,5 +38,22 @@ public sealed class GuestNicknameTests : IAsyncLifetime
         Assert.Equal("Playing as Zed", window.transform.Find("Card/GuestName")!.GetComponent<Text>()!.text);
         Assert.Equal("Zed", _world.Menu.UserRealFace!.transform.parent!.Find("PlayerName")!.GetComponent<Text>()!.text);
         Assert.Equal("Z", _world.Menu.UserRealFace.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Fact]
+    public void Esc_closes_the_nickname_window_first_and_the_profile_then_opens_without_it()
+    {
+        _world.Open();
+        _world.Click("ProfileBtn");
+        var window = _world.Menu.ProfileWindow!;
+        _world.Click("ChangeNicknameBtn");
+        var nickname = window.transform.Find("NickNameWindow")!.gameObject;
+
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(nickname));
+        Assert.True(_world.Shown(window));
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(window));
+        Assert.False(_world.Menu.QuitPrompt!.IsOpen);
     }
 }

@@ -1,4 +1,5 @@
 using Tarvimax.Engine;
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
@@ -119,17 +120,21 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.Equal("countryflags/aw", Editor.dropDown.options[1].image!.name);
     }
 
-    [Fact]
-    public void Closing_the_camera_panel_without_a_photo_stops_the_feed_and_keeps_the_old_photo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_camera_panel_without_a_photo_stops_the_feed_and_keeps_the_old_photo(bool byEsc)
     {
         _world.Open();
         OpenProfile();
         var before = Editor.ProfileImage.sprite;
         _world.Click("ProfileImage");
         var feed = Camera.Opened[^1];
-        ClickClose(Editor.CapturePhotoPanel);
+        if (byEsc) UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        else ClickClose(Editor.CapturePhotoPanel);
         Assert.False(feed.isPlaying);
         Assert.False(_world.Shown(Editor.CapturePhotoPanel));
+        Assert.True(_world.Shown(_world.Menu.UserProfile));
         Assert.Same(before, Editor.ProfileImage.sprite);
     }
 
@@ -167,6 +172,18 @@ public sealed class ProfileTests : IAsyncLifetime
         _world.Runtime.StepUntil(() => _world.Runtime.Secrets!.Get(Constants.IsLoginByEmailIdPassword) == "second-secret", "the new password was remembered");
         Assert.True(_world.Shown(Account.ChangepasswordPanel));
         Assert.True(RequestHost.Send(_world.Runtime, h => GameServerApi.player_login("maria@example.com", "second-secret", "", TestPlatformDevice, h)).Success);
+
+        // Esc closes the panel first, then the window; opened again, it shows the profile with no password left typed.
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(Account.ChangepasswordPanel));
+        Assert.True(_world.Shown(_world.Menu.UserProfile));
+        _world.Click("ChangepasswordBtn");
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(_world.Menu.UserProfile));
+        OpenProfile();
+        Assert.False(_world.Shown(Account.ChangepasswordPanel));
+        Assert.All(new[] { Account.OldPasswordField, Account.NewPasswordField, Account.ConfirmNewPasswordField }, f => Assert.Equal("", f.text));
     }
 
     private List<UsersFace> Faces()

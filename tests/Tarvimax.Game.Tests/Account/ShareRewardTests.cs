@@ -1,3 +1,4 @@
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
@@ -101,6 +102,17 @@ public sealed class ShareRewardTests : IAsyncLifetime
         _world.Runtime.StepUntil(() => _world.Capture!.Requests.Any(r => r.BodyText.Contains("player_coins=350", StringComparison.Ordinal)), "the new total was reported");
         Assert.Equal(Wait(24), Line);
         Assert.False(ShareButtonShown);
+    }
+
+    [Fact]
+    public void Esc_closes_the_share_window_rather_than_asking_to_quit()
+    {
+        _world.Open();
+        _world.Click("ShareBtn");
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Shown(Holder.FBShareWindow));
+        Assert.False(_world.Menu.QuitPrompt!.IsOpen);
+        Assert.True(_world.Shown(_world.Menu.ExitButton));
     }
 
     public static TheoryData<string> Unpaid => new() { "cancelled", "failed", "empty" };

@@ -156,6 +156,31 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_window_open_over_the_hub_takes_every_click_meant_for_the_hub_buttons()
+    {
+        _world.Open();
+        var hub = _world.Menu.MainScreenObj!.transform;
+        var all = _world.Runtime.All<Button>();
+        var buttons = new List<Button>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].isActiveAndEnabled && (all[i].transform.parent == hub || all[i].transform.parent?.parent == hub)) buttons.Add(all[i]);
+        Assert.Contains(buttons, b => b.gameObject.name == "SettingsBtn");
+
+        foreach (var window in new[] { _world.Menu.TipOfDayObj!, _world.Menu.InfoWindowObj!, _world.Menu.MultiPlayerLeaderboardObj! })
+        {
+            window.SetActive(true);
+            _world.Runtime.Step();
+            foreach (var button in buttons.Where(b => b.isActiveAndEnabled))
+            {
+                var hit = _world.Runtime.EventSystem.RaycastTopmost(UiTestDriver.CenterOf(button));
+                for (var t = hit?.transform; t is not null; t = t.parent)
+                    Assert.False(t == button.transform, button.gameObject.name + " can be pressed through " + window.name);
+            }
+            window.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Esc_closes_the_window_on_top_first_the_board_then_the_tip_under_it()
     {
         _world.Open();

@@ -48,6 +48,11 @@ public sealed class ChangePasswordScript : Behaviour
     {
         EmailIdField.readOnly = false;
         UserameField.readOnly = false;
+        // Typed passwords do not outlive the window, and it opens again on the profile, not on the panel.
+        OldPasswordField.text = "";
+        NewPasswordField.text = "";
+        ConfirmNewPasswordField.text = "";
+        ChangepasswordPanel.SetActive(false);
     }
 
     /// <summary>Opens the change-password panel.</summary>

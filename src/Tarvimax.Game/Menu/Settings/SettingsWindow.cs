@@ -56,8 +56,13 @@ public static class SettingsWindow
     }
 
     /// <summary>The button that opens the window, in the hub's top row beside the sound switch.</summary>
-    public static Button BuildOpener(Transform hub, Action open) =>
-        Buttons.Colour(hub, "SettingsBtn", "Settings", Anchors.TopRight, new Vector2(-664f, -20f), new Vector2(150f, 48f), new Color(0.12f, 0.15f, 0.26f, 0.9f), open, 21f);
+    public static Button BuildOpener(Transform hub, Action open)
+    {
+        var opener = Buttons.Colour(hub, "SettingsBtn", "Settings", Anchors.TopRight, new Vector2(-664f, -20f), new Vector2(150f, 48f), new Color(0.12f, 0.15f, 0.26f, 0.9f), open, 21f);
+        // Beneath the hub's windows: built after them, it would stay pressable over their dim.
+        opener.transform.SetAsFirstSibling();
+        return opener;
+    }
 
     /// <summary>What the settings call an action.</summary>
     public static string ActionName(RunAction action) => action switch
