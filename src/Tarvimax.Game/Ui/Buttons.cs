@@ -39,7 +39,8 @@ public static class Buttons
     }
 
     /// <summary>A button whose face is a badge picture; its child 0 is a count label at the lower right.</summary>
-    public static Button Badge(Transform parent, string name, Texture2D face, Vector2 anchor, Vector2 position, float size, Action onClick, string? caption = null)
+    public static Button Badge(Transform parent, string name, Texture2D face, Vector2 anchor, Vector2 position, float size, Action onClick, string? caption = null,
+        float? captionWidth = null)
     {
         var button = UIFactory.CreateButton(parent, name, "", new Vector2(size, size));
         button.rectTransform.Anchor(anchor, position, new Vector2(size, size));
@@ -57,9 +58,10 @@ public static class Buttons
         if (caption is not null)
         {
             // On its own dark strip, so the caption reads on snow and sand as on grass and night.
-            Widgets.Pill(button.transform, "CaptionBack", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(size + 60f, 24f));
+            float width = captionWidth ?? size + 60f;
+            Widgets.Pill(button.transform, "CaptionBack", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(width, 24f));
             var under = Widgets.Label(button.transform, "Caption", caption, 16f, Palette.Ink, bold: true);
-            under.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(size + 56f, 22f));
+            under.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(width - 4f, 22f));
             under.wordWrap = false;
         }
         button.onClick.AddListener(onClick);
@@ -69,7 +71,8 @@ public static class Buttons
     /// <summary>A race power button: its face follows the on/off look, its child 0 shows the count.</summary>
     public static Button Power(Transform parent, string name, Texture2D on, Texture2D off, Vector2 anchor, Vector2 position, Action onClick, string caption)
     {
-        var button = Badge(parent, name, off, anchor, position, 84f, onClick, caption);
+        // Power buttons stand 100 apart: a caption strip wider than that would lie over its neighbour's.
+        var button = Badge(parent, name, off, anchor, position, 84f, onClick, caption, captionWidth: 92f);
         var switcher = button.gameObject.AddComponent<ButtonSwitcher>();
         switcher.ButtonOnImage = on;
         switcher.ButtonOffImage = off;

@@ -65,6 +65,17 @@ public sealed class HudTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_race_power_captions_keep_to_their_own_button()
+    {
+        EnterRaceHud();
+        var strips = new[] { Menu.FlyPowerBtn!, Menu.CarPowerBtn!, Menu.BlockPowerBtn! }
+            .Select(b => b.transform.Find("CaptionBack")!.GetComponent<UIRect>()!.GetCanvasRect())
+            .OrderBy(r => r.x)
+            .ToArray();
+        for (int i = 1; i < strips.Length; i++) Assert.True(strips[i - 1].xMax <= strips[i].x, $"strip {i - 1} ends at {strips[i - 1].xMax}, strip {i} starts at {strips[i].x}");
+    }
+
+    [Fact]
     public void A_power_button_with_no_power_turns_off_and_shows_no_count()
     {
         EnterRaceHud();
