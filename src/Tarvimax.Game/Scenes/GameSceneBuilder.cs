@@ -150,6 +150,7 @@ public static class GameSceneBuilder
         // Drawn over the coin total, which stays shown while they are open.
         menu.ProfileWindow.transform.SetAsLastSibling();
         menu.UserProfile.transform.SetAsLastSibling();
+        boardWindow.transform.SetAsLastSibling();
         menu.LoadingPanel = LoadingPanel.Build(canvas);
         menu.QuitPrompt = QuitPrompt.Build(canvas);
         if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;

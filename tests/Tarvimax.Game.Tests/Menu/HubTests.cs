@@ -181,6 +181,19 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Windows_that_leave_the_coin_total_shown_draw_over_it()
+    {
+        _world.Open();
+        var menu = _world.Menu;
+        var coins = menu.TotalCoinShowObj!.transform;
+        foreach (var window in new[] { menu.LeaderBoardObj!, menu.MultiPlayerLeaderboardObj!, menu.ProfileWindow!, menu.UserProfile! })
+        {
+            Assert.Same(coins.parent, window.transform.parent);
+            Assert.True(window.transform.GetSiblingIndex() > coins.GetSiblingIndex(), window.name + " is drawn under the coin total");
+        }
+    }
+
+    [Fact]
     public void Esc_closes_the_window_on_top_first_the_board_then_the_tip_under_it()
     {
         _world.Open();
