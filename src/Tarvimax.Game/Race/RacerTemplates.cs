@@ -86,7 +86,8 @@ public static class RacerTemplates
             light.AddComponent<MeshRenderer>().mesh = Light.Value;
             light.GetComponent<MeshRenderer>()!.sharedMaterials = [new Material(new Color(0.2f, 0.85f, 0.3f)) { unlit = true }];
         }
-        var head = Child(root, RaceNames.TopHead, new Vector3(0f, 2.6f, 0f));
+        var head = Child(root, RaceNames.TopHead, new Vector3(0f, RacerLabelLook.HeadHeight, 0f));
+        head.AddComponent<RacerLabelLook>();
         var name = Child(head, RaceNames.NameText, new Vector3(0f, 0.35f, 0f)).AddComponent<TextMesh>();
         name.characterSize = 0.35f;
         name.color = Color.white;

@@ -297,9 +297,8 @@ public static class GameSceneBuilder
 
         var tracking = new GameObject("TrackingText");
         tracking.transform.SetParent(menu.Player!.transform, worldPositionStays: false);
-        tracking.transform.localPosition = new Vector3(0f, 3.2f, 0f);
         menu.TrackingText = tracking.AddComponent<TextMesh>();
-        menu.TrackingText.characterSize = 0.6f;
+        RacerLabelLook.PlaceDistanceLabel(menu.TrackingText);
         menu.TrackingText.color = Palette.Gold;
     }
 }
