@@ -79,6 +79,11 @@ async Task<Result> RunRooms(int rooms)
         options.Rooms.TickMilliseconds = int.Parse(tick, CultureInfo.InvariantCulture);
     }
 
+    if (Environment.GetEnvironmentVariable("ROOMS_FANOUT_LOOPS") is { } loops)
+    {
+        options.Rooms.FanOutLoops = int.Parse(loops, CultureInfo.InvariantCulture);
+    }
+
     // ROOMS_SERVER_PROCESS=1 puts the server in its own process, apart from the clients' threads.
     using var separate = Environment.GetEnvironmentVariable("ROOMS_SERVER_PROCESS") == "1"
         ? ServerProcess.Start(null, null, options.Rooms.TickMilliseconds)

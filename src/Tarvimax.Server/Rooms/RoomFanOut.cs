@@ -3,60 +3,191 @@ using Microsoft.AspNetCore.SignalR;
 namespace Tarvimax.Server.Rooms;
 
 /// <summary>
-/// Sends each room's events as one frame per receiver. A room's fan-out starts when its first event
-/// waits, sends at most once per tick, and runs alone, so every receiver sees the room's one order.
+/// Sends each room's events as one frame per receiver. A few loops, each on its own thread, walk
+/// their rooms every tick; a room belongs to one loop and sends only when its last sends are done,
+/// so every receiver sees the room's one order and a slow room holds up nobody else.
 /// </summary>
-internal sealed class RoomFanOut
+internal sealed class RoomFanOut : IDisposable
 {
+    // A room that stays quiet this many ticks leaves its loop until its next event.
+    private const int IdleTicks = 8;
+
     private readonly IHubContext<RoomHub> _hub;
     private readonly ILogger<RoomFanOut> _log;
     private readonly long _tick;
+    private readonly Loop[] _loops;
+    private volatile bool _stopped;
 
     public RoomFanOut(RoomRegistry registry, IHubContext<RoomHub> hub, ILogger<RoomFanOut> log)
     {
         _hub = hub;
         _log = log;
         _tick = Math.Max(0, registry.Options.TickMilliseconds);
-        registry.FanOut = room => _ = Task.Run(() => Run(room));
+        int count = registry.Options.FanOutLoops > 0
+            ? registry.Options.FanOutLoops
+            : Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        _loops = new Loop[count];
+        for (int i = 0; i < count; i++)
+        {
+            _loops[i] = new Loop(this, i);
+        }
+
+        registry.FanOut = room => _loops[(int)((uint)room.Name.GetHashCode(StringComparison.Ordinal) % (uint)_loops.Length)].Add(room);
     }
 
-    private async Task Run(Room room)
+    public void Dispose()
     {
-        var sends = new List<Task>();
-        do
+        _stopped = true;
+        foreach (var loop in _loops)
         {
-            long wait = room.LastFrames + _tick - Environment.TickCount64;
-            if (wait > 0)
+            loop.Wake();
+        }
+    }
+
+    private sealed class Entry(Room room)
+    {
+        public Room Room { get; } = room;
+
+        public Task? Sending { get; set; }
+
+        public int Idle { get; set; }
+    }
+
+    private sealed class Loop
+    {
+        private readonly RoomFanOut _owner;
+        private readonly System.Collections.Concurrent.ConcurrentQueue<Room> _incoming = new();
+        private readonly AutoResetEvent _wake = new(false);
+        private readonly List<Entry> _rooms = [];
+        private readonly List<Task> _sends = [];
+
+        public Loop(RoomFanOut owner, int index)
+        {
+            _owner = owner;
+            new Thread(Run) { IsBackground = true, Name = $"Room fan-out {index}" }.Start();
+        }
+
+        public void Add(Room room)
+        {
+            _incoming.Enqueue(room);
+            _wake.Set();
+        }
+
+        public void Wake() => _wake.Set();
+
+        private void Run()
+        {
+            while (!_owner._stopped)
             {
-                await Task.Delay(TimeSpan.FromMilliseconds(wait)).ConfigureAwait(false);
+                while (_incoming.TryDequeue(out var room))
+                {
+                    _rooms.Add(new Entry(room));
+                }
+
+                if (_rooms.Count == 0)
+                {
+                    _wake.WaitOne();
+                    continue;
+                }
+
+                long next = long.MaxValue;
+                for (int i = _rooms.Count - 1; i >= 0; i--)
+                {
+                    long due;
+                    try
+                    {
+                        due = Step(_rooms[i]);
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        _owner._log.LogError(e, "A room's fan-out failed");
+                        due = Environment.TickCount64 + _owner._tick;
+                    }
+
+                    if (due < 0)
+                    {
+                        _rooms[i] = _rooms[^1];
+                        _rooms.RemoveAt(_rooms.Count - 1);
+                    }
+                    else
+                    {
+                        next = Math.Min(next, due);
+                    }
+                }
+
+                long wait = next == long.MaxValue ? 0 : next - Environment.TickCount64;
+                if (wait > 0)
+                {
+                    _wake.WaitOne(TimeSpan.FromMilliseconds(wait));
+                }
+            }
+        }
+
+        /// <summary>Sends the room's frames if due; returns when to look again, or -1 once it has left the loop.</summary>
+        private long Step(Entry entry)
+        {
+            var room = entry.Room;
+            long now = Environment.TickCount64;
+            if (entry.Sending is { } sending)
+            {
+                if (!sending.IsCompleted)
+                {
+                    return now + 1;
+                }
+
+                entry.Sending = null;
+                if (sending.Exception is { } failed)
+                {
+                    // A receiver that went away mid-send is the disconnect handler's business, not the room's.
+                    _owner._log.LogDebug(failed, "A room frame was not delivered");
+                }
             }
 
-            room.LastFrames = Environment.TickCount64;
+            long due = room.LastFrames + _owner._tick;
+            if (due > now)
+            {
+                return due;
+            }
+
+            room.LastFrames = now;
             if (room.TakeFrames() is not { } deliveries)
             {
-                continue;
+                entry.Idle++;
+                return entry.Idle >= IdleTicks && !room.EndFanOut() ? -1 : now + _owner._tick;
             }
 
+            entry.Idle = 0;
+
             // One send per connection: the framework's many-connection send scans every connection of the process.
-            sends.Clear();
+            _sends.Clear();
             foreach (var d in deliveries)
             {
                 foreach (var connection in d.ConnectionIds)
                 {
-                    sends.Add(_hub.Clients.Client(connection).SendAsync(RoomWire.FrameMethod, d.Frame));
+                    Task send;
+                    try
+                    {
+                        send = _owner._hub.Clients.Client(connection).SendAsync(RoomWire.FrameMethod, d.Frame);
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        _owner._log.LogDebug(e, "A room frame was not delivered");
+                        continue;
+                    }
+
+                    if (!send.IsCompletedSuccessfully)
+                    {
+                        _sends.Add(send);
+                    }
                 }
             }
 
-            try
+            if (_sends.Count > 0)
             {
-                await Task.WhenAll(sends).ConfigureAwait(false);
+                entry.Sending = Task.WhenAll(_sends);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A receiver that went away mid-send is the disconnect handler's business, not the room's.
-                _log.LogDebug(e, "A room frame was not delivered");
-            }
+
+            return now + _owner._tick;
         }
-        while (room.EndFanOut());
     }
 }

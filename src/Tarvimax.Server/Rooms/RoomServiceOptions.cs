@@ -9,6 +9,9 @@ public sealed class RoomServiceOptions
     /// <summary>Least time between two frames of one room, in milliseconds: the events of that time go out as one frame per receiver.</summary>
     public int TickMilliseconds { get; set; } = 4;
 
+    /// <summary>Threads that send the rooms' frames, each for its share of the rooms; 0 picks one per two processors, at most 8.</summary>
+    public int FanOutLoops { get; set; }
+
     /// <summary>Largest message a client may send; a bigger one drops the client.</summary>
     public int MaxMessageBytes { get; set; } = 16 * 1024;
 
