@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Reflection;
 using Xunit.Abstractions;
+using static Tarvimax.Desktop.Tests.GameProcess;
 
 namespace Tarvimax.Desktop.Tests;
 
@@ -23,7 +23,7 @@ public sealed class QuickClickTest(ITestOutputHelper output)
         try
         {
             // Every frame takes half a second; the click below lasts 30 ms, so it falls inside one frame.
-            game = Start(screen.Display, folder, log, "--dev-frame-ms", "500", "--width", "1280", "--height", "720");
+            game = Start(screen.Display, folder, Path.Combine(folder, "data"), log, "--dev-frame-ms", "500", "--width", "1280", "--height", "720");
             Assert.True(WaitFor(() => log.Contains("Scene: LoginScene"), TimeSpan.FromSeconds(90)), "The login screen never came.");
             Thread.Sleep(4000);
             XDoTool(screen.Display, "key", "Escape");
@@ -48,52 +48,4 @@ public sealed class QuickClickTest(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static Process Start(string display, string folder, ConcurrentQueue<string> log, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        start.ArgumentList.Add(DesktopAssembly());
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(Path.Combine(folder, "data"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        var game = Process.Start(start)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) log.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) log.Enqueue(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
-
-    private static void XDoTool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var tool = Process.Start(start)!;
-        tool.WaitForExit();
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return false;
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
-
-    private static string DesktopAssembly() =>
-        Path.GetFullPath(typeof(QuickClickTest).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopAssembly").Value!);
 }

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Reflection;
 using Tarvimax.Engine.Storage;
 using Xunit.Abstractions;
+using static Tarvimax.Desktop.Tests.GameProcess;
 
 namespace Tarvimax.Desktop.Tests;
 
@@ -26,7 +26,7 @@ public sealed class SocialShareWindowTest(ITestOutputHelper output)
         Process? game = null;
         try
         {
-            game = Start(screen.Display, folder, data, log);
+            game = Start(screen.Display, folder, data, log, "--width", "1280", "--height", "720");
             Assert.True(WaitFor(() => Loads(log, "LoginScene") == 1, TimeSpan.FromSeconds(90)), "The login screen never came.");
             Thread.Sleep(3000);
             // Places in a 1280 x 720 window: the social button, then the sandbox's first-name field and create button.
@@ -70,56 +70,4 @@ public sealed class SocialShareWindowTest(ITestOutputHelper output)
     }
 
     private static int Loads(ConcurrentQueue<string> log, string scene) => log.Count(l => l.EndsWith(Scene + scene, StringComparison.Ordinal));
-
-    private static Process Start(string display, string folder, string data, ConcurrentQueue<string> log)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        foreach (var arg in new[] { DesktopAssembly(), "--data", data, "--width", "1280", "--height", "720" }) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        var game = Process.Start(start)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) log.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) log.Enqueue(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
-
-    private static void Click(string display, int x, int y)
-    {
-        XDoTool(display, "mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        XDoTool(display, "click", "1");
-    }
-
-    private static void XDoTool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var tool = Process.Start(start)!;
-        tool.WaitForExit();
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return false;
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
-
-    private static string DesktopAssembly() =>
-        Path.GetFullPath(typeof(SocialShareWindowTest).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopAssembly").Value!);
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Xunit.Abstractions;
 
 namespace Tarvimax.Desktop.Tests;
@@ -17,7 +16,7 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
             output.WriteLine($"Skipped: {reason}.");
             return;
         }
-        string desktop = DesktopAssembly();
+        string desktop = GameProcess.DesktopAssembly();
         Assert.True(File.Exists(desktop), $"The desktop build is missing at {desktop}.");
         string folder = Directory.CreateTempSubdirectory("tarvimax-smoke-").FullName;
         try
@@ -57,7 +56,4 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static string DesktopAssembly() =>
-        Path.GetFullPath(typeof(WindowSmokeTest).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopAssembly").Value!);
 }
