@@ -95,7 +95,7 @@ internal static class FaultRun
                         list[i] = await Join(other, version);
                     }
 
-                    await list[i].SendAsync("Send", Batch(w =>
+                    await list[i].SendAsync("Send", RaceTraffic.Batch(w =>
                     {
                         w.Write(RoomWire.Create);
                         w.Write((i + 1) * 1000 + 1);
@@ -264,36 +264,8 @@ internal static class FaultRun
         return held;
     }
 
-    private static Task Send(HubConnection connection, int index, bool stream, bool bots, bool call)
-    {
-        int id = (index + 1) * 1000 + 1;
-        var batch = Batch(w =>
-        {
-            if (bots)
-            {
-                w.Write(RoomWire.CallAll);
-                w.Write(id);
-                w.Write("BotPlayerPositions");
-                w.WriteBlob(LoadClient.Stamped(40));
-            }
-
-            if (stream)
-            {
-                w.Write(RoomWire.Stream);
-                w.Write(id);
-                w.WriteBlob(LoadClient.Stamped(70));
-            }
-
-            if (call)
-            {
-                w.Write(RoomWire.CallOthers);
-                w.Write(id);
-                w.Write("KobzloAnimation");
-                w.WriteBlob(LoadClient.Stamped(12));
-            }
-        });
-        return connection.SendAsync("Send", batch);
-    }
+    private static Task Send(HubConnection connection, int index, bool stream, bool bots, bool call) =>
+        connection.SendAsync("Send", RaceTraffic.Tick((index + 1) * 1000 + 1, stream, bots, call));
 
     private static List<T> Snapshot<T>(List<T> list, object gate)
     {
@@ -307,16 +279,5 @@ internal static class FaultRun
     {
         var sorted = Snapshot(values, values).Order().ToList();
         return sorted.Count == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(sorted.Count * q) - 1, 0, sorted.Count - 1)];
-    }
-
-    private static byte[] Batch(Action<BinaryWriter> write)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new BinaryWriter(buffer))
-        {
-            write(w);
-        }
-
-        return buffer.ToArray();
     }
 }

@@ -112,7 +112,7 @@ async Task<Result> RunRooms(int rooms)
         }
 
         int id = (index + 1) * 1000 + 1;
-        await connection.SendAsync("Send", Batch(w =>
+        await connection.SendAsync("Send", RaceTraffic.Batch(w =>
         {
             w.Write(RoomWire.Create);
             w.Write(id);
@@ -121,32 +121,7 @@ async Task<Result> RunRooms(int rooms)
         }));
         return new Sender(connection, async (stream, bots, call) =>
         {
-            var batch = Batch(w =>
-            {
-                if (bots)
-                {
-                    w.Write(RoomWire.CallAll);
-                    w.Write(id);
-                    w.Write("BotPlayerPositions");
-                    w.WriteBlob(LoadClient.Stamped(40));
-                }
-
-                if (stream)
-                {
-                    w.Write(RoomWire.Stream);
-                    w.Write(id);
-                    w.WriteBlob(LoadClient.Stamped(70));
-                }
-
-                if (call)
-                {
-                    w.Write(RoomWire.CallOthers);
-                    w.Write(id);
-                    w.Write("KobzloAnimation");
-                    w.WriteBlob(LoadClient.Stamped(12));
-                }
-            });
-            await connection.SendAsync("Send", batch);
+            await connection.SendAsync("Send", RaceTraffic.Tick(id, stream, bots, call));
         });
     });
 }
@@ -258,17 +233,6 @@ async Task<Result> Drive(int rooms, Func<int, int, LoadClient, Task<Sender>> con
     await Task.WhenAll(drivers);
     await Task.WhenAll(senders.SelectMany(s => s).Select(s => s.Connection.DisposeAsync().AsTask()));
     return new Result(delivered / measureSeconds, frames / measureSeconds, latencies.Quantile(0.5), latencies.Quantile(0.99), cpu.TotalMicroseconds / Math.Max(1, delivered));
-}
-
-static byte[] Batch(Action<BinaryWriter> write)
-{
-    using var buffer = new MemoryStream();
-    using (var w = new BinaryWriter(buffer))
-    {
-        write(w);
-    }
-
-    return buffer.ToArray();
 }
 
 internal sealed record Sender(HubConnection Connection, Func<bool, bool, bool, Task> Send);
