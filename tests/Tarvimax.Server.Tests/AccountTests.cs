@@ -167,6 +167,17 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     [GeneratedRegex(@"http://\S+/tarvimax-admin/reset_password\?token=([A-Za-z0-9_-]+)")]
     private static partial Regex ResetLink();
 
+    [Fact]
+    public void Outbox_folder_is_named_only_to_a_caller_on_the_server_machine()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tarvimax-outbox-name");
+        var mailer = new OutboxResetMailer(folder, "game@example.com", TimeProvider.System);
+        Assert.Contains(Path.GetFullPath(folder), mailer.Promise(callerIsLocal: true), StringComparison.Ordinal);
+        var remote = mailer.Promise(callerIsLocal: false);
+        Assert.StartsWith("No mail server is set up", remote, StringComparison.Ordinal);
+        Assert.DoesNotContain(Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar), remote, StringComparison.Ordinal);
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task Reset_link_from_the_outbox_sets_a_new_password_once(string provider)
     {

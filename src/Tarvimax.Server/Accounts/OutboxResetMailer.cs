@@ -4,8 +4,13 @@ namespace Tarvimax.Server.Accounts;
 internal sealed class OutboxResetMailer(string folder, string from, TimeProvider clock) : IResetMailer
 {
     // The embedded server has no mail server; the player on this machine can open the mail from here.
-    public string Promise { get; } =
+    private readonly string _localPromise =
         $"No mail server is set up, so nothing was e-mailed. If an account uses this address, its reset link was saved in {Path.GetFullPath(folder)}";
+
+    // A remote caller learns nothing of the server's folders; the admin can hand the link on.
+    public string Promise(bool callerIsLocal) => callerIsLocal
+        ? _localPromise
+        : "No mail server is set up, so nothing was e-mailed. If an account uses this address, the server's admin can give you its reset link";
 
     public async Task SendAsync(string toAddress, string toName, Uri link, CancellationToken cancellationToken)
     {

@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Identity;
@@ -231,11 +232,13 @@ internal static class AccountEndpoints
         }
 
         var key = EmailRule.Key(email);
+        var remote = request.HttpContext.Connection.RemoteIpAddress;
+        var promise = mailer.Promise(remote is not null && IPAddress.IsLoopback(remote));
         var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
         // Login does not tell which addresses have accounts, so neither does the reset: both answers match.
         if (player is null)
         {
-            return Reply.Ok(mailer.Promise);
+            return Reply.Ok(promise);
         }
 
         var token = ResetTokens.NewToken();
@@ -265,7 +268,7 @@ internal static class AccountEndpoints
             return Reply.Fail("The reset mail could not be sent, try again later");
         }
 
-        return Reply.Ok(mailer.Promise);
+        return Reply.Ok(promise);
     }
 
     private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
