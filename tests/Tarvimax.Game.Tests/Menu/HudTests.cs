@@ -62,6 +62,7 @@ public sealed class HudTests : IAsyncLifetime
         Assert.True(_world.Shown(Menu.KobzloTextObj));
         Assert.False(_world.Shown(Menu.FlyPowerBtn));
         Assert.False(_world.Shown(Menu.GamePanelObj!.transform.Find(RaceHudNames.MapBtn)!.gameObject));
+        Assert.Null(GameObject.FindWithTag(RaceNames.GamePlayCounterTag));
     }
 
     [Fact]
