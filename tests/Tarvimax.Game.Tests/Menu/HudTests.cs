@@ -77,6 +77,26 @@ public sealed class HudTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_help_board_stands_clear_of_the_hud_around_it()
+    {
+        _world.Click("SinglePlayerBtn");
+        _world.Runtime.Step();
+        var board = Menu.InstructionBoard!;
+        Assert.True(_world.Shown(board));
+        var area = UIRect.Of(board).GetCanvasRect();
+        var panel = Menu.GamePanelObj!.transform;
+        var touched = new List<string>();
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            var part = panel.GetChild(i).gameObject;
+            if (part == board || !_world.Shown(part) || part.GetComponent<Graphic>() is null or Text { text.Length: 0 }) continue;
+            var overlap = area.Intersect(UIRect.Of(part).GetCanvasRect());
+            if (overlap.width > 0f && overlap.height > 0f) touched.Add(part.name);
+        }
+        Assert.Empty(touched);
+    }
+
+    [Fact]
     public void A_power_button_with_no_power_turns_off_and_shows_no_count()
     {
         EnterRaceHud();
