@@ -107,6 +107,17 @@ public sealed class GlyphRenderTest(ITestOutputHelper output)
         // The emoji keeps its own colours in the white label; letters stay white.
         if (Coloured(frames["Zoë 🎉"]) < 30) failures.Add("the emoji of \"Zoë 🎉\" drew without its colours");
         if (Coloured(frames["Дима"]) > 5) failures.Add("\"Дима\" drew coloured");
+        // In a tinted label the letters take the tint and the emoji still keeps its own colours.
+        label!.color = new Engine.Rendering.Color(0.3f, 0.55f, 1f);
+        label.text = "🎉";
+        var tintedEmoji = InProcessWindow.Screen(() => scene.Draw(runtime));
+        label.text = "Zoë";
+        var tintedName = InProcessWindow.Screen(() => scene.Draw(runtime));
+        var (plain, tinted) = (MeanInk(frames["🎉"]), MeanInk(tintedEmoji));
+        if (Math.Abs(plain.R - tinted.R) > 25 || Math.Abs(plain.G - tinted.G) > 25 || Math.Abs(plain.B - tinted.B) > 25)
+            failures.Add($"the emoji in a tinted label changed colour: {plain} became {tinted}");
+        var letters = MeanInk(tintedName);
+        if (letters.B < letters.R + 60) failures.Add($"the letters of a tinted label did not take the tint: {letters}");
         Assert.True(failures.Count == 0, string.Join("; ", failures));
 
         // A texture is made when a text changes, not each frame; a counter that changes every frame keeps only the most recent.
@@ -142,6 +153,13 @@ public sealed class GlyphRenderTest(ITestOutputHelper output)
     // Pixels far from grey: what only a colour picture draws, as the label itself is white.
     private static int Coloured(Color[] frame) =>
         frame.Count(c => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 80);
+
+    // The mean colour of the pixels with ink on them.
+    private static (int R, int G, int B) MeanInk(Color[] frame)
+    {
+        var inked = frame.Where(c => Math.Max(c.R, Math.Max(c.G, c.B)) > 96).ToList();
+        return inked.Count == 0 ? (0, 0, 0) : ((int)inked.Average(c => c.R), (int)inked.Average(c => c.G), (int)inked.Average(c => c.B));
+    }
 
     private static byte[,] Picture(UiRenderer ui, string text) =>
         InProcessWindow.Draw(Cell, Cell, () => ui.DrawLine(text, 8f, 8f, Size, Color.White));

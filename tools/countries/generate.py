@@ -19,14 +19,58 @@ TARGET = Path(__file__).resolve().parents[2] / "src/Tarvimax.Game/Core/Constants
 EXCLUDED = {"GS", "IO", "MP", "ST", "TF"}
 ROW_COUNT = 244
 
+# The profile list shows these names in place of the ISO short names.
+NAMES = {
+    "AX": "Åland",
+    "BL": "Saint Barthélemy",
+    "BN": "Brunei",
+    "BO": "Bolivia",
+    "BQ": "Bonaire",
+    "CC": "Cocos [Keeling] Islands",
+    "CD": "Congo",
+    "CG": "Republic of the Congo",
+    "CI": "Ivory Coast",
+    "CV": "Cape Verde",
+    "CW": "Curacao",
+    "CZ": "Czech Republic",
+    "FK": "Falkland Islands",
+    "FM": "Micronesia",
+    "HM": "McDonald Islands",
+    "IR": "Iran",
+    "KP": "North Korea",
+    "KR": "South Korea",
+    "LA": "Laos",
+    "MD": "Moldova",
+    "MF": "Saint Martin",
+    "MK": "Macedonia",
+    "MM": "Myanmar [Burma]",
+    "MO": "Macao",
+    "PN": "Pitcairn Islands",
+    "PS": "Palestine",
+    "RE": "Réunion",
+    "RU": "Russia",
+    "SH": "Saint Helena",
+    "SY": "Syria",
+    "SZ": "Swaziland",
+    "TL": "East Timor",
+    "TW": "Taiwan",
+    "TZ": "Tanzania",
+    "UM": "U.S. Minor Outlying Islands",
+    "VA": "Vatican City",
+    "VE": "Venezuela",
+    "VG": "British Virgin Islands",
+    "VI": "U.S. Virgin Islands",
+    "VN": "Vietnam",
+}
+
 # The UI font atlas holds Latin-1 and Latin Extended-A; anything above would draw as '?'.
 LAST_DRAWN = 0x17F
 
 
 def display_name(entry) -> str:
-    # The everyday form ("Bolivia", "South Korea") where the data has one; it reads better in a picker
-    # than the inverted official form ("Korea, Republic of").
-    name = entry.get("common_name", entry["name"])
+    # The game's own name where it has one; else the everyday form ("Bolivia") where the data has one,
+    # as it reads better in a picker than the inverted official form ("Bolivia, Plurinational State of").
+    name = NAMES.get(entry["alpha_2"], entry.get("common_name", entry["name"]))
     if any(ord(c) > LAST_DRAWN for c in name):
         raise SystemExit(f"name has letters the UI font lacks: {name!r}")
     return name
@@ -34,7 +78,7 @@ def display_name(entry) -> str:
 
 def rows(entries):
     known = {e["alpha_2"] for e in entries}
-    missing = EXCLUDED - known
+    missing = (EXCLUDED | NAMES.keys()) - known
     if missing:
         raise SystemExit(f"codes not in the source: {sorted(missing)}")
     kept = [e for e in entries if e["alpha_2"] not in EXCLUDED]

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Tarvimax.Desktop.Rendering;
 
 /// <summary>
-/// Draws each distinct 3D label text once into a render texture (white on transparent, with
-/// mipmaps) that the renderer shows as a textured quad. Text is drawn by the same face as the UI's,
-/// so names in any script and emoji come from the fallback fonts and colour sheets there too.
+/// Draws each distinct 3D label text once into a render texture (its letters in the label's ink on
+/// transparent, with mipmaps) that the renderer shows as a textured quad. Text is drawn by the same face
+/// as the UI's, so names in any script and emoji come from the fallback fonts and colour sheets there too;
+/// the ink goes into the texture rather than a tint of the quad, so colour emoji keep their own colours.
 /// </summary>
 public sealed class LabelCache : IDisposable
 {
@@ -24,8 +25,8 @@ public sealed class LabelCache : IDisposable
     private const int MaxTextureSide = 4096;
 
     private readonly TextFace _face;
-    private readonly Dictionary<string, Label> _labels = new(StringComparer.Ordinal);
-    private readonly List<string> _stale = new();
+    private readonly Dictionary<(string Text, uint Ink), Label> _labels = new();
+    private readonly List<(string Text, uint Ink)> _stale = new();
 
     /// <summary>Loads the label font; call after the window opens.</summary>
     public LabelCache(string fontPath)
@@ -37,23 +38,32 @@ public sealed class LabelCache : IDisposable
     /// <summary>Labels held now.</summary>
     public int Count => _labels.Count;
 
-    /// <summary>The texture of a text, drawing it on first use. Call outside any 3D pass (it switches the render target).</summary>
-    public Label Get(string text, int frame)
+    /// <summary>The texture of a text in white, drawing it on first use. Call outside any 3D pass (it switches the render target).</summary>
+    public Label Get(string text, int frame) => Get(text, Raylib_cs.Color.White, frame);
+
+    /// <summary>The texture of a text with its letters in an ink (its alpha is left to the quad), drawing it on first use.</summary>
+    public Label Get(string text, Raylib_cs.Color ink, int frame)
     {
-        if (!_labels.TryGetValue(text, out var label))
+        var key = (text, Rgb(ink));
+        if (!_labels.TryGetValue(key, out var label))
         {
             if (_labels.Count >= MaxLabels) FreeOldest(frame);
-            label = Render(text);
-            _labels[text] = label;
+            label = Render(text, new Raylib_cs.Color(ink.R, ink.G, ink.B, (byte)255));
+            _labels[key] = label;
         }
         label.LastUsedFrame = frame;
         return label;
     }
 
-    /// <summary>True when the text has been drawn already.</summary>
-    public bool Has(string text) => _labels.ContainsKey(text);
+    /// <summary>True when the text has been drawn in white already.</summary>
+    public bool Has(string text) => Has(text, Raylib_cs.Color.White);
 
-    private Label Render(string text)
+    /// <summary>True when the text has been drawn in that ink already.</summary>
+    public bool Has(string text, Raylib_cs.Color ink) => _labels.ContainsKey((text, Rgb(ink)));
+
+    private static uint Rgb(Raylib_cs.Color c) => (uint)(c.R << 16 | c.G << 8 | c.B);
+
+    private Label Render(string text, Raylib_cs.Color ink)
     {
         var lines = text.Split('\n');
         float widest = 0f;
@@ -65,14 +75,15 @@ public sealed class LabelCache : IDisposable
         int height = Math.Clamp((int)MathF.Ceiling(textHeight) + Padding * 2, 4, MaxTextureSide);
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        // Clear to the ink, fully transparent, so the letters' soft edges fade in their own colour.
+        Raylib.ClearBackground(new Raylib_cs.Color(ink.R, ink.G, ink.B, (byte)0));
         // Blending alpha onto a transparent target would square it and thin the glyph edges; keep alpha additive.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         for (int i = 0; i < lines.Length; i++)
         {
             float lineWidth = _face.Measure(lines[i], 0, lines[i].Length, FontSize);
-            _face.DrawRun(lines[i], 0, lines[i].Length, (width - lineWidth) * 0.5f, Padding + i * FontSize * LineSpacing, FontSize, Raylib_cs.Color.White);
+            _face.DrawRun(lines[i], 0, lines[i].Length, (width - lineWidth) * 0.5f, Padding + i * FontSize * LineSpacing, FontSize, ink);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -87,30 +98,30 @@ public sealed class LabelCache : IDisposable
     // The least recently drawn label not drawn in this frame; a frame's own labels stay, so all of them can show.
     private void FreeOldest(int frame)
     {
-        string? oldest = null;
+        (string, uint)? oldest = null;
         int oldestFrame = frame;
-        foreach (var (text, label) in _labels)
+        foreach (var (key, label) in _labels)
         {
             if (label.LastUsedFrame < oldestFrame)
             {
-                oldest = text;
+                oldest = key;
                 oldestFrame = label.LastUsedFrame;
             }
         }
-        if (oldest is null) return;
-        Raylib.UnloadRenderTexture(_labels[oldest].Target);
-        _labels.Remove(oldest);
+        if (oldest is not { } gone) return;
+        Raylib.UnloadRenderTexture(_labels[gone].Target);
+        _labels.Remove(gone);
     }
 
     /// <summary>Frees labels not drawn for a while.</summary>
     public void FreeUnused(int frame)
     {
-        foreach (var (text, label) in _labels)
-            if (frame - label.LastUsedFrame > UnusedFramesBeforeFree) _stale.Add(text);
-        foreach (var text in _stale)
+        foreach (var (key, label) in _labels)
+            if (frame - label.LastUsedFrame > UnusedFramesBeforeFree) _stale.Add(key);
+        foreach (var key in _stale)
         {
-            Raylib.UnloadRenderTexture(_labels[text].Target);
-            _labels.Remove(text);
+            Raylib.UnloadRenderTexture(_labels[key].Target);
+            _labels.Remove(key);
         }
         _stale.Clear();
     }

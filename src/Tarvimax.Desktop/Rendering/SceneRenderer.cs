@@ -114,7 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (t.isActiveAndEnabled && !string.IsNullOrEmpty(t.text)) _labels.Get(t.text, _frame);
+            if (t.isActiveAndEnabled && !string.IsNullOrEmpty(t.text)) _labels.Get(t.text, Ink(t.color), _frame);
         }
     }
 
@@ -308,9 +308,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || !_labels.Has(t.text)) continue;
+            var ink = Ink(t.color);
+            if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || !_labels.Has(t.text, ink)) continue;
             if ((mask & (1 << (t.gameObject.layer & 31))) == 0) continue;
-            var label = _labels.Get(t.text, _frame);
+            var label = _labels.Get(t.text, ink, _frame);
             var transform = t.transform;
             float h = t.characterSize * label.HeightInLines * MathF.Abs(transform.lossyScale.Y);
             float w = h * label.Aspect;
@@ -319,7 +320,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var rotation = t.billboard ? cameraRotation : transform.rotation;
             var world = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             // Render targets are stored upside down; flip v.
-            var surface = new Surface(label.Target.Texture.Id, ToVector(t.color), Vector3.Zero, true, new Vector2(1f, -1f), new Vector2(0f, 1f));
+            // The ink is in the texture; only the label's alpha is left to the quad, so emoji keep their colours.
+            var surface = new Surface(label.Target.Texture.Id, new Vector4(1f, 1f, 1f, t.color.a), Vector3.Zero, true, new Vector2(1f, -1f), new Vector2(0f, 1f));
             Add(new DrawItem { Mesh = quad, Part = 0, SurfaceId = SurfaceId(surface), Surface = surface, World = world }, true, Vector3.Distance(position, eye));
         }
     }
@@ -492,6 +494,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
 
     private static Vector4 ToVector(EngineColor c) => new(c.r, c.g, c.b, c.a);
+
+    private static Raylib_cs.Color Ink(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)255);
 
     private static Raylib_cs.Color ToRaylib(EngineColor c)
     {

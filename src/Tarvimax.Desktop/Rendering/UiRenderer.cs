@@ -143,7 +143,12 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.DrawRectangleRec(r, color);
             }
         }
-        if (image.outlineWidth > 0f)
+        if (_focused is { readOnly: false } field && ReferenceEquals(field.targetGraphic, image))
+        {
+            // The field that takes the typing wears a ring, so it reads as focused between the caret's blinks.
+            Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), Math.Max(2f, image.outlineWidth) * scale, FocusRingColor);
+        }
+        else if (image.outlineWidth > 0f)
         {
             var outline = ToRaylib(image.outlineColor * image.drawColor.a);
             Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), image.outlineWidth * scale, outline);
@@ -240,11 +245,13 @@ internal sealed class UiRenderer : IDisposable
             _face.DrawRun(text.text, start, length, x, y, size, color);
             if (bold > 0f) _face.DrawRun(text.text, start, length, x + bold, y, size, color);
         }
-        if (caret && (Raylib.GetTime() % 1.0) < 0.55)
+        if (caret && _focused!.caretVisible)
             Raylib.DrawRectangleRec(new Rectangle(caretX, top - size * 0.05f, Math.Max(1.5f, scale * 2f), size * 1.1f), color);
     }
 
     private static readonly RaylibColor SelectionColor = new(70, 130, 230, 120);
+
+    private static readonly RaylibColor FocusRingColor = new(60, 125, 235, 255);
 
     private bool IsCaretText(Text text) => _focused is { } f && ReferenceEquals(f.textComponent, text) && !f.readOnly;
 

@@ -184,9 +184,22 @@ public sealed class Dropdown : Selectable
         }
         var label = UIFactory.CreateText(row.transform, "Item Label", option.text, itemFontSize, TextAnchor.MiddleLeft);
         label.rectTransform.Stretch(textLeft, 0f, 8f, 0f);
-        label.wordWrap = false;
+        FitInside(label);
         label.color = itemTextColor;
     }
+
+    /// <summary>Lets a long option's text break onto a second line and shrink until it fits its box, rather than run out of it.</summary>
+    internal static void FitInside(Text label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.wordWrap = true;
+        label.bestFit = true;
+        label.minFontSize = MinItemFontSize;
+        label.lineSpacing = 1.05f;
+    }
+
+    /// <summary>Smallest size a long option's text shrinks to, in reference units.</summary>
+    internal const float MinItemFontSize = 12f;
 
     private void Choose(int index)
     {

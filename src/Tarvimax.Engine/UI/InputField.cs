@@ -14,12 +14,15 @@ public sealed class InputField : Selectable
 {
     private const float RepeatDelay = 0.5f;
     private const float RepeatEvery = 0.05f;
+    private const double BlinkPeriod = 1.0;
+    private const double BlinkShown = 0.55;
     private string _text = "";
     [NonSerialized] private int _caret;
     [NonSerialized] private int _anchor;
     [NonSerialized] private bool _focused;
     [NonSerialized] private KeyCode _repeatKey;
     [NonSerialized] private float _repeatAt;
+    [NonSerialized] private double _blinkFrom;
 
     /// <summary>The text that shows the (possibly masked) value.</summary>
     public Text? textComponent;
@@ -60,6 +63,14 @@ public sealed class InputField : Selectable
 
     /// <summary>True while the field takes the keyboard.</summary>
     public bool isFocused => _focused;
+
+    /// <summary>
+    /// True while the caret is to be drawn: it shows at once when the field takes the focus and after each
+    /// keystroke, then blinks, so a player sees which field takes the typing as soon as it does.
+    /// </summary>
+    public bool caretVisible => _focused && !readOnly && (Now - _blinkFrom) % BlinkPeriod < BlinkShown;
+
+    private double Now => gameObject.Owner?.Clock.UnscaledTime ?? 0.0;
 
     /// <summary>Where typed characters go, as an index into the value; setting it drops the selection.</summary>
     public int caretPosition
@@ -109,14 +120,28 @@ public sealed class InputField : Selectable
     {
         if (_focused == focused) return;
         _focused = focused;
-        if (focused) _caret = _anchor = _text.Length;
-        else onEndEdit.Invoke(_text);
+        if (focused)
+        {
+            _caret = _anchor = _text.Length;
+            _blinkFrom = Now;
+        }
+        else
+        {
+            onEndEdit.Invoke(_text);
+        }
     }
 
     internal void ProcessKeys(InputState input, float time, IClipboard clipboard)
     {
         bool command = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
         bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        var (caret, anchor) = (_caret, _anchor);
+        ProcessEditKeys(input, time, clipboard, command, shift);
+        if (caret != _caret || anchor != _anchor) _blinkFrom = Now;
+    }
+
+    private void ProcessEditKeys(InputState input, float time, IClipboard clipboard, bool command, bool shift)
+    {
         if (command && input.GetKeyDown(KeyCode.A)) (_anchor, _caret) = (0, _text.Length);
         if (command && input.GetKeyDown(KeyCode.C)) Copy(clipboard);
         if (Pressed(input, KeyCode.LeftArrow, time)) MoveCaret(hasSelection && !shift ? SelectionStart : Before(caretPosition), shift);

@@ -110,7 +110,7 @@ public static class UIFactory
         flag.raycastTarget = false;
         var label = CreateText(rect.transform, "Label", "", 22f, TextAnchor.MiddleLeft);
         label.rectTransform.Stretch(60f, 4f, 40f, 4f);
-        label.wordWrap = false;
+        Dropdown.FitInside(label);
         var arrow = CreateText(rect.transform, "Arrow", "v", 20f, TextAnchor.MiddleCenter);
         arrow.rectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(28f, 28f));
         var dropdown = rect.gameObject.AddComponent<Dropdown>();

@@ -49,8 +49,8 @@ public sealed class LoginScript : Behaviour
     /// <summary>The nickname popup's message line.</summary>
     public Text usernameInfoText = null!;
 
-    // True when the back key went down while a field was being edited: that press only ends the edit.
-    private bool _backKeyEndedEdit;
+    // True when the back key went down while a field was being edited (that press only ends the edit) or on the social network's window.
+    private bool _backKeyTaken;
     private bool _fieldFocusedLastFrame;
 
     /// <inheritdoc />
@@ -94,13 +94,14 @@ public sealed class LoginScript : Behaviour
         if (!online && Toast.HasInstance && !Toast.instance!.IsInternetPopUpShown) Toast.instance.ShowInternetPopUp();
 
         // The event system ends an edit on the back key before Update runs, so the focus of the last frame tells.
-        if (Input.GetKeyDown(KeyCode.Escape)) _backKeyEndedEdit = _fieldFocusedLastFrame;
+        // A press on the social network's own window is that window's, whether or not it is gone by the key's release.
+        if (Input.GetKeyDown(KeyCode.Escape)) _backKeyTaken = _fieldFocusedLastFrame || PlatformServices.Social.IsShowingWindow;
         if (Input.GetKeyUp(KeyCode.Escape))
         {
-            bool endedEdit = _backKeyEndedEdit;
-            _backKeyEndedEdit = false;
+            bool taken = _backKeyTaken;
+            _backKeyTaken = false;
             if (QuitPrompt is { IsOpen: true } asking) asking.Close();
-            else if (online && !endedEdit) Ask();
+            else if (online && !taken) Ask();
         }
     }
 

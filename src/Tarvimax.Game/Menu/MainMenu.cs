@@ -9,6 +9,7 @@ using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu.Settings;
+using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
@@ -190,6 +191,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         if (Input.GetKeyDown(KeyCode.F1)) ShowControls();
         bool back = Input.GetKeyDown(KeyCode.Escape);
         if (!back && !RunKeys.Pressed(RunAction.Pause)) return;
+        // The social network's own window or a video is in front: the key is theirs, not the windows' under them.
+        if (PlatformServices.Social.IsShowingWindow || PlatformServices.RewardedVideo.IsShowing) return;
         if (Settings is { IsOpen: true } settings)
         {
             if (back && !settings.IsCapturing) settings.Close();

@@ -36,4 +36,7 @@ public interface ISocialNetwork
 
     /// <summary>Signs the person out; the token is forgotten.</summary>
     void LogOut();
+
+    /// <summary>True while the network's own sign-in or share window is in front of the game; the back key is the window's then.</summary>
+    bool IsShowingWindow { get; }
 }

@@ -38,7 +38,8 @@ public static class RaceHud
         counterUi.BGImageObj = dim.gameObject;
         counterUi.CounterTextObj = count.gameObject;
 
-        var clock = Widgets.Pill(parent, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -175f), new Vector2(150f, 52f));
+        // The race clock lives in the count-down's object, which the game panel hides in a single run.
+        var clock = Widgets.Pill(counter.transform, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -175f), new Vector2(150f, 52f));
         var clockText = Widgets.Label(clock.transform, "GamePlayCounter", "200", 32f, Palette.Gold, bold: true);
         clockText.gameObject.tag = RaceNames.GamePlayCounterTag;
         var hitNotice = Widgets.Label(parent, "KobzloGotText", "", 34f, Palette.Gold, bold: true);

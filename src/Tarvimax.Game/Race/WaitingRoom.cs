@@ -66,7 +66,15 @@ public sealed class WaitingRoom : Behaviour
             SetName(slot, properties.TryGetValue(RaceNames.PlayerNameKey, out var name) ? name as string ?? "" : "");
             Dress(slot, Number(properties, RaceNames.NormalTextureKey), Number(properties, RaceNames.TshirtTextureKey), Number(properties, RaceNames.ShoesTextureKey),
                 NormalTexture, TshirtTexture, ShoesTexture);
+            // The runner in front of the camera is the local player already; a second, labelled figure beside it reads as a double.
+            ShowFigure(slot, !players[i].IsLocal);
         }
+    }
+
+    private static void ShowFigure(GameObject slot, bool show)
+    {
+        slot.transform.Find(RaceNames.WaitingPlayer)?.gameObject.SetActive(show);
+        slot.transform.Find(RaceNames.NameText)?.gameObject.SetActive(show);
     }
 
     /// <summary>Dresses bot slot <paramref name="i"/> at once and shows it, the second one a few seconds later.</summary>

@@ -62,6 +62,9 @@ public static class Palette
     /// <summary>Warnings on paper.</summary>
     public static readonly Color Warning = new(0.82f, 0.2f, 0.16f);
 
+    /// <summary>Face of a quieter second choice beside a main button, such as a cancel.</summary>
+    public static readonly Color Secondary = new(0.32f, 0.34f, 0.46f);
+
     /// <summary>Corner radius of window cards.</summary>
     public const float CardRadius = 28f;
 

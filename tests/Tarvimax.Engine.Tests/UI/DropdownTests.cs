@@ -67,4 +67,24 @@ public sealed class DropdownTests
         Assert.False(_dropdown.isExpanded);
         Assert.Equal([244], _changes);
     }
+
+    [Fact]
+    public void A_long_option_may_wrap_and_shrink_to_stay_inside_its_row_and_the_closed_box()
+    {
+        _dropdown.options.Add(new OptionData("Saint Vincent and the Grenadines", new Texture2D(4, 3)));
+        _dropdown.value = _dropdown.options.Count - 1;
+        UiTestDriver.Click(_runtime, _dropdown);
+        var row = Item(_dropdown.value).transform;
+        var label = row.Find("Item Label")!.gameObject.GetComponent<Text>()!;
+
+        foreach (var (text, box) in new[] { (label, row.GetComponent<UIRect>()!), (_dropdown.captionText!, _dropdown.rectTransform) })
+        {
+            Assert.Equal("Saint Vincent and the Grenadines", text.text);
+            Assert.True(text.wordWrap && text.bestFit, text.name + " neither wraps nor shrinks");
+            Assert.True(text.minFontSize <= 12f, text.name + " cannot shrink far enough");
+            var r = text.rectTransform.GetCanvasRect();
+            var outer = box.GetCanvasRect();
+            Assert.True(r.x >= outer.x && r.xMax <= outer.xMax && r.y >= outer.y && r.yMax <= outer.yMax, text.name + " reaches out of its box");
+        }
+    }
 }

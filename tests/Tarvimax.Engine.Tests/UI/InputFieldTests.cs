@@ -48,6 +48,25 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void The_caret_shows_the_moment_a_field_takes_the_focus_and_after_each_keystroke_then_blinks()
+    {
+        var nick = Field("nick", 0f);
+        // Somewhere in the off half of a blink counted from the clock's start.
+        _runtime.Advance(0.7f);
+        Assert.False(nick.caretVisible);
+
+        nick.ActivateInputField();
+        Assert.True(nick.caretVisible);
+        _runtime.Advance(0.7f);
+        Assert.False(nick.caretVisible);
+        UiTestDriver.Type(_runtime, "A");
+        Assert.True(nick.caretVisible);
+
+        nick.readOnly = true;
+        Assert.False(nick.caretVisible);
+    }
+
+    [Fact]
     public void The_character_limit_holds_for_typing_and_for_setting()
     {
         var nick = Field("nick", 0f);

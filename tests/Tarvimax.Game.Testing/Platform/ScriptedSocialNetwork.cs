@@ -55,6 +55,9 @@ public sealed class ScriptedSocialNetwork : ISocialNetwork
     /// <inheritdoc />
     public bool IsLoggedIn => Current is not null;
 
+    /// <summary>True from a sign-in or share until its answer; a test may also hold a window up by hand.</summary>
+    public bool IsShowingWindow { get; set; }
+
     /// <inheritdoc />
     public SocialAccessToken? CurrentAccessToken => Current is { } p
         ? new SocialAccessToken(p.Id, p.AccessToken, ["public_profile", "email", "user_friends"], DateTimeOffset.MaxValue)
@@ -82,11 +85,11 @@ public sealed class ScriptedSocialNetwork : ISocialNetwork
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> callback)
     {
         SignInRequests.Add([.. permissions]);
-        _visibility?.Invoke(false);
+        Cover();
         Later(() =>
         {
             Current = SignsIn ?? Current;
-            _visibility?.Invoke(true);
+            Uncover();
             callback(new SocialLoginResult(SignsIn is null, null));
         });
     }
@@ -115,10 +118,10 @@ public sealed class ScriptedSocialNetwork : ISocialNetwork
     {
         Shares.Add((contentUrl, contentTitle, contentDescription));
         var outcome = NextShare;
-        _visibility?.Invoke(false);
+        Cover();
         Later(() =>
         {
-            _visibility?.Invoke(true);
+            Uncover();
             callback(outcome);
         });
     }
@@ -128,6 +131,18 @@ public sealed class ScriptedSocialNetwork : ISocialNetwork
     {
         LogOuts++;
         Current = null;
+    }
+
+    private void Cover()
+    {
+        IsShowingWindow = true;
+        _visibility?.Invoke(false);
+    }
+
+    private void Uncover()
+    {
+        IsShowingWindow = false;
+        _visibility?.Invoke(true);
     }
 
     private static void Later(Action action) => Runtime.Current.Dispatcher.Post(action);

@@ -161,6 +161,14 @@ public sealed class ProfileTests : IAsyncLifetime
         _world.Open();
         OpenProfile();
         _world.Click("ChangepasswordBtn");
+        // One cross only, the window's, clear of the panel; the panel has its Cancel.
+        var cross = Assert.Single(_world.Menu.UserProfile!.GetComponentsInChildren<Button>(), b => b.gameObject.name == "CloseBtn");
+        var overlap = cross.rectTransform.GetCanvasRect().Intersect(UIRect.Of(Account.ChangepasswordPanel).GetCanvasRect());
+        Assert.True(overlap.width <= 0f || overlap.height <= 0f, "the panel runs under the window's cross");
+        _world.Click("CancelPasswordBtn");
+        Assert.False(_world.Shown(Account.ChangepasswordPanel));
+        Assert.True(_world.Shown(_world.Menu.UserProfile));
+        _world.Click("ChangepasswordBtn");
 
         Fill("wrong-secret", "second-secret", "second-secret");
         _world.Click("UpdatePasswordBtn");

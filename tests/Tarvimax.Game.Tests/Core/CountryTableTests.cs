@@ -47,66 +47,77 @@ public sealed class CountryTableTests
         Assert.DoesNotContain(Rows, r => r.CountryName.Contains("u00", StringComparison.Ordinal));
         // The UI font atlas stops after Latin Extended-A.
         Assert.All(Rows, r => Assert.True(r.CountryName.All(c => c is >= ' ' and <= '\u017f'), r.CountryName));
-        Assert.Equal("\u00c5land Islands", Name("AX"));
         Assert.Equal("Saint Barth\u00e9lemy", Name("BL"));
-        Assert.Equal("C\u00f4te d'Ivoire", Name("CI"));
-        Assert.Equal("Cura\u00e7ao", Name("CW"));
         Assert.Equal("R\u00e9union", Name("RE"));
         Assert.Equal("T\u00fcrkiye", Name("TR"));
     }
 
     [Theory]
-    [InlineData(217, "TLS", "Timor-Leste", "TL")]
-    [InlineData(4, "ALA", "\u00c5land Islands", "AX")]
-    [InlineData(206, "SWZ", "Eswatini", "SZ")]
-    [InlineData(142, "MKD", "North Macedonia", "MK")]
+    [InlineData(217, "TLS", "East Timor", "TL")]
+    [InlineData(4, "ALA", "\u00c5land", "AX")]
+    [InlineData(206, "SWZ", "Swaziland", "SZ")]
+    [InlineData(142, "MKD", "Macedonia", "MK")]
     public void Renamed_countries_keep_their_row_and_codes(int index, string alpha3, string name, string alpha2)
     {
         Assert.Equal(new Row(alpha3, name, alpha2), Rows[index]);
     }
 
     [Fact]
-    public void Names_are_the_current_iso_short_names_with_the_common_form_where_iso_gives_one()
+    public void The_game_names_replace_the_iso_short_names_and_every_other_row_keeps_its_iso_name()
     {
         var expected = new Dictionary<string, string>
         {
-            // Renamed countries that the old table still showed under former names.
-            ["SZ"] = "Eswatini",
-            ["MK"] = "North Macedonia",
-            ["CZ"] = "Czechia",
-            ["MM"] = "Myanmar",
-            ["CV"] = "Cabo Verde",
-            ["TR"] = "T\u00fcrkiye",
-            // The two Congos were swapped.
-            ["CD"] = "Congo, The Democratic Republic of the",
-            ["CG"] = "Congo",
-            // Plain ISO short names.
-            ["BN"] = "Brunei Darussalam",
-            ["BQ"] = "Bonaire, Sint Eustatius and Saba",
-            ["CC"] = "Cocos (Keeling) Islands",
-            ["RU"] = "Russian Federation",
-            ["VA"] = "Holy See (Vatican City State)",
-            ["VG"] = "Virgin Islands, British",
-            ["VI"] = "Virgin Islands, U.S.",
-            ["UM"] = "United States Minor Outlying Islands",
-            ["GB"] = "United Kingdom",
-            ["US"] = "United States",
-            // The common form, where the data has one, over the inverted official one.
+            ["AX"] = "\u00c5land",
+            ["BL"] = "Saint Barth\u00e9lemy",
+            ["BN"] = "Brunei",
             ["BO"] = "Bolivia",
+            ["BQ"] = "Bonaire",
+            ["CC"] = "Cocos [Keeling] Islands",
+            ["CD"] = "Congo",
+            ["CG"] = "Republic of the Congo",
+            ["CI"] = "Ivory Coast",
+            ["CV"] = "Cape Verde",
+            ["CW"] = "Curacao",
+            ["CZ"] = "Czech Republic",
+            ["FK"] = "Falkland Islands",
+            ["FM"] = "Micronesia",
+            ["HM"] = "McDonald Islands",
             ["IR"] = "Iran",
             ["KP"] = "North Korea",
             ["KR"] = "South Korea",
             ["LA"] = "Laos",
             ["MD"] = "Moldova",
+            ["MF"] = "Saint Martin",
+            ["MK"] = "Macedonia",
+            ["MM"] = "Myanmar [Burma]",
+            ["MO"] = "Macao",
+            ["PN"] = "Pitcairn Islands",
+            ["PS"] = "Palestine",
+            ["RE"] = "R\u00e9union",
+            ["RU"] = "Russia",
+            ["SH"] = "Saint Helena",
             ["SY"] = "Syria",
+            ["SZ"] = "Swaziland",
+            ["TL"] = "East Timor",
             ["TW"] = "Taiwan",
             ["TZ"] = "Tanzania",
+            ["UM"] = "U.S. Minor Outlying Islands",
+            ["VA"] = "Vatican City",
             ["VE"] = "Venezuela",
+            ["VG"] = "British Virgin Islands",
+            ["VI"] = "U.S. Virgin Islands",
             ["VN"] = "Vietnam",
+            // Rows the game does not rename keep the ISO short name.
+            ["GB"] = "United Kingdom",
+            ["US"] = "United States",
+            ["TR"] = "T\u00fcrkiye",
+            ["CF"] = "Central African Republic",
+            ["KN"] = "Saint Kitts and Nevis",
         };
 
         var wrong = expected.Where(e => Name(e.Key) != e.Value).Select(e => $"{e.Key}: {Name(e.Key)}").ToList();
         Assert.Empty(wrong);
+        Assert.Single(Rows, r => r.CountryName == "Congo");
     }
 
     private static string? Name(string code) => Rows.FirstOrDefault(r => r.Code == code)?.CountryName;

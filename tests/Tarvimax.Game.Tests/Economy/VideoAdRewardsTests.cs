@@ -1,3 +1,4 @@
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Economy;
@@ -53,6 +54,22 @@ public sealed class VideoAdRewardsTests : IAsyncLifetime
         Assert.Equal(updates, CoinUpdates - before);
         // Offline the total waits for the server; the launch's coin check cannot undo it meanwhile.
         Assert.Equal(!onlineAtEnd, ShopLedger.CoinsUnreported);
+    }
+
+    [Fact]
+    public void Esc_while_the_video_plays_leaves_the_shop_open_and_the_reward_still_comes()
+    {
+        _world.Video.Reward = RewardedVideoReward.Coins(50);
+        _world.Video.CompletesAtOnce = false;
+        OpenShop(100);
+        _world.Click("WatchVideoAdBtn");
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.True(_world.Shown(_world.Menu.ShopWindowObj));
+        Assert.False(_world.Menu.QuitPrompt!.IsOpen);
+
+        _world.Video.Complete();
+        _world.Runtime.StepUntilIdle();
+        Assert.Equal(150, PlayerPrefs.GetInt(Constants.TotalCoinskey));
     }
 
     [Fact]

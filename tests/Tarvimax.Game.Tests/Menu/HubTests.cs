@@ -194,6 +194,19 @@ public sealed class HubTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Esc_is_left_to_the_social_network_while_its_own_window_is_in_front()
+    {
+        _world.Open();
+        _world.Social.IsShowingWindow = true;
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.False(_world.Menu.QuitPrompt!.IsOpen);
+
+        _world.Social.IsShowingWindow = false;
+        UiTestDriver.PressKey(_world.Runtime, KeyCode.Escape);
+        Assert.True(_world.Menu.QuitPrompt.IsOpen);
+    }
+
+    [Fact]
     public void Esc_closes_the_window_on_top_first_the_board_then_the_tip_under_it()
     {
         _world.Open();

@@ -62,6 +62,7 @@ public sealed class HudTests : IAsyncLifetime
         Assert.True(_world.Shown(Menu.KobzloTextObj));
         Assert.False(_world.Shown(Menu.FlyPowerBtn));
         Assert.False(_world.Shown(Menu.GamePanelObj!.transform.Find(RaceHudNames.MapBtn)!.gameObject));
+        Assert.Null(GameObject.FindWithTag(RaceNames.GamePlayCounterTag));
     }
 
     [Fact]
@@ -73,6 +74,26 @@ public sealed class HudTests : IAsyncLifetime
             .OrderBy(r => r.x)
             .ToArray();
         for (int i = 1; i < strips.Length; i++) Assert.True(strips[i - 1].xMax <= strips[i].x, $"strip {i - 1} ends at {strips[i - 1].xMax}, strip {i} starts at {strips[i].x}");
+    }
+
+    [Fact]
+    public void The_help_board_stands_clear_of_the_hud_around_it()
+    {
+        _world.Click("SinglePlayerBtn");
+        _world.Runtime.Step();
+        var board = Menu.InstructionBoard!;
+        Assert.True(_world.Shown(board));
+        var area = UIRect.Of(board).GetCanvasRect();
+        var panel = Menu.GamePanelObj!.transform;
+        var touched = new List<string>();
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            var part = panel.GetChild(i).gameObject;
+            if (part == board || !_world.Shown(part) || part.GetComponent<Graphic>() is null or Text { text.Length: 0 }) continue;
+            var overlap = area.Intersect(UIRect.Of(part).GetCanvasRect());
+            if (overlap.width > 0f && overlap.height > 0f) touched.Add(part.name);
+        }
+        Assert.Empty(touched);
     }
 
     [Fact]

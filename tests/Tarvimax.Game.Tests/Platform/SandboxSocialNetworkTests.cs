@@ -1,8 +1,10 @@
+using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Platform.Sandbox;
+using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Tests.Account;
 using Tarvimax.Server.Social;
 
@@ -77,9 +79,31 @@ public sealed class SandboxSocialNetworkTests : IAsyncLifetime
         Assert.False(NewNetwork().IsLoggedIn);
     }
 
+    [Fact]
+    public void Esc_cancels_the_sign_in_window_and_only_the_next_press_reaches_the_login_scene()
+    {
+        _w.OpenLoginScene();
+        _w.Runtime.StepUntil(() => _network.IsInitialized, "the sandbox started");
+        _w.Click("Canvas/LoginPanel/FbLoginButton");
+        var window = Window<SandboxSignInWindow>();
+        // The first press only ends the typing in one of its fields.
+        _w.TypeInto(window.FirstName, "Ann");
+        UiTestDriver.PressKey(_w.Runtime, KeyCode.Escape);
+        Assert.Equal(1, _w.Runtime.All<SandboxSignInWindow>().Count);
+
+        UiTestDriver.PressKey(_w.Runtime, KeyCode.Escape);
+        Assert.Equal(0, _w.Runtime.All<SandboxSignInWindow>().Count);
+        Assert.False(_network.IsShowingWindow);
+        Assert.False(_w.Script.QuitPrompt!.IsOpen);
+        Assert.Equal(LoginSceneBuilder.Name, _w.Scene);
+
+        UiTestDriver.PressKey(_w.Runtime, KeyCode.Escape);
+        Assert.True(_w.Script.QuitPrompt.IsOpen);
+    }
+
     private static readonly string[] FBLoginPermissions = ["public_profile", "email", "user_friends"];
 
-    public static TheoryData<string> Outcomes => new() { "PostButton", "CancelButton", "FailButton" };
+    public static TheoryData<string> Outcomes => new() { "PostButton", "CancelButton", "FailButton", "Esc" };
 
     [Theory, MemberData(nameof(Outcomes))]
     public void The_share_window_posts_cancels_or_fails_on_request(string button)
@@ -88,15 +112,22 @@ public sealed class SandboxSocialNetworkTests : IAsyncLifetime
         SocialShareResult? result = null;
         _network.ShareLink(new Uri("https://store.example/tarvimax"), "Title", "Description", r => result = r);
         var window = Window<SandboxShareWindow>();
-        UiTestDriver.Click(_w.Runtime, button switch
+        if (button == "Esc")
         {
-            "PostButton" => window.Post,
-            "CancelButton" => window.Cancel,
-            _ => window.Fail,
-        });
+            UiTestDriver.PressKey(_w.Runtime, KeyCode.Escape);
+        }
+        else
+        {
+            UiTestDriver.Click(_w.Runtime, button switch
+            {
+                "PostButton" => window.Post,
+                "CancelButton" => window.Cancel,
+                _ => window.Fail,
+            });
+        }
         _w.Runtime.StepUntil(() => result is not null, "the share ended");
 
-        Assert.Equal(button == "CancelButton", result!.Cancelled);
+        Assert.Equal(button is "CancelButton" or "Esc", result!.Cancelled);
         Assert.Equal(button == "FailButton" ? SandboxShareWindow.FailedOnRequest : null, result.Error);
         Assert.Equal(button == "PostButton", result.RawResult.Contains("post_id", StringComparison.Ordinal));
     }

@@ -28,13 +28,17 @@ internal static class RaceLook
 
     public static WaitingRoom Waiting(this RaceDevice device) => device.Do(() => device.Runtime.All<WaitingRoom>()[0]);
 
-    /// <summary>A waiting-room slot as seen: shown, its name, and its three costume textures.</summary>
+    /// <summary>A waiting-room slot as listed: shown, its name, and its three costume textures.</summary>
     public static (bool Shown, string Name, Texture2D?[] Costume) Slot(this RaceDevice device, GameObject slot) => device.Do(() =>
     {
         var body = slot.transform.Find(RaceNames.WaitingPlayer + "/" + RaceNames.CharacterBody)!.gameObject.GetComponent<Renderer>()!;
         return (slot.activeInHierarchy, slot.transform.Find(RaceNames.NameText)!.gameObject.GetComponent<TextMesh>()!.text,
             body.sharedMaterials.Select(m => m.mainTexture).ToArray());
     });
+
+    /// <summary>Whether a shown slot's figure and name label stand in the world.</summary>
+    public static bool FigureDrawn(this RaceDevice device, GameObject slot) => device.Do(() =>
+        slot.transform.Find(RaceNames.WaitingPlayer)!.gameObject.activeInHierarchy && slot.transform.Find(RaceNames.NameText)!.gameObject.activeInHierarchy);
 
     /// <summary>This device's copies of other humans' racer objects.</summary>
     public static List<MultiPlayerController> Copies(this RaceDevice device) => device.Do(() =>

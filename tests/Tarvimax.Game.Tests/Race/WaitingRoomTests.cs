@@ -34,6 +34,9 @@ public sealed class WaitingRoomTests : IDisposable
             Assert.Equal([CostumeTextures.NormalLooks[5], CostumeTextures.TshirtLooks[4], CostumeTextures.ShoeLooks[0]], second.Costume);
             Assert.False(device.Slot(room.WaitingPlayers[2]).Shown);
             Assert.Single(device.Copies());
+            // Each device's own runner stands for its player; only the other player's figure stands in the row.
+            bool annaHere = device == anna;
+            Assert.Equal((!annaHere, annaHere), (device.FigureDrawn(room.WaitingPlayers[0]), device.FigureDrawn(room.WaitingPlayers[1])));
         }
 
         // The master's first tick, a second after its racer started, brings the bots to every device.

@@ -20,8 +20,9 @@ public static class ToastFactory
         root.SetActive(false);
 
         var notice = UIFactory.CreateObject(root.transform, "ToastPanel");
-        // Above the hub's player card and Quit button, which sit along the bottom edge.
-        notice.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(720f, 62f));
+        // Along the bottom edge, below the centred windows and login cards and between the hub's bottom buttons,
+        // so a notice never hides the window it speaks of.
+        notice.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(440f, 48f));
         var panel = notice.gameObject.AddComponent<Image>();
         panel.color = new Color(0.08f, 0.09f, 0.12f, 0.92f);
         panel.cornerRadius = 18f;

@@ -13,7 +13,9 @@ public static class InstructionBoard
     /// <summary>Builds the board under the parent, hidden; the box and the button call the given actions.</summary>
     public static InstructionBoardParts Build(Transform parent, Action neverShow, Action okay)
     {
-        var board = Widgets.Card(parent, "InstructionBoard", new Vector2(640f, 470f), Palette.Accent.WithAlpha(0.6f));
+        var board = Widgets.Card(parent, "InstructionBoard", new Vector2(640f, 456f), Palette.Accent.WithAlpha(0.6f));
+        // A little below the middle, clear of the "Jump ready" mark and the level under the score.
+        board.rectTransform.Center(new Vector2(640f, 456f), new Vector2(0f, -36f));
         var root = board.transform;
         Widgets.Label(root, "Title", "How to play", 36f, Palette.Ink, bold: true).rectTransform.TopStrip(60f, 16f);
         (Texture2D Icon, string Text)[] rows =

@@ -36,6 +36,7 @@ public sealed class SandboxShareWindow : Behaviour
         window._title = title;
         window._description = description;
         window.Build(card);
+        root.AddComponent<SandboxBackKey>().onBack = window.Cancel.onClick.Invoke;
         root.SetActive(true);
         return window;
     }

@@ -45,6 +45,7 @@ public sealed class SandboxSignInWindow : Behaviour
         window._permissions = permissions;
         window._done = done;
         window.Build(card);
+        root.AddComponent<SandboxBackKey>().onBack = () => window.Close(false);
         root.SetActive(true);
         window.LoadPeople();
         return window;

@@ -27,6 +27,9 @@ public sealed class SandboxSocialNetwork : ISocialNetwork
     /// <summary>The window on screen, or null.</summary>
     public Behaviour? OpenWindow { get; internal set; }
 
+    /// <inheritdoc />
+    public bool IsShowingWindow => OpenWindow is { isAlive: true };
+
     /// <summary>How many times the game said it is in use.</summary>
     public int Activations { get; private set; }
 

@@ -1,7 +1,10 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account;
+using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Testing;
 using Tarvimax.Game.Testing.Platform;
@@ -81,5 +84,33 @@ public sealed class ToastTests : IDisposable
         Assert.False(_runtime.QuitRequested);
         Assert.Equal(!networkBack, Toast.instance.IsInternetPopUpShown);
         if (!networkBack) Assert.Equal(Toast.StillOfflineText, Shown);
+    }
+
+    [Fact]
+    public void A_notice_leaves_the_login_cards_the_hub_windows_and_the_hub_buttons_uncovered()
+    {
+        _runtime.Input.ScreenWidth = 1280;
+        _runtime.Input.ScreenHeight = 720;
+        var canvas = UIFactory.CreateCanvas("Canvas").transform;
+        static void None() { }
+        var hub = HubScreen.Build(canvas, new HubClicks(None, None, None, None, None, None, None, None, None, None, None)).MainScreenObj.transform;
+        ShareWindow.BuildOpener(hub, None);
+        var widgets = new List<GameObject>
+        {
+            SignInPanel.Build(canvas).Panel,
+            SignUpPanel.Build(canvas).Panel,
+            ForgotPasswordPanel.Build(canvas).Panel,
+            TipWindow.Build(canvas).Card.gameObject,
+            GuestProfileWindow.Build(canvas).Frame.Card.gameObject,
+            ProfileEditor.Build(canvas).Window.transform.Find("Card")!.gameObject,
+        };
+        widgets.AddRange(hub.GetComponentsInChildren<Button>().Select(b => b.gameObject));
+
+        var notice = Toast.instance!.toastObj.GetComponent<UIRect>()!.GetScreenRect();
+        var covered = widgets
+            .Where(w => notice.Intersect(w.GetComponent<UIRect>()!.GetScreenRect()) is { width: > 0f, height: > 0f })
+            .Select(w => w.name)
+            .ToList();
+        Assert.Empty(covered);
     }
 }
