@@ -57,6 +57,7 @@ public sealed class DesktopHost
         using var termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         using var interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
+        StartupMarks.Mark("log");
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
         PlatformServices.RewardedVideo = new LocalRewardedVideo { Reward = RewardedVideoReward.Coins(Math.Max(0, _settings.VideoRewardCoins)) };
         PlatformServices.Browser = new DesktopBrowser();
@@ -71,17 +72,21 @@ public sealed class DesktopHost
         var sounds = Task.Run(MakeSounds);
         var serverStart = Task.Run(ConnectServerAsync);
         LaunchWork.Pending = Task.WhenAll(sounds, serverStart);
+        StartupMarks.Mark("tasks");
 
         var runtime = new Runtime(Environment.TickCount);
         using var store = new PersistentStore(_dataFolder, Debug.LogWarning);
         using var secrets = new SecretStore(_dataFolder, Debug.LogWarning);
         runtime.Store = store;
         runtime.Secrets = secrets;
+        StartupMarks.Mark("stores");
         GameScenes.RegisterAll(runtime);
+        StartupMarks.Mark("scenes");
 
         try
         {
             if (!OpenWindow()) return 1;
+            StartupMarks.Mark("window");
             try
             {
                 return RunWindow(runtime);
@@ -101,7 +106,9 @@ public sealed class DesktopHost
 
     private static SoundBank MakeSounds()
     {
-        return SoundBank.Shared;
+        var bank = SoundBank.Shared;
+        StartupMarks.Mark("sounds");
+        return bank;
     }
 
     private async Task<GameServerLink> ConnectServerAsync()
@@ -116,6 +123,7 @@ public sealed class DesktopHost
             PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
             PlatformServices.Social = new SandboxSocialNetwork(new Uri(new Uri(server.BaseUrl), SandboxPath), SandboxSessionFile);
             if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
+            StartupMarks.Mark("server");
             return server;
         }
         catch
@@ -168,8 +176,11 @@ public sealed class DesktopHost
     private int RunWindow(Runtime runtime)
     {
         using var scene = new SceneRenderer(GameFonts.Regular);
+        StartupMarks.Mark("scene renderer");
         using var ui = new UiRenderer(GameFonts.Regular);
+        StartupMarks.Mark("ui renderer");
         using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
+        StartupMarks.Mark("audio");
         var input = new InputMapper();
         runtime.EventSystem.clipboard = new SystemClipboard();
         GameSettings.Changed += changed => ApplySettings(changed, audio);
@@ -181,6 +192,7 @@ public sealed class DesktopHost
         };
         runtime.SceneLoaded += loaded => Debug.Log($"Scene: {loaded.name}");
         runtime.LoadSceneNow(runtime.Scenes.NameAt(0));
+        StartupMarks.Mark("splash loaded");
 
         bool focused = Raylib.IsWindowFocused();
         int frames = 0;
@@ -210,6 +222,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             // The runtime clamps long frames, so a window coming back from the background does not run away.
             runtime.Frame(Raylib.GetFrameTime());
+            if (frames == 0) StartupMarks.Mark("first frame drawn");
             audio.Update(runtime);
             if (_settings.DeveloperFrameMilliseconds > 0) Thread.Sleep(_settings.DeveloperFrameMilliseconds);
             if (GameSettings.Current.ShowFps) Raylib.DrawFPS(12, 12);
@@ -231,8 +244,9 @@ public sealed class DesktopHost
     // Start-up is judged by this line: the launch-to-first-frame time beside a bare window's (bench/Tarvimax.BareWindow).
     private static void LogFirstFrame()
     {
-        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Debug.Log($"First frame shown {sinceLaunch.TotalMilliseconds:F0} ms after launch");
+        var (sinceLaunch, steps) = StartupMarks.Summary();
+        Debug.Log($"First frame shown {sinceLaunch:F0} ms after launch");
+        Debug.Log($"Start-up steps (ms after launch): {steps}");
     }
 
     // The file's choices, with the window as it really opened (F11 and dragging its edge change that too).
