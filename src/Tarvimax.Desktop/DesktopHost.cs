@@ -35,6 +35,7 @@ public sealed class DesktopHost
     private readonly string _dataFolder;
     private WindowState _windowState;
     private volatile bool _quitSignalled;
+    private readonly TaskCompletionSource _launchWork = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>A host for the given settings.</summary>
     public DesktopHost(DesktopSettings settings)
@@ -67,26 +68,30 @@ public sealed class DesktopHost
         Tarvimax.Game.Core.GameLinks.CommunityChat = _settings.CommunityChatUrl;
         Tarvimax.Game.Core.GameLinks.StorePage = _settings.StorePageUrl;
         Tarvimax.Game.Run.RunKeys.SpaceBypassesKobzlo = _settings.DeveloperSpaceJump;
-        // The clips are synthesised and the server found or started while the window opens and the splash
-        // shows; the splash takes the clips when ready and routes (where the server is first spoken to) once both are done.
-        var sounds = Task.Run(MakeSounds);
-        var serverStart = Task.Run(ConnectServerAsync);
+        // The clips are synthesised and the server found or started behind the splash, from its first frame on
+        // (begun sooner, their threads slow the window's opening); the splash takes the clips when ready and routes
+        // (where the server is first spoken to) once both are done.
+        var sounds = _launchWork.Task.ContinueWith(_ => MakeSounds(), TaskScheduler.Default);
+        var serverStart = _launchWork.Task.ContinueWith(_ => ConnectServerAsync(), TaskScheduler.Default).Unwrap();
         LaunchWork.Pending = Task.WhenAll(sounds, serverStart);
-        StartupMarks.Mark("tasks");
+        LaunchWork.Pending.ContinueWith(_ => Debug.Log($"Sounds and server ready {StartupMarks.Summary().SinceLaunch:F0} ms after launch"), TaskScheduler.Default);
 
         var runtime = new Runtime(Environment.TickCount);
-        using var store = new PersistentStore(_dataFolder, Debug.LogWarning);
-        using var secrets = new SecretStore(_dataFolder, Debug.LogWarning);
-        runtime.Store = store;
-        runtime.Secrets = secrets;
-        StartupMarks.Mark("stores");
+        // The stores open while the window does, which mostly waits on the display.
+        var opening = Task.Run(() => (new PersistentStore(_dataFolder, Debug.LogWarning), new SecretStore(_dataFolder, Debug.LogWarning)));
         GameScenes.RegisterAll(runtime);
-        StartupMarks.Mark("scenes");
 
         try
         {
-            if (!OpenWindow()) return 1;
+            bool opened = OpenWindow();
             StartupMarks.Mark("window");
+            var (openedStore, openedSecrets) = opening.GetAwaiter().GetResult();
+            using var store = openedStore;
+            using var secrets = openedSecrets;
+            runtime.Store = store;
+            runtime.Secrets = secrets;
+            StartupMarks.Mark("stores");
+            if (!opened) return 1;
             try
             {
                 return RunWindow(runtime);
@@ -99,6 +104,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            // A window that failed or closed before its first frame still lets the start run, so it is stopped as ever.
+            _launchWork.TrySetResult();
             StopServer(serverStart);
             _reachability?.Dispose();
         }
@@ -175,9 +182,10 @@ public sealed class DesktopHost
 
     private int RunWindow(Runtime runtime)
     {
-        using var scene = new SceneRenderer(GameFonts.Regular);
+        // The splash's first frame shows its sky and its canvas; its 3D objects follow a few frames later.
+        using var scene = SceneRenderer.Deferred(GameFonts.Regular);
         StartupMarks.Mark("scene renderer");
-        using var ui = new UiRenderer(GameFonts.Regular);
+        using var ui = new UiRenderer(GameFonts.Regular, mipmapsLater: true);
         StartupMarks.Mark("ui renderer");
         using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
         StartupMarks.Mark("audio");
@@ -234,7 +242,16 @@ public sealed class DesktopHost
                 return 0;
             }
             Raylib.EndDrawing();
-            if (frames == 1) LogFirstFrame();
+            if (frames == 1)
+            {
+                LogFirstFrame();
+                _launchWork.TrySetResult();
+                ui.MakeMipmaps();
+            }
+            else if (!scene.IsReady)
+            {
+                scene.LoadStep();
+            }
             // Minimised, frames go on at a walk so timers and the network keep up without burning a core.
             if (minimised) Raylib.WaitTime(MinimisedFrameSeconds);
         }
