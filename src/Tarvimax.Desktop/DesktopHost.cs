@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarvimax.Desktop.Audio;
@@ -24,6 +25,9 @@ namespace Tarvimax.Desktop;
 /// <summary>Opens the window and runs the game in it until the window closes (or the smoke test's frames are done).</summary>
 public sealed class DesktopHost
 {
+    // In the data folder: the methods the last launch compiled.
+    private const string JitProfileFileName = "startup.jitprofile";
+
     private const float MinimisedFrameSeconds = 0.1f;
     private const float BackgroundVolume = 0.25f;
 
@@ -53,6 +57,10 @@ public sealed class DesktopHost
     public int Run()
     {
         Directory.CreateDirectory(_dataFolder);
+        // The methods this launch compiles are noted in the data folder, and the next launch compiles them
+        // ahead on other cores: most of what runs before the first frame is compiled once and run once.
+        ProfileOptimization.SetProfileRoot(_dataFolder);
+        ProfileOptimization.StartProfile(JitProfileFileName);
         using var log = new LogFile(_dataFolder);
         // SIGTERM and SIGINT close the game as its own Quit does, so the window's place and the stores are saved.
         using var termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
