@@ -195,7 +195,8 @@ public sealed class DesktopHost
         StartupMarks.Mark("scene renderer");
         using var ui = new UiRenderer(GameFonts.Regular, mipmapsLater: true);
         StartupMarks.Mark("ui renderer");
-        using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume);
+        // Opened after the first frame; the splash's sounds are not ready before that anyway.
+        using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume, openLater: true);
         StartupMarks.Mark("audio");
         var input = new InputMapper();
         runtime.EventSystem.clipboard = new SystemClipboard();
@@ -255,6 +256,7 @@ public sealed class DesktopHost
                 LogFirstFrame();
                 _launchWork.TrySetResult();
                 ui.MakeMipmaps();
+                audio.Open();
             }
             else if (!scene.IsReady)
             {

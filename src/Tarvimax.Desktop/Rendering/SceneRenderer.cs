@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarvimax.Desktop.Diagnostics;
 using Tarvimax.Engine;
+using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Rendering;
 using Camera = Tarvimax.Engine.Rendering.Camera;
 using EngineColor = Tarvimax.Engine.Rendering.Color;
@@ -86,7 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static SceneRenderer Deferred(string fontPath, string? shaderFolder = null) => new(fontPath, shaderFolder, LaunchStage.Nothing);
 
     /// <summary>True once the scene itself is drawn, not only the backgrounds.</summary>
-    public bool IsReady => _stage == LaunchStage.Ready;
+    public bool IsReady => _stage >= LaunchStage.Warmed;
 
     /// <summary>Takes the next step of a deferred renderer's loading; call between frames, once a frame.</summary>
     public void LoadStep()
@@ -138,7 +140,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // Drawn once where nobody sees it, so the shader's first use (and the uploads) fall in this frame.
                 DrawScene(runtime);
                 DrawBackgrounds(runtime);
+                _stage = LaunchStage.Warmed;
+                break;
+            case LaunchStage.Warmed:
+                DrawScene(runtime);
                 _stage = LaunchStage.Ready;
+                Debug.Log($"The scene is drawn from {StartupMarks.Summary().SinceLaunch:F0} ms after launch on");
                 break;
             default:
                 DrawBackgrounds(runtime);
@@ -587,6 +594,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Nothing,
         Shader,
         Labels,
+        Warmed,
         Ready,
     }
 }
