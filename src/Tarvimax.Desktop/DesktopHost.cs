@@ -121,9 +121,7 @@ public sealed class DesktopHost
 
     private static SoundBank MakeSounds()
     {
-        var bank = SoundBank.Shared;
-        StartupMarks.Mark("sounds");
-        return bank;
+        return SoundBank.Shared;
     }
 
     private async Task<GameServerLink> ConnectServerAsync()
@@ -138,7 +136,6 @@ public sealed class DesktopHost
             PlatformServices.Rooms = new Rooms.DesktopRoomService(new Uri(server.BaseUrl));
             PlatformServices.Social = new SandboxSocialNetwork(new Uri(new Uri(server.BaseUrl), SandboxPath), SandboxSessionFile);
             if (!string.IsNullOrWhiteSpace(_settings.PhotoHostUrl)) ServerSettings.PhotoHostBaseUrl = _settings.PhotoHostUrl;
-            StartupMarks.Mark("server");
             return server;
         }
         catch
@@ -192,12 +189,10 @@ public sealed class DesktopHost
     {
         // The splash's first frame shows its sky and its canvas; its 3D objects follow a few frames later.
         using var scene = SceneRenderer.Deferred(GameFonts.Regular);
-        StartupMarks.Mark("scene renderer");
         using var ui = new UiRenderer(GameFonts.Regular, mipmapsLater: true);
         StartupMarks.Mark("ui renderer");
         // Opened after the first frame; the splash's sounds are not ready before that anyway.
         using var audio = new AudioPlayer(_settings.MusicVolume, _settings.EffectsVolume, openLater: true);
-        StartupMarks.Mark("audio");
         var input = new InputMapper();
         runtime.EventSystem.clipboard = new SystemClipboard();
         GameSettings.Changed += changed => ApplySettings(changed, audio);
