@@ -43,7 +43,9 @@ publish_game() {
     # On Windows the game opens no console window beside its own.
     [ "$rid" = "win-x64" ] && extra+=(-p:TarvimaxWindowsGui=true)
     # The embedded server brings its own appsettings.json; the game's own must be the one shipped.
-    dotnet publish src/Tarvimax.Desktop -c Release -r "$rid" --self-contained true -o "$dir" -p:DebugType=none -p:ErrorOnDuplicatePublishOutputFiles=false "${extra[@]}"
+    # Compiled ahead (ReadyToRun): a launch with no JIT profile yet (the first, or the first after an update)
+    # reaches its first frame about a third sooner.
+    dotnet publish src/Tarvimax.Desktop -c Release -r "$rid" --self-contained true -o "$dir" -p:DebugType=none -p:ErrorOnDuplicatePublishOutputFiles=false -p:PublishReadyToRun=true "${extra[@]}"
     grep -q '"CommunityChat"' "$dir/appsettings.json" || { echo "publish: the server's appsettings.json took the game's place" >&2; exit 1; }
     # Names in CJK and emoji draw from the fallback fonts; a build without them shows boxes.
     for font in DejaVuSans.ttf NotoSansCJK-Subset.otf NotoSansSymbols2-Subset.ttf Emoji/NotoColorEmoji.txt Emoji/NotoColorEmoji-00.png LICENSE-Noto.txt; do

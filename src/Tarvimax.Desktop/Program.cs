@@ -1,6 +1,10 @@
 using Tarvimax.Desktop;
+using Tarvimax.Desktop.Diagnostics;
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Game;
 
+StartupMarks.Mark("main");
 SharedState.ResetToLaunchValues();
-return new DesktopHost(SettingsLoader.Load(args)).Run();
+var settings = SettingsLoader.Load(args);
+StartupMarks.Mark("settings");
+return new DesktopHost(settings).Run();

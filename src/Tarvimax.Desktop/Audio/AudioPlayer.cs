@@ -18,14 +18,23 @@ public sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioClip, List<Sound>> _oneShots = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
-    private readonly StreamPump? _pump;
+    private StreamPump? _pump;
     private int _frame;
+    private bool _opened;
 
-    /// <summary>Opens the audio device; carries on silently when there is none.</summary>
-    public AudioPlayer(float musicVolume, float effectsVolume)
+    /// <summary>Opens the audio device (with <paramref name="openLater"/>, at <see cref="Open"/>); carries on silently when there is none.</summary>
+    public AudioPlayer(float musicVolume, float effectsVolume, bool openLater = false)
     {
         MusicVolume = musicVolume;
         EffectsVolume = effectsVolume;
+        if (!openLater) Open();
+    }
+
+    /// <summary>Opens the audio device once; until then the player plays nothing.</summary>
+    public void Open()
+    {
+        if (_opened) return;
+        _opened = true;
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) Debug.LogWarning("No audio device: the game plays silently.");
@@ -33,7 +42,7 @@ public sealed unsafe class AudioPlayer : IDisposable
     }
 
     /// <summary>True when sound can be heard.</summary>
-    public bool IsReady { get; }
+    public bool IsReady { get; private set; }
 
     /// <summary>Master volume of looping sources (music).</summary>
     public float MusicVolume { get; set; }

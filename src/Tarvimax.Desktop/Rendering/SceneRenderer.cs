@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarvimax.Desktop.Diagnostics;
 using Tarvimax.Engine;
+using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Rendering;
 using Camera = Tarvimax.Engine.Rendering.Camera;
 using EngineColor = Tarvimax.Engine.Rendering.Color;
@@ -28,10 +30,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly LitShader _shader;
+    private LitShader _shader = null!;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly LabelCache _labels;
+    private LabelCache _labels = null!;
+    private readonly string _fontPath;
+    private readonly string? _shaderFolder;
+    private LaunchStage _stage;
     // Sized once and emptied before it would grow: animated colours add new surfaces every frame.
     private const int SurfaceIdCapacity = 8192;
 
@@ -56,19 +61,60 @@ public sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
     private int _frame;
-    private readonly int _flushEvery;
+    private int _flushEvery;
     private int _flushedAt;
     private uint _white;
 
     /// <summary>Loads the shader and the label font; call after the window opens.</summary>
     public SceneRenderer(string fontPath, string? shaderFolder = null)
+        : this(fontPath, shaderFolder, LaunchStage.Ready)
     {
-        _shader = new LitShader(shaderFolder);
-        _labels = new LabelCache(fontPath);
+        LoadShader();
+        LoadLabels();
+    }
+
+    private SceneRenderer(string fontPath, string? shaderFolder, LaunchStage stage)
+    {
+        _fontPath = fontPath;
+        _shaderFolder = shaderFolder;
+        _stage = stage;
+    }
+
+    /// <summary>
+    /// A renderer that loads nothing yet and draws only the cameras' backgrounds until <see cref="LoadStep"/>
+    /// has loaded the shader and the label font and drawn the scene once unseen, a step a frame. A software
+    /// rasterizer compiles a shader at its first draw, so the launch's first frame need not wait for it.
+    /// </summary>
+    public static SceneRenderer Deferred(string fontPath, string? shaderFolder = null) => new(fontPath, shaderFolder, LaunchStage.Nothing);
+
+    /// <summary>True once the scene itself is drawn, not only the backgrounds.</summary>
+    public bool IsReady => _stage >= LaunchStage.Warmed;
+
+    /// <summary>Takes the next step of a deferred renderer's loading; call between frames, once a frame.</summary>
+    public void LoadStep()
+    {
+        switch (_stage)
+        {
+            case LaunchStage.Nothing:
+                LoadShader();
+                _stage = LaunchStage.Shader;
+                break;
+            case LaunchStage.Shader:
+                LoadLabels();
+                _stage = LaunchStage.Labels;
+                break;
+        }
+    }
+
+    private void LoadShader()
+    {
+        _shader = new LitShader(_shaderFolder);
         _white = Rlgl.GetTextureIdDefault();
         _flushEvery = GlRenderer.IsSoftware(GlRenderer.Name()) ? SoftwareFlushTriangles : 0;
         EnsureInstanceCapacity(1024);
     }
+
+    private void LoadLabels() => _labels = new LabelCache(_fontPath);
 
     /// <summary>Draw calls in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -84,6 +130,39 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draws every enabled camera's view of the runtime's scene into the current frame.</summary>
     public void Draw(Runtime runtime)
+    {
+        switch (_stage)
+        {
+            case LaunchStage.Ready:
+                DrawScene(runtime);
+                break;
+            case LaunchStage.Labels:
+                // Drawn once where nobody sees it, so the shader's first use (and the uploads) fall in this frame.
+                DrawScene(runtime);
+                DrawBackgrounds(runtime);
+                _stage = LaunchStage.Warmed;
+                break;
+            case LaunchStage.Warmed:
+                DrawScene(runtime);
+                _stage = LaunchStage.Ready;
+                Debug.Log($"The scene is drawn from {StartupMarks.Summary().SinceLaunch:F0} ms after launch on");
+                break;
+            default:
+                DrawBackgrounds(runtime);
+                break;
+        }
+    }
+
+    private void DrawBackgrounds(Runtime runtime)
+    {
+        CollectCameras(runtime);
+        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        for (int i = 0; i < _cameras.Count; i++) Clear(_cameras[i], runtime.RenderSettings, _cameras[i].transform.rotation, width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawScene(Runtime runtime)
     {
         _frame++;
         // Ids only need to agree within a frame, so emptying between frames is safe.
@@ -509,9 +588,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
         _instanceBuffer = 0;
-        _labels.Dispose();
+        _labels?.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _shader?.Dispose();
+    }
+
+    private enum LaunchStage
+    {
+        Nothing,
+        Shader,
+        Labels,
+        Warmed,
+        Ready,
     }
 }

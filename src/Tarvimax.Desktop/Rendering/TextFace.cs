@@ -40,8 +40,9 @@ internal sealed unsafe class TextFace : IDisposable
     /// pixels; characters it lacks come, as texts need them, from the
     /// colour emoji sheets of <paramref name="emojiIndex"/> and the <paramref name="fallbackFonts"/> (without either given,
     /// the game's: <see cref="GameFonts.EmojiSheet"/> and <see cref="GameFonts.Fallbacks"/>). Call after the window has opened.
+    /// With <paramref name="mipmapsLater"/> the atlas is filtered without mipmaps until <see cref="MakeMipmaps"/>.
     /// </summary>
-    public TextFace(string fontPath, int baseSize, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null, int[]? atlas = null)
+    public TextFace(string fontPath, int baseSize, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null, int[]? atlas = null, bool mipmapsLater = false)
     {
         var codepoints = atlas ?? Interface();
         if (File.Exists(fontPath))
@@ -54,13 +55,13 @@ internal sealed unsafe class TextFace : IDisposable
             Debug.LogWarning($"Font '{fontPath}' could not be loaded; using the built-in font.");
             _font = Raylib.GetFontDefault();
         }
+        else if (mipmapsLater)
+        {
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
         else
         {
-            // Mipmaps keep small sizes smooth when the large atlas is drawn scaled down.
-            var texture = _font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            _font.Texture = texture;
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            MakeMipmaps();
         }
         foreach (int c in _ownsFont ? codepoints : Enumerable.Range(32, 95))
         {
@@ -73,6 +74,19 @@ internal sealed unsafe class TextFace : IDisposable
         _em = metrics?.EmAt(_font.BaseSize) ?? _font.BaseSize * 0.86f;
         _baseline = metrics?.BaselineAt(_font.BaseSize) ?? (int)(_font.BaseSize * 0.8f);
         _fallback = new FallbackGlyphs(fallbackFonts ?? GameFonts.Fallbacks, fallbackFonts is null ? GameFonts.EmojiSheet : emojiIndex, _em, _baseline);
+    }
+
+    /// <summary>
+    /// Gives the atlas its mipmaps, which keep small sizes smooth when the large atlas is drawn scaled down.
+    /// A software renderer compiles a shader for the first mipmaps it makes, so a launch can have them after its first frame.
+    /// </summary>
+    public void MakeMipmaps()
+    {
+        if (!_ownsFont || _font.Texture.Mipmaps > 1) return;
+        var texture = _font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        _font.Texture = texture;
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>The pixel size of the atlas, at which the face draws sharpest.</summary>

@@ -25,11 +25,15 @@ internal sealed class UiRenderer : IDisposable
     /// Loads the UI font's atlas; characters it lacks come, as texts need them, from the colour emoji
     /// sheets of <paramref name="emojiIndex"/> and the <paramref name="fallbackFonts"/> (without either given, the
     /// game's: <see cref="GameFonts.EmojiSheet"/> and <see cref="GameFonts.Fallbacks"/>). Call after the window has opened.
+    /// With <paramref name="mipmapsLater"/> the atlas has its mipmaps only from <see cref="MakeMipmaps"/> on.
     /// </summary>
-    public UiRenderer(string fontPath, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null)
+    public UiRenderer(string fontPath, IReadOnlyList<string>? fallbackFonts = null, string? emojiIndex = null, bool mipmapsLater = false)
     {
-        _face = new TextFace(fontPath, BaseFontSize, fallbackFonts, emojiIndex);
+        _face = new TextFace(fontPath, BaseFontSize, fallbackFonts, emojiIndex, mipmapsLater: mipmapsLater);
     }
+
+    /// <summary>Gives the font atlas the mipmaps a renderer made with mipmapsLater lacks.</summary>
+    public void MakeMipmaps() => _face.MakeMipmaps();
 
     /// <summary>Glyphs drawn from the fallback fonts and held now.</summary>
     internal int FallbackGlyphCount => _face.FallbackGlyphCount;

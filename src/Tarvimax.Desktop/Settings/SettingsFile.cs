@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Desktop.Settings;
@@ -13,12 +12,6 @@ public static class SettingsFile
     /// <summary>What the settings window says after a damaged file was set aside.</summary>
     public const string DamagedNotice = "The settings file could not be read; the defaults are in use and the old file was kept as settings.json.bad.";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     /// <summary>
     /// Reads the settings; without a file, the fallback. A damaged file gives the fallback too, is kept
     /// beside as settings.json.bad for a look, and <paramref name="notice"/> says so.
@@ -30,7 +23,7 @@ public static class SettingsFile
         try
         {
             if (!File.Exists(path)) return fallback;
-            var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(path), Options);
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), PlayerSettingsJson.Default.PlayerSettings);
             if (settings is not null) return settings.Checked();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -59,7 +52,7 @@ public static class SettingsFile
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, FileName);
             string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Options));
+            File.WriteAllText(temp, JsonSerializer.Serialize(settings, PlayerSettingsJson.Default.PlayerSettings));
             File.Move(temp, path, overwrite: true);
             return true;
         }

@@ -30,7 +30,7 @@ public sealed record WindowState
         try
         {
             if (!File.Exists(path)) return new WindowState();
-            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path));
+            var state = JsonSerializer.Deserialize(File.ReadAllText(path), WindowStateJson.Default.WindowState);
             return state is { Width: >= 320, Height: >= 240 } ? state : new WindowState();
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
@@ -47,7 +47,7 @@ public sealed record WindowState
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, FileName);
             string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowStateJson.Default.WindowState));
             File.Move(temp, path, overwrite: true);
             return true;
         }
