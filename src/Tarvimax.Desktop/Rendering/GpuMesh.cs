@@ -60,6 +60,7 @@ public sealed unsafe class GpuMesh : IDisposable
             if (data is null) continue;
             parts[s] = Upload(data);
             uploaded[s] = data.Indices.Count > 0;
+            FreeCpuCopy(ref parts[s]);
         }
         return new GpuMesh(parts, uploaded, id, source.Version);
     }
@@ -133,12 +134,29 @@ public sealed unsafe class GpuMesh : IDisposable
         return mesh;
     }
 
+    // The scene draws a part from its vertex array alone and the engine mesh keeps the arrays for a
+    // new upload, so raylib's own copy would be a third one of every vertex (software GL holds the second).
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        if (mesh.VaoId == 0) return;
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
         for (int i = 0; i < _parts.Length; i++)
         {
-            if (_parts[i].VertexCount > 0 && _parts[i].Vertices != null) Raylib.UnloadMesh(_parts[i]);
+            if (_parts[i].VaoId != 0) Raylib.UnloadMesh(_parts[i]);
             _parts[i] = default;
             _uploaded[i] = false;
         }
