@@ -83,7 +83,7 @@ public sealed unsafe class GpuMesh : IDisposable
                 {
                     var normal = index < source.normals.Length ? source.normals[index] : Vector3.UnitY;
                     var uv = index < source.uv.Length ? source.uv[index] : Vector2.Zero;
-                    uint rgba = index < source.colors.Length ? Pack(source.colors[index]) : 0xFFFFFFFF;
+                    uint rgba = index < source.colors.Length ? source.colors[index].Rgba : 0xFFFFFFFF;
                     local = remap[index] = data.Add(vertices[index], normal, uv, rgba);
                 }
                 data.Indices.Add((ushort)local);
@@ -95,12 +95,6 @@ public sealed unsafe class GpuMesh : IDisposable
             return null;
         }
         return data;
-    }
-
-    private static uint Pack(Tarvimax.Engine.Rendering.Color c)
-    {
-        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return B(c.r) | B(c.g) << 8 | B(c.b) << 16 | B(c.a) << 24;
     }
 
     private static Mesh Upload(MeshData data)
