@@ -74,13 +74,14 @@ public sealed unsafe class AudioPlayer : IDisposable
     {
         if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice(_pump!);
         voice.SeenFrame = _frame;
+        voice.Settle();
         float master = (source.loop ? MusicVolume : EffectsVolume) * Duck;
         if (source.PlayCount != voice.PlayCount)
         {
             voice.PlayCount = source.PlayCount;
             if (source.isPlaying && source.clip is { } clip)
             {
-                voice.Bind(clip, clip.Pcm16 is null ? SoundOf(clip) : default);
+                voice.Bind(clip, clip.IsPcm16 ? default : SoundOf(clip));
                 voice.SetVolume(source.mute ? 0f : source.volume * master);
                 voice.Play(source.loop);
             }
@@ -126,10 +127,10 @@ public sealed unsafe class AudioPlayer : IDisposable
         {
             sound = default;
         }
-        else if (clip.Pcm16 is { } pcm)
+        else if (clip.IsPcm16)
         {
             // Only a one-shot of a 16-bit clip comes here; a source playing one streams it.
-            fixed (short* samples = pcm) sound = Raylib.LoadSoundFromWave(WaveOf(clip, samples, 16));
+            fixed (short* samples = clip.MakePcm16()) sound = Raylib.LoadSoundFromWave(WaveOf(clip, samples, 16));
         }
         else
         {
@@ -171,6 +172,7 @@ public sealed unsafe class AudioPlayer : IDisposable
     {
         private AudioClip? _clip;
         private ClipStream? _stream;
+        private ClipStream? _outgoing;
         private Sound _sound;
         private float _volume = -1f;
 
@@ -184,8 +186,17 @@ public sealed unsafe class AudioPlayer : IDisposable
         public void Bind(AudioClip clip, Sound baseSound)
         {
             if (ReferenceEquals(clip, _clip)) return;
-            Release();
-            if (clip.Pcm16 is not null && clip.SampleCount >= clip.channels)
+            bool streamed = clip.IsPcm16 && clip.SampleCount >= clip.channels;
+            // A piece still being made: the one playing goes on until it starts, rather than a gap.
+            if (streamed && _stream is { IsPlaying: true } playing)
+            {
+                ReleaseOutgoing();
+                _outgoing = playing;
+                _stream = null;
+                _clip = null;
+            }
+            ReleaseCurrent();
+            if (streamed)
             {
                 _stream = new ClipStream(clip);
                 pump.Add(_stream);
@@ -206,8 +217,23 @@ public sealed unsafe class AudioPlayer : IDisposable
             else Raylib.PlaySound(_sound);
         }
 
+        /// <summary>Lets the outgoing piece go once the new one plays (or will not).</summary>
+        public void Settle()
+        {
+            if (_outgoing is not null && _stream is not { IsWaiting: true }) ReleaseOutgoing();
+        }
+
+        private void ReleaseOutgoing()
+        {
+            if (_outgoing is null) return;
+            pump.Remove(_outgoing);
+            _outgoing.Dispose();
+            _outgoing = null;
+        }
+
         public void Stop()
         {
+            ReleaseOutgoing();
             if (_stream is not null) _stream.Stop();
             else Raylib.StopSound(_sound);
         }
@@ -216,11 +242,18 @@ public sealed unsafe class AudioPlayer : IDisposable
         {
             if (!HasSound || volume == _volume) return;
             _volume = volume;
+            _outgoing?.SetVolume(volume);
             if (_stream is not null) _stream.SetVolume(volume);
             else Raylib.SetSoundVolume(_sound, volume);
         }
 
         public void Release()
+        {
+            ReleaseOutgoing();
+            ReleaseCurrent();
+        }
+
+        private void ReleaseCurrent()
         {
             if (_clip is null) return;
             if (_stream is not null)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tarvimax.Engine.Audio;
+using Tarvimax.Engine.Diagnostics;
 
 namespace Tarvimax.Desktop.Audio;
 
@@ -7,7 +8,8 @@ namespace Tarvimax.Desktop.Audio;
 /// A 16-bit clip played through a raylib audio stream: two blocks of a few hundred milliseconds are
 /// queued and each is refilled from the clip as it finishes, wrapping at the loop's end, so the device
 /// never holds a copy of the whole clip and a loop stays seamless. The game's thread starts and stops
-/// it; the pump's thread refills it, so a long frame (a scene load) cannot starve it.
+/// it; the pump's thread refills it, so a long frame (a scene load) cannot starve it. A clip made on
+/// demand is made on the thread pool, and a play asked for meanwhile starts once it is there.
 /// </summary>
 internal sealed unsafe class ClipStream : IDisposable
 {
@@ -18,14 +20,20 @@ internal sealed unsafe class ClipStream : IDisposable
     private const int TrailingBlocks = 2;
 
     private readonly Lock _gate = new();
-    private readonly PcmBlockReader _reader;
+    private readonly int _channels;
     private readonly short[] _block;
+    private PcmBlockReader? _reader;
+    private volatile short[]? _made;
+    private bool _pending;
+    private bool _pendingLoop;
     private AudioStream _stream;
 
     public ClipStream(AudioClip clip)
     {
-        var pcm = clip.Pcm16 ?? throw new ArgumentException($"{clip.name} has no 16-bit samples to stream.", nameof(clip));
-        _reader = new PcmBlockReader(pcm, clip.channels);
+        if (!clip.IsPcm16) throw new ArgumentException($"{clip.name} has no 16-bit samples to stream.", nameof(clip));
+        _channels = clip.channels;
+        if (clip.Pcm16 is { } pcm) _reader = new PcmBlockReader(pcm, _channels);
+        else _ = Task.Run(() => Make(clip));
         _block = new short[BlockFrames * clip.channels];
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
         _stream = Raylib.LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
@@ -35,7 +43,16 @@ internal sealed unsafe class ClipStream : IDisposable
     {
         get
         {
-            lock (_gate) return _stream.Buffer != 0 && Raylib.IsAudioStreamPlaying(_stream);
+            lock (_gate) return _stream.Buffer != 0 && (_pending || Raylib.IsAudioStreamPlaying(_stream));
+        }
+    }
+
+    /// <summary>True while a play waits for the clip to be made.</summary>
+    public bool IsWaiting
+    {
+        get
+        {
+            lock (_gate) return _pending;
         }
     }
 
@@ -44,17 +61,54 @@ internal sealed unsafe class ClipStream : IDisposable
     {
         lock (_gate)
         {
+            if (_stream.Buffer == 0) return;
             Raylib.StopAudioStream(_stream);
-            _reader.Rewind();
-            _reader.Loop = loop;
-            Refill();
-            Raylib.PlayAudioStream(_stream);
+            if (!IsMade())
+            {
+                _pending = true;
+                _pendingLoop = loop;
+                return;
+            }
+            Start(loop);
         }
     }
 
     public void Stop()
     {
-        lock (_gate) Raylib.StopAudioStream(_stream);
+        lock (_gate)
+        {
+            _pending = false;
+            Raylib.StopAudioStream(_stream);
+        }
+    }
+
+    private void Make(AudioClip clip)
+    {
+        try
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            _made = clip.MakePcm16();
+            Debug.Log($"Music {clip.name} ready in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"The music {clip.name} could not be made: {ex.Message}");
+            _made = [];
+        }
+    }
+
+    private bool IsMade()
+    {
+        if (_reader is null && _made is { } made) _reader = new PcmBlockReader(made, _channels);
+        return _reader is not null;
+    }
+
+    private void Start(bool loop)
+    {
+        _reader!.Rewind();
+        _reader.Loop = loop;
+        Refill();
+        Raylib.PlayAudioStream(_stream);
     }
 
     public void SetVolume(float volume)
@@ -67,7 +121,13 @@ internal sealed unsafe class ClipStream : IDisposable
     {
         lock (_gate)
         {
-            if (_stream.Buffer == 0 || !Raylib.IsAudioStreamPlaying(_stream)) return;
+            if (_stream.Buffer == 0) return;
+            if (_pending && IsMade())
+            {
+                _pending = false;
+                Start(_pendingLoop);
+            }
+            if (_reader is null || !Raylib.IsAudioStreamPlaying(_stream)) return;
             Refill();
             if (!_reader.Loop && _reader.SilentBlocks > TrailingBlocks) Raylib.StopAudioStream(_stream);
         }
@@ -77,7 +137,7 @@ internal sealed unsafe class ClipStream : IDisposable
     {
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            _reader.Fill(_block);
+            _reader!.Fill(_block);
             fixed (short* data = _block) Raylib.UpdateAudioStream(_stream, data, BlockFrames);
         }
     }

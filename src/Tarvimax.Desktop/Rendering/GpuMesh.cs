@@ -60,6 +60,7 @@ public sealed unsafe class GpuMesh : IDisposable
             if (data is null) continue;
             parts[s] = Upload(data);
             uploaded[s] = data.Indices.Count > 0;
+            FreeCpuCopy(ref parts[s]);
         }
         return new GpuMesh(parts, uploaded, id, source.Version);
     }
@@ -82,7 +83,7 @@ public sealed unsafe class GpuMesh : IDisposable
                 {
                     var normal = index < source.normals.Length ? source.normals[index] : Vector3.UnitY;
                     var uv = index < source.uv.Length ? source.uv[index] : Vector2.Zero;
-                    uint rgba = index < source.colors.Length ? Pack(source.colors[index]) : 0xFFFFFFFF;
+                    uint rgba = index < source.colors.Length ? source.colors[index].Rgba : 0xFFFFFFFF;
                     local = remap[index] = data.Add(vertices[index], normal, uv, rgba);
                 }
                 data.Indices.Add((ushort)local);
@@ -94,12 +95,6 @@ public sealed unsafe class GpuMesh : IDisposable
             return null;
         }
         return data;
-    }
-
-    private static uint Pack(Tarvimax.Engine.Rendering.Color c)
-    {
-        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return B(c.r) | B(c.g) << 8 | B(c.b) << 16 | B(c.a) << 24;
     }
 
     private static Mesh Upload(MeshData data)
@@ -133,12 +128,29 @@ public sealed unsafe class GpuMesh : IDisposable
         return mesh;
     }
 
+    // The scene draws a part from its vertex array alone and the engine mesh keeps the arrays for a
+    // new upload, so raylib's own copy would be a third one of every vertex (software GL holds the second).
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        if (mesh.VaoId == 0) return;
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
         for (int i = 0; i < _parts.Length; i++)
         {
-            if (_parts[i].VertexCount > 0 && _parts[i].Vertices != null) Raylib.UnloadMesh(_parts[i]);
+            if (_parts[i].VaoId != 0) Raylib.UnloadMesh(_parts[i]);
             _parts[i] = default;
             _uploaded[i] = false;
         }

@@ -48,8 +48,8 @@ public sealed class Mesh
     /// <summary>Texture coordinates (one per vertex).</summary>
     public Vector2[] uv { get; set; } = [];
 
-    /// <summary>Vertex colours (optional; one per vertex), multiplied with the material.</summary>
-    public Color[] colors { get; set; } = [];
+    /// <summary>Vertex colours (optional; one per vertex), multiplied with the material; bytes, as the GPU takes them.</summary>
+    public Color32[] colors { get; set; } = [];
 
     /// <summary>Triangle indices of each sub-mesh.</summary>
     public int[][] subMeshes { get; set; } = [];

@@ -63,7 +63,7 @@ public sealed class StaticMeshCombiner
         var vertices = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uv = new Vector2[vertexCount];
-        var colors = new Color[vertexCount];
+        var colors = new Color32[vertexCount];
         var indices = new List<int>(vertexCount * 2);
         int at = 0;
         for (int p = start; p < end; p++)

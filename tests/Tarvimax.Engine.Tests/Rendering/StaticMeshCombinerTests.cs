@@ -36,7 +36,7 @@ public sealed class StaticMeshCombinerTests
 
         Assert.Equal(6, mesh.vertices.Length);
         Assert.Equal(Bounds.FromMinMax(new Vector3(0f, 0f, 0f), new Vector3(12f, 1f, 7f)), mesh.bounds);
-        Assert.Equal(new Color(0.5f, 0f, 0f, 1f), mesh.colors[2]);
+        Assert.Equal(new Color32(128, 0, 0), mesh.colors[2]);
         Assert.Equal(-Vector3.UnitY, mesh.normals[3]);
         // Clockwise from the front in a left-handed space: the edge cross product points along the normal.
         Assert.True(Vector3.Dot(FaceNormal(mesh, 0), mesh.normals[0]) > 0.99f);

@@ -31,7 +31,8 @@ public sealed class SoundClipTests
         Assert.Equal(name, clip.name);
         Assert.Equal(44100, clip.frequency);
         Assert.Equal(2, clip.channels);
-        Assert.NotNull(clip.Pcm16);
+        Assert.True(clip.IsPcm16);
+        Assert.Null(clip.Pcm16);
         Assert.True(clip.length >= 20f, $"{name} lasts {clip.length} s");
         Assert.InRange(Peak(clip), 0.05f, Ceiling);
         Assert.InRange(Db(Rms(Floats(clip))), -23f, -17f);
@@ -84,6 +85,38 @@ public sealed class SoundClipTests
         Assert.Equal(SoundEffects.Teleport().Samples, SoundEffects.Teleport().Samples);
     }
 
+    [Fact]
+    public void Pieces_are_made_when_first_played_and_only_the_last_few_are_kept()
+    {
+        var bank = SoundBank.Create();
+        Assert.Equal(["MainMusic"], bank.Music.Kept);
+        var ice = bank["ICE"];
+        Assert.Equal(SongRenderer.Frames(GameMusic.Ice()) * 2, ice.SampleCount);
+
+        var made = ice.MakePcm16();
+        Assert.Same(made, ice.MakePcm16());
+        Assert.Equal(made, SongRenderer.Render(GameMusic.Ice()).Pcm16);
+        bank["citysound"].MakePcm16();
+        bank["warsound"].MakePcm16();
+        Assert.Equal(["warsound", "citysound", "ICE"], bank.Music.Kept);
+
+        bank["lavasound"].MakePcm16();
+        Assert.Equal(["lavasound", "warsound", "citysound"], bank.Music.Kept);
+        var again = ice.MakePcm16();
+        Assert.NotSame(made, again);
+        Assert.Equal(made, again);
+    }
+
+    [Fact]
+    public void A_clip_made_on_demand_refuses_samples_of_another_length()
+    {
+        var clip = new AudioClip("short", 8, () => new short[6], 44100, 2);
+
+        Assert.True(clip.IsPcm16);
+        Assert.Throws<InvalidOperationException>(() => clip.MakePcm16());
+        Assert.Throws<InvalidOperationException>(() => clip.Samples);
+    }
+
     // The step across the seam must look like the steps around it, as if the clip went on.
     private static void AssertSeamless(AudioClip clip, int channel)
     {
@@ -110,7 +143,7 @@ public sealed class SoundClipTests
         }
     }
 
-    private static float[] Floats(AudioClip clip) => clip.Pcm16 is { } pcm ? Array.ConvertAll(pcm, x => x / 32767f) : clip.Samples;
+    private static float[] Floats(AudioClip clip) => clip.IsPcm16 ? Array.ConvertAll(clip.MakePcm16(), x => x / 32767f) : clip.Samples;
 
     private static float Peak(AudioClip clip) => Mastering.Peak(Floats(clip));
 

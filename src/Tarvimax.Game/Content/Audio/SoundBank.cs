@@ -4,8 +4,8 @@ using Tarvimax.Engine.Resources;
 namespace Tarvimax.Game.Content.Audio;
 
 /// <summary>
-/// Every clip of the game, synthesised once per process: the pieces are independent, so they are
-/// made side by side on the thread pool, and the result is the same on every run.
+/// Every clip of the game, synthesised in the process and the same on every run: the effects at
+/// once, the music piece by piece as it is played.
 /// </summary>
 public sealed class SoundBank
 {
@@ -15,7 +15,14 @@ public sealed class SoundBank
     private static readonly Lazy<SoundBank> SharedBank = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Dictionary<string, AudioClip> _clips;
 
-    private SoundBank(Dictionary<string, AudioClip> clips) => _clips = clips;
+    // The menu's piece and the themes of a run or two; each is about 4 MiB.
+    private const int KeptPieces = 3;
+
+    private SoundBank(Dictionary<string, AudioClip> clips, MusicCache music)
+    {
+        _clips = clips;
+        Music = music;
+    }
 
     /// <summary>The process's bank, made on first use.</summary>
     public static SoundBank Shared => SharedBank.Value;
@@ -35,33 +42,26 @@ public sealed class SoundBank
     /// <summary>Every clip.</summary>
     public IEnumerable<AudioClip> Clips => _clips.Values;
 
-    /// <summary>Synthesises every clip, the music on a few threads that each reuse one scratch block.</summary>
-    public static SoundBank Create() => Create(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
-
-    /// <summary>Synthesises every clip with the music on the given number of threads (the effects take one more).</summary>
-    public static SoundBank Create(int musicThreads)
+    /// <summary>
+    /// Synthesises the effects and the menu's piece; every other piece is made when a player first
+    /// asks for it, and only the last few are kept, so the music is not held whole in memory.
+    /// </summary>
+    public static SoundBank Create()
     {
-        var songs = GameMusic.All.Select(m => m.Compose()).ToArray();
-        int loopFrames = songs.Max(SongRenderer.Frames);
-        int workFrames = songs.Max(SongRenderer.WorkFrames);
-        // Longest first, so no thread is left alone with a long piece at the end.
-        var order = Enumerable.Range(0, songs.Length).OrderByDescending(i => SongRenderer.Frames(songs[i])).ToArray();
-        var music = new AudioClip[songs.Length];
-        var effects = new AudioClip[SoundEffects.All.Count];
-        int next = -1;
-        Parallel.For(0, musicThreads + 1, new ParallelOptions { MaxDegreeOfParallelism = musicThreads + 1 }, thread =>
+        var cache = new MusicCache(KeptPieces);
+        var music = GameMusic.All.Select(m =>
         {
-            if (thread == musicThreads)
-            {
-                for (int i = 0; i < effects.Length; i++) effects[i] = SoundEffects.All[i].Make();
-                return;
-            }
-            using var scratch = new SynthScratch(loopFrames, workFrames);
-            for (int k = Interlocked.Increment(ref next); k < order.Length; k = Interlocked.Increment(ref next))
-                music[order[k]] = SongRenderer.Render(songs[order[k]], scratch);
-        });
-        return new SoundBank(music.Concat(effects).ToDictionary(c => c.name, StringComparer.Ordinal));
+            var song = m.Compose();
+            return new AudioClip(m.Name, 2 * SongRenderer.Frames(song), () => cache.Get(song), SongRenderer.SampleRate, 2);
+        }).ToArray();
+        // The menu's piece plays first, as soon as the splash routes.
+        music[0].MakePcm16();
+        var effects = SoundEffects.All.Select(e => e.Make()).ToArray();
+        return new SoundBank(music.Concat(effects).ToDictionary(c => c.name, StringComparer.Ordinal), cache);
     }
+
+    /// <summary>The pieces made lately, whose samples are kept.</summary>
+    public MusicCache Music { get; }
 
     /// <summary>Registers every clip under the sounds folder, for code that loads sounds by name.</summary>
     public void RegisterIn(ResourceRegistry registry)

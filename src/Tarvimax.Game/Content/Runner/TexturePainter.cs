@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Tarvimax.Engine.Rendering;
 
@@ -9,15 +10,16 @@ namespace Tarvimax.Game.Content.Runner;
 /// </summary>
 public sealed class TexturePainter
 {
-    private readonly Color[] _pixels;
+    // Rented: a costume's painting is a megabyte of floats that is garbage once its texture is made.
+    private Color[] _pixels;
 
     /// <summary>A picture of a size, filled with a colour.</summary>
     public TexturePainter(int width, int height, Color fill)
     {
         Width = width;
         Height = height;
-        _pixels = new Color[width * height];
-        Array.Fill(_pixels, fill);
+        _pixels = ArrayPool<Color>.Shared.Rent(width * height);
+        _pixels.AsSpan(0, width * height).Fill(fill);
     }
 
     /// <summary>Width in pixels.</summary>
@@ -119,13 +121,15 @@ public sealed class TexturePainter
         }
     }
 
-    /// <summary>The finished texture.</summary>
+    /// <summary>The finished texture; the painter is done after it.</summary>
     public Texture2D ToTexture(string name, bool smooth = true)
     {
         var texture = new Texture2D(Width, Height) { name = name, filterSmooth = smooth };
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++) texture.SetPixel(x, y, _pixels[y * Width + x]);
         texture.Apply();
+        ArrayPool<Color>.Shared.Return(_pixels);
+        _pixels = [];
         return texture;
     }
 
