@@ -19,7 +19,7 @@ internal static class LoadSide
 
         int count = Environment.GetEnvironmentVariable("ROOMS_CLIENT_PROCESSES") is { } c
             ? int.Parse(c, CultureInfo.InvariantCulture)
-            : Math.Clamp((rooms + 99) / 100, 1, 4);
+            : Math.Clamp((rooms + 99) / 100, 1, 10);
         count = Math.Min(count, rooms);
         var clients = new List<Process>();
         try
@@ -114,6 +114,11 @@ internal static class LoadSide
 
         // The load allocates next to nothing, so it needs no server GC's heap per core.
         start.Environment["DOTNET_gcServer"] = "0";
+
+        // Its handlers never block, so one socket thread runs them all as the reads finish: no hand-over
+        // to the thread pool, and each wake-up of that thread serves many connections.
+        start.Environment["DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS"] = "1";
+        start.Environment["DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT"] = Environment.GetEnvironmentVariable("ROOMS_CLIENT_SOCKET_THREADS") ?? "1";
         return Process.Start(start) ?? throw new InvalidOperationException("A load process did not start");
     }
 

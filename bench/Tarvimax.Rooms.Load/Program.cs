@@ -8,6 +8,11 @@ if (args is ["relay-server"])
     builder.WebHost.UseUrls(Environment.GetEnvironmentVariable("Tarvimax__Urls") ?? "http://127.0.0.1:0");
     builder.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Critical);
     builder.Services.AddSignalR().AddMessagePackProtocol();
+    if (Environment.GetEnvironmentVariable("Tarvimax__Rooms__InlineSockets") == "true")
+    {
+        builder.WebHost.UseSockets(o => o.UnsafePreferInlineScheduling = true);
+    }
+
     await using var app = builder.Build();
     app.MapHub<RelayHub>("/relay");
     await app.RunAsync();
@@ -43,13 +48,16 @@ double measureSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.Inva
 const double Held = 20;
 const double Warmup = 3;
 
+// ROOMS_SIDE=rooms or relay runs one side alone, for profiling one server.
+string? only = Environment.GetEnvironmentVariable("ROOMS_SIDE");
+
 int bestRooms = 0;
 bool roomsCollapsed = false;
 bool relayCollapsed = false;
 foreach (int rooms in levels)
 {
     // Past twice the goal a larger R tells nothing more.
-    if (!roomsCollapsed)
+    if (!roomsCollapsed && only is null or "rooms")
     {
         var roomResult = await LoadSide.RunAsync(false, rooms, Warmup, measureSeconds);
         Console.WriteLine(Line("rooms", rooms, roomResult));
@@ -60,18 +68,18 @@ foreach (int rooms in levels)
 
         roomsCollapsed = roomResult.P99 > 2 * Held || double.IsNaN(roomResult.P99);
     }
-    else
+    else if (only is null or "rooms")
     {
         Console.WriteLine($"rooms R={rooms}: not run, p99 past twice the goal at a lower R");
     }
 
-    if (!relayCollapsed)
+    if (!relayCollapsed && only is null or "relay")
     {
         var relayResult = await LoadSide.RunAsync(true, rooms, Warmup, measureSeconds);
         Console.WriteLine(Line("relay", rooms, relayResult));
         relayCollapsed = relayResult.P99 > 2 * Held || double.IsNaN(relayResult.P99);
     }
-    else
+    else if (only is null or "relay")
     {
         Console.WriteLine($"relay R={rooms}: not run, p99 past twice the goal at a lower R");
     }

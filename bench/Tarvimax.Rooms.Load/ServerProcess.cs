@@ -40,10 +40,19 @@ internal sealed class ServerProcess : IDisposable
             }
 
             env["Tarvimax__Rooms__ResumeSeconds"] = "0";
+            if (Environment.GetEnvironmentVariable("ROOMS_INLINE_SOCKETS") is { } inline)
+            {
+                env["Tarvimax__Rooms__InlineSockets"] = inline;
+            }
         });
 
     /// <summary>The bare relay hub of this program, as its own process like the game server.</summary>
-    public static ServerProcess StartRelay() => Launch(typeof(ServerProcess).Assembly.Location, ["relay-server"], _ => { });
+    public static ServerProcess StartRelay() => Launch(typeof(ServerProcess).Assembly.Location, ["relay-server"], env =>
+    {
+        // The game server's own process settings, so that the two differ only in the hub.
+        env["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
+        env["Tarvimax__Rooms__InlineSockets"] = Environment.GetEnvironmentVariable("ROOMS_INLINE_SOCKETS") ?? "true";
+    });
 
     /// <summary>CPU time the process has used so far.</summary>
     public TimeSpan Cpu => _process.TotalProcessorTime;

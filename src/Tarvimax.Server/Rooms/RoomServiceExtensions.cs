@@ -16,6 +16,11 @@ public static class RoomServiceExtensions
         }
 
         builder.Services.AddRooms(options);
+        if (options.InlineSockets)
+        {
+            builder.WebHost.UseSockets(o => o.UnsafePreferInlineScheduling = true);
+        }
+
         return builder;
     }
 
