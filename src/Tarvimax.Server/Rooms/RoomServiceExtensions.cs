@@ -42,6 +42,8 @@ public static class RoomServiceExtensions
         }
 
         services.AddSingleton<RoomRegistry>();
+        services.AddSingleton<RoomConnections>();
+        services.AddSingleton<HubLifetimeManager<RoomHub>>(sp => sp.GetRequiredService<RoomConnections>());
         services.AddSingleton<RoomFanOut>();
         services.AddSignalR(o =>
             {
