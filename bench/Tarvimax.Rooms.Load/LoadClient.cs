@@ -12,16 +12,16 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
     /// <summary>Player-left notices received, for the fault run's rooms that must not notice.</summary>
     public static long Left;
 
-    /// <summary>A payload of the given size that starts with the send time.</summary>
-    public static byte[] Stamped(int size)
+    /// <summary>A payload of the given size that starts with the send time, or with <paramref name="stamp"/>.</summary>
+    public static byte[] Stamped(int size, long? stamp = null)
     {
         var payload = new byte[Math.Max(8, size)];
-        BinaryPrimitives.WriteInt64LittleEndian(payload, Stopwatch.GetTimestamp());
+        BinaryPrimitives.WriteInt64LittleEndian(payload, stamp ?? Stopwatch.GetTimestamp());
         return payload;
     }
 
     /// <summary>Walks a frame in place, without copying its payloads, so the reading costs the load little.</summary>
-    public void Frame(byte[] frame)
+    public void Frame(ReadOnlySpan<byte> frame)
     {
         var r = new FrameReader(frame);
         while (!r.AtEnd)
@@ -67,7 +67,7 @@ internal sealed class LoadClient(LatencyHistogram latencies, Func<bool> measurin
         }
     }
 
-    public void Relayed(byte[] message) => Received(message);
+    public void Relayed(ReadOnlySpan<byte> message) => Received(message);
 
     private void Received(ReadOnlySpan<byte> payload)
     {

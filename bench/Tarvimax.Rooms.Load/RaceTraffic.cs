@@ -5,22 +5,25 @@ namespace Tarvimax.Rooms.Load;
 /// <summary>What one racer sends in one send tick, as the client batches it: one message per tick.</summary>
 internal static class RaceTraffic
 {
-    /// <summary>One tick of a racer whose object has that network id: the master's bot positions, its stream write, a call.</summary>
-    public static byte[] Tick(int id, bool stream, bool bots, bool call) => Batch(w =>
+    /// <summary>
+    /// One tick of a racer whose object has that network id: the master's bot positions, its stream
+    /// write, a call; each payload starts with the send time, or with <paramref name="stamp"/>.
+    /// </summary>
+    public static byte[] Tick(int id, bool stream, bool bots, bool call, long? stamp = null) => Batch(w =>
     {
         if (bots)
         {
             w.Write(RoomWire.CallAll);
             w.Write(id);
             w.Write("BotPlayerPositions");
-            w.WriteBlob(LoadClient.Stamped(40));
+            w.WriteBlob(LoadClient.Stamped(40, stamp));
         }
 
         if (stream)
         {
             w.Write(RoomWire.Stream);
             w.Write(id);
-            w.WriteBlob(LoadClient.Stamped(70));
+            w.WriteBlob(LoadClient.Stamped(70, stamp));
         }
 
         if (call)
@@ -28,7 +31,7 @@ internal static class RaceTraffic
             w.Write(RoomWire.CallOthers);
             w.Write(id);
             w.Write("KobzloAnimation");
-            w.WriteBlob(LoadClient.Stamped(12));
+            w.WriteBlob(LoadClient.Stamped(12, stamp));
         }
     });
 

@@ -20,16 +20,52 @@ internal sealed class ServerProcess : IDisposable
 
     public Uri BaseUrl { get; }
 
-    public static ServerProcess Start(string? redis, string? prefix, int? tickMilliseconds = null)
+    public static ServerProcess Start(string? redis, string? prefix, int? tickMilliseconds = null, int? fanOutLoops = null) =>
+        Launch(ServerDll(), [], env =>
+        {
+            if (redis is not null && prefix is not null)
+            {
+                env["Tarvimax__Rooms__Redis"] = redis;
+                env["Tarvimax__Rooms__DirectoryPrefix"] = prefix;
+            }
+
+            if (tickMilliseconds is { } tick)
+            {
+                env["Tarvimax__Rooms__TickMilliseconds"] = tick.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (fanOutLoops is { } loops)
+            {
+                env["Tarvimax__Rooms__FanOutLoops"] = loops.ToString(CultureInfo.InvariantCulture);
+            }
+
+            env["Tarvimax__Rooms__ResumeSeconds"] = "0";
+            if (Environment.GetEnvironmentVariable("ROOMS_INLINE_SOCKETS") is { } inline)
+            {
+                env["Tarvimax__Rooms__InlineSockets"] = inline;
+            }
+        });
+
+    /// <summary>The bare relay hub of this program, as its own process like the game server.</summary>
+    public static ServerProcess StartRelay() => Launch(typeof(ServerProcess).Assembly.Location, ["relay-server"], env =>
+    {
+        // The game server's own process settings, so that the two differ only in the hub.
+        env["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
+        env["Tarvimax__Rooms__InlineSockets"] = Environment.GetEnvironmentVariable("ROOMS_INLINE_SOCKETS") ?? "true";
+    });
+
+    /// <summary>CPU time the process has used so far.</summary>
+    public TimeSpan Cpu => _process.TotalProcessorTime;
+
+    private static ServerProcess Launch(string dll, string[] arguments, Action<IDictionary<string, string?>> environment)
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
 
-        string dll = ServerDll();
         string folder = Path.Combine(Path.GetTempPath(), "tarvimax-rooms-fault", Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet", [dll])
+        var start = new ProcessStartInfo("dotnet", [dll, .. arguments])
         {
             WorkingDirectory = Path.GetDirectoryName(dll)!,
             RedirectStandardOutput = true,
@@ -39,23 +75,18 @@ internal sealed class ServerProcess : IDisposable
         var url = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
         start.Environment["Tarvimax__Urls"] = url;
         start.Environment["Tarvimax__DataFolder"] = folder;
-        if (redis is not null && prefix is not null)
-        {
-            start.Environment["Tarvimax__Rooms__Redis"] = redis;
-            start.Environment["Tarvimax__Rooms__DirectoryPrefix"] = prefix;
-        }
-
-        if (tickMilliseconds is { } tick)
-        {
-            start.Environment["Tarvimax__Rooms__TickMilliseconds"] = tick.ToString(CultureInfo.InvariantCulture);
-        }
-
-        start.Environment["Tarvimax__Rooms__ResumeSeconds"] = "0";
         start.Environment["Logging__LogLevel__Default"] = "Error";
         start.Environment["DOTNET_gcServer"] = "1";
+        environment(start.Environment);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start");
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { Length: > 0 } line)
+            {
+                Console.Error.WriteLine("server: " + line);
+            }
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return new ServerProcess(process, folder, new Uri(url + "/"));

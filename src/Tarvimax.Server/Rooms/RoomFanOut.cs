@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
 
 namespace Tarvimax.Server.Rooms;
 
@@ -12,15 +13,15 @@ internal sealed class RoomFanOut : IDisposable
     // A room that stays quiet this many ticks leaves its loop until its next event.
     private const int IdleTicks = 8;
 
-    private readonly IHubContext<RoomHub> _hub;
+    private readonly RoomConnections _connections;
     private readonly ILogger<RoomFanOut> _log;
     private readonly long _tick;
     private readonly Loop[] _loops;
     private volatile bool _stopped;
 
-    public RoomFanOut(RoomRegistry registry, IHubContext<RoomHub> hub, ILogger<RoomFanOut> log)
+    public RoomFanOut(RoomRegistry registry, RoomConnections connections, ILogger<RoomFanOut> log)
     {
-        _hub = hub;
+        _connections = connections;
         _log = log;
         _tick = Math.Max(0, registry.Options.TickMilliseconds);
         int count = registry.Options.FanOutLoops > 0
@@ -158,16 +159,28 @@ internal sealed class RoomFanOut : IDisposable
 
             entry.Idle = 0;
 
-            // One send per connection: the framework's many-connection send scans every connection of the process.
+            // The frame becomes a hub message once for all its receivers; each connection gets its own write.
             _sends.Clear();
             foreach (var d in deliveries)
             {
-                foreach (var connection in d.ConnectionIds)
+                var message = new SerializedHubMessage(new InvocationMessage(RoomWire.FrameMethod, [d.Frame]));
+                foreach (var id in d.ConnectionIds)
                 {
+                    if (_owner._connections.Find(id) is not { } connection)
+                    {
+                        continue;
+                    }
+
                     Task send;
                     try
                     {
-                        send = _owner._hub.Clients.Client(connection).SendAsync(RoomWire.FrameMethod, d.Frame);
+                        var write = connection.WriteAsync(message);
+                        if (write.IsCompletedSuccessfully)
+                        {
+                            continue;
+                        }
+
+                        send = write.AsTask();
                     }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
@@ -175,10 +188,7 @@ internal sealed class RoomFanOut : IDisposable
                         continue;
                     }
 
-                    if (!send.IsCompletedSuccessfully)
-                    {
-                        _sends.Add(send);
-                    }
+                    _sends.Add(send);
                 }
             }
 

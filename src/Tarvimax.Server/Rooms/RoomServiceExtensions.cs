@@ -16,6 +16,11 @@ public static class RoomServiceExtensions
         }
 
         builder.Services.AddRooms(options);
+        if (options.InlineSockets)
+        {
+            builder.WebHost.UseSockets(o => o.UnsafePreferInlineScheduling = true);
+        }
+
         return builder;
     }
 
@@ -37,6 +42,8 @@ public static class RoomServiceExtensions
         }
 
         services.AddSingleton<RoomRegistry>();
+        services.AddSingleton<RoomConnections>();
+        services.AddSingleton<HubLifetimeManager<RoomHub>>(sp => sp.GetRequiredService<RoomConnections>());
         services.AddSingleton<RoomFanOut>();
         services.AddSignalR(o =>
             {

@@ -12,6 +12,13 @@ public sealed class RoomServiceOptions
     /// <summary>Threads that send the rooms' frames, each for its share of the rooms; 0 picks one per two processors, at most 8.</summary>
     public int FanOutLoops { get; set; }
 
+    /// <summary>
+    /// Lets the web server go on with a socket's read or write on the pool thread that finished the
+    /// socket call instead of queueing it to another one: one thread wake-up less per frame each way.
+    /// Request code still runs on pool threads, never on the socket event thread.
+    /// </summary>
+    public bool InlineSockets { get; set; } = true;
+
     /// <summary>Largest message a client may send; a bigger one drops the client.</summary>
     public int MaxMessageBytes { get; set; } = 16 * 1024;
 
