@@ -574,8 +574,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector4 ToVector(EngineColor c) => new(c.r, c.g, c.b, c.a);
 
-    private static Raylib_cs.Color Ink(EngineColor c) => new(
-        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)255);
+    // A label's colour without its alpha, which the quad carries.
+    private static Raylib_cs.Color Ink(EngineColor c) => ToRaylib(c with { a = 1f });
 
     private static Raylib_cs.Color ToRaylib(EngineColor c)
     {
