@@ -1,3 +1,5 @@
+using Tarvimax.Engine;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Menu;
@@ -9,11 +11,12 @@ public sealed partial class MainMenu
     [field: NonSerialized]
     public event Action? VideoAdRewarded;
 
-    void IRunObserver.FlyPowerCollected() => CheckFlyPowerState();
-
-    void IRunObserver.CarPowerCollected() => CheckCarPowerState();
-
-    void IRunObserver.BlockPowerCollected() => CheckBlockPowerState();
+    void IRunObserver.PowerCollected(PowerKind power)
+    {
+        if (power.Stock is not { } stock || power.RaceButton is not { } face) return;
+        foreach (var button in (GameObject?[])[FlyPowerBtn, CarPowerBtn, BlockPowerBtn])
+            if (button?.name == face.Name) RefreshPowerButton(button, stock.Get());
+    }
 
     // The HUD reads the totals from the store at every step.
     void IRunObserver.CoinsAndLevelClaimed(int coins, int level) { }
