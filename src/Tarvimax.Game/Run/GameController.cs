@@ -196,7 +196,7 @@ public sealed class GameController : Behaviour
     private static PowerKind? RacePowerAt(int tick)
     {
         foreach (var power in PowerTable.RacePlaced)
-            if (tick % power.RaceCadence == 0) return power;
+            if (tick % power.Pickup!.RaceCadence == 0) return power;
         return null;
     }
 
@@ -215,7 +215,7 @@ public sealed class GameController : Behaviour
         }
         else if (race && RacePowerAt(t) is { } power)
         {
-            generator.CreateNewObstacle(power.Kind);
+            generator.CreateNewObstacle(power.Pickup!.Kind);
         }
         else if (t % 23 == 0)
         {

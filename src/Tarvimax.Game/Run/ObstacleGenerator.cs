@@ -24,11 +24,11 @@ public sealed class ObstacleGenerator : Behaviour
     public List<GameObject> obstaclesGroup { get => Group("random"); set => _groups["random"] = value; }
     public List<GameObject> BigCoinGroup { get => Group("bigcoin"); set => _groups["bigcoin"] = value; }
     public List<GameObject> KobzloTextGroup { get => Group("kobzlotext"); set => _groups["kobzlotext"] = value; }
-    public List<GameObject> HeartPowerGroup { get => Group(HeartPower.Definition.Kind); set => _groups[HeartPower.Definition.Kind] = value; }
+    public List<GameObject> HeartPowerGroup { get => Group(HeartPower.Definition.Pickup!.Kind); set => _groups[HeartPower.Definition.Pickup!.Kind] = value; }
     public List<GameObject> LevelCoinGroup { get => Group("levelcoin"); set => _groups["levelcoin"] = value; }
-    public List<GameObject> FlyPowerGroup { get => Group(FlyPower.Definition.Kind); set => _groups[FlyPower.Definition.Kind] = value; }
-    public List<GameObject> CarPowerGroup { get => Group(KartPower.Definition.Kind); set => _groups[KartPower.Definition.Kind] = value; }
-    public List<GameObject> BlockPowerGroup { get => Group(BlockPower.Definition.Kind); set => _groups[BlockPower.Definition.Kind] = value; }
+    public List<GameObject> FlyPowerGroup { get => Group(FlyPower.Definition.Pickup!.Kind); set => _groups[FlyPower.Definition.Pickup!.Kind] = value; }
+    public List<GameObject> CarPowerGroup { get => Group(KartPower.Definition.Pickup!.Kind); set => _groups[KartPower.Definition.Pickup!.Kind] = value; }
+    public List<GameObject> BlockPowerGroup { get => Group(BlockPower.Definition.Pickup!.Kind); set => _groups[BlockPower.Definition.Pickup!.Kind] = value; }
     public List<GameObject> ScaryLevelGroup { get => Group(NightTheme.Definition.ObstacleKind); set => _groups[NightTheme.Definition.ObstacleKind] = value; }
     public List<GameObject> LavaLevelGroup { get => Group(LavaTheme.Definition.ObstacleKind); set => _groups[LavaTheme.Definition.ObstacleKind] = value; }
     public List<GameObject> CityLevelGroup { get => Group(CityTheme.Definition.ObstacleKind); set => _groups[CityTheme.Definition.ObstacleKind] = value; }
@@ -84,7 +84,7 @@ public sealed class ObstacleGenerator : Behaviour
         _groups["kobzlotext"] = TrackTemplates.Letters();
         _groups["levelcoin"] = TrackTemplates.LevelCoins();
         GameCoinsGroup = TrackTemplates.CoinRows();
-        foreach (var power in PowerTable.All) _groups[power.Kind] = TrackTemplates.Pickups(power);
+        foreach (var power in PowerTable.PickedUp) _groups[power.Pickup!.Kind] = TrackTemplates.Pickups(power.Pickup);
         foreach (int number in ThemeTable.Numbers)
         {
             var theme = ThemeTable.Of(number);
@@ -111,7 +111,7 @@ public sealed class ObstacleGenerator : Behaviour
         ObstacleCounter++;
         ObstacleDistance = RelaxRun.thisPosition.Z + PlacementDistance;
         var group = obsType == "random" && ObstacleCounter % 4 == 0 ? GameCoinsGroup : GroupOf(obsType);
-        if (obsType == HeartPower.Definition.Kind) Constants.isHeartPower = false;
+        if (obsType == HeartPower.Definition.Pickup!.Kind) Constants.isHeartPower = false;
         if (group is not { Count: > 0 }) return;
         var template = group[GameRandom.Range(0, group.Count)];
         Obscaleobj = Place(template, new Vector3(0f, 0f, ObstacleDistance));

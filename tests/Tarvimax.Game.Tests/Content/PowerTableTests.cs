@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tarvimax.Engine;
+using Tarvimax.Engine.Physics;
 using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
@@ -13,31 +15,31 @@ public sealed class PowerTableTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    public static TheoryData<string> Kinds => new(PowerTable.All.Select(k => k.Kind));
+    public static TheoryData<string> PickedUp => new(PowerTable.PickedUp.Select(k => k.Name));
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Each_power_has_a_look_icons_and_pickups_under_its_tag_that_the_run_takes(string kind)
+    [MemberData(nameof(PickedUp))]
+    public void Each_pickup_power_has_a_look_and_templates_under_its_tag_that_the_run_takes(string name)
     {
-        var power = PowerTable.All.Single(k => k.Kind == kind);
-        Assert.All([power.Kind, power.Tag, power.TemplateName], Assert.NotEmpty);
-        Assert.NotEmpty(power.Look.Parts);
-        Assert.All([power.Icons.On(), power.Icons.Off()], icon => Assert.True(icon.width > 0));
-        Assert.Same(power, PowerTable.ByTag(power.Tag));
+        var power = PowerTable.PickedUp.Single(k => k.Name == name);
+        var pickup = power.Pickup!;
+        Assert.All([pickup.Kind, pickup.Tag, pickup.TemplateName], Assert.NotEmpty);
+        Assert.NotEmpty(pickup.Look.Parts);
+        Assert.Same(power, PowerTable.ByTag(pickup.Tag));
 
         _run.Start().Quiet();
-        var templates = _run.Objects.Generator.GroupOf(power.Kind)!;
+        var templates = _run.Objects.Generator.GroupOf(pickup.Kind)!;
         Assert.Equal(3, templates.Count);
-        Assert.All(templates, t => Assert.Single(t.GetComponentsInChildren<Engine.Physics.BoxCollider>(includeInactive: true), c => c.gameObject.CompareTag(power.Tag)));
+        Assert.All(templates, t => Assert.Single(t.GetComponentsInChildren<BoxCollider>(includeInactive: true), c => c.gameObject.CompareTag(pickup.Tag)));
 
-        // Taken in a race, as a race power would be.
+        // Taken in a race, where every pickup power can come.
         Constants.isSinglePlayerMode = false;
         int lives = RelaxRun.LifeCount, count = power.Stock?.Get() ?? 0;
-        var pickup = new GameObject(power.Tag) { tag = power.Tag };
-        pickup.transform.position = _run.Position + System.Numerics.Vector3.UnitY;
-        pickup.AddComponent<Engine.Physics.BoxCollider>().isTrigger = true;
+        var taken = new GameObject(pickup.Tag) { tag = pickup.Tag };
+        taken.transform.position = _run.Position + Vector3.UnitY;
+        taken.AddComponent<BoxCollider>().isTrigger = true;
         _run.Runtime.Step();
-        Assert.True(pickup.IsDestroyed);
+        Assert.True(taken.IsDestroyed);
         if (power.Use == PowerUse.ExtraLife)
         {
             Assert.Equal(lives + 1, RelaxRun.LifeCount);
@@ -46,35 +48,54 @@ public sealed class PowerTableTests : IDisposable
         else
         {
             Assert.Equal(count + 1, power.Stock!.Get());
-            Assert.Equal([power.Kind], _run.Observer.Calls);
+            Assert.Equal([pickup.Kind], _run.Observer.Calls);
         }
     }
 
     [Fact]
-    public void The_race_powers_are_kept_placed_every_13_17_and_19_ticks_and_have_a_button_each()
+    public void Every_power_has_both_faces_and_what_its_use_needs()
     {
-        var race = PowerTable.RacePlaced.Select(k => (k.Kind, k.Tag, k.RaceCadence, k.Use, k.RaceButton!.Name)).ToArray();
-        Assert.Equal(
-        [
-            ("flypower", "FlyPower", 13, PowerUse.Kept, "FlyPowerBtn"),
-            ("carpower", "CarPower", 17, PowerUse.Kept, "CarPowerBtn"),
-            ("blockpower", "BlockPower", 19, PowerUse.Kept, "BlockPowerBtn"),
-        ], race);
-        Assert.Equal(PowerTable.RacePlaced, PowerTable.RaceButtons);
-        Assert.All(PowerTable.RaceButtons, k => Assert.NotNull(k.Stock));
-        Assert.Equal(PowerTable.RaceButtons.Count, PowerTable.RaceButtons.Select(k => k.RaceButton!.Position).Distinct().Count());
-
-        var heart = PowerTable.ByTag("HeartPower")!;
-        Assert.Equal(("heartpower", PowerUse.ExtraLife, 0, null, null), (heart.Kind, heart.Use, heart.RaceCadence, heart.Stock, heart.RaceButton));
+        Assert.Equal(PowerTable.All.Count, PowerTable.All.Select(k => k.Name).Distinct().Count());
+        foreach (var power in PowerTable.All)
+        {
+            Assert.All([power.Icons.On(), power.Icons.Off()], icon => Assert.True(icon.width > 0, power.Name));
+            bool needs = power.Use switch
+            {
+                PowerUse.ExtraLife => power is { Pickup: not null, Stock: null, RaceButton: null, RunButton: null },
+                PowerUse.Kept => power is { Pickup.RaceCadence: > 0, Stock: not null, RaceButton: not null },
+                PowerUse.Shield => power is { Stock: not null, RunButton: not null },
+                PowerUse.Speed => power is { RunButton: not null },
+                _ => false,
+            };
+            Assert.True(needs, power.Name);
+        }
         Assert.Null(PowerTable.ByTag("Coin"));
-        Assert.Equal(PowerTable.All.Count, PowerTable.All.Select(k => k.Tag).Distinct().Count());
     }
 
     [Fact]
-    public void Clearing_the_counts_empties_every_kept_power()
+    public void The_powers_come_with_the_rules_kinds_tags_cadences_and_buttons()
+    {
+        Assert.Equal(
+        [
+            ("heartpower", "HeartPower", 0),
+            ("flypower", "FlyPower", 13),
+            ("carpower", "CarPower", 17),
+            ("blockpower", "BlockPower", 19),
+        ], PowerTable.PickedUp.Select(k => (k.Pickup!.Kind, k.Pickup.Tag, k.Pickup.RaceCadence)));
+        Assert.Equal(["FlyPowerBtn", "CarPowerBtn", "BlockPowerBtn"], PowerTable.RaceButtons.Select(k => k.RaceButton!.Name));
+        Assert.Equal(PowerTable.RacePlaced, PowerTable.RaceButtons);
+        Assert.Equal(["OneMinPowerBtn", "SpeedBtn"], PowerTable.RunButtons.Select(k => k.RunButton!.Name));
+        foreach (var buttons in new[] { PowerTable.RaceButtons.Select(k => k.RaceButton!), PowerTable.RunButtons.Select(k => k.RunButton!) })
+            Assert.Equal(buttons.Count(), buttons.Select(b => b.Position).Distinct().Count());
+    }
+
+    [Fact]
+    public void Clearing_the_counts_empties_the_race_powers_and_keeps_the_stored_shields()
     {
         foreach (var power in PowerTable.RaceButtons) power.Stock!.Set(3);
+        ShieldPower.Definition.Stock!.Set(2);
         PowerTable.ClearCounts();
         Assert.Equal((0, 0, 0), (Constants.TotalFlyPowers, Constants.TotalCarPowers, Constants.TotalBlockPowers));
+        Assert.Equal(2, ShieldPower.Definition.Stock.Get());
     }
 }

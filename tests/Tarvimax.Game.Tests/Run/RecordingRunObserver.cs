@@ -10,7 +10,7 @@ public sealed class RecordingRunObserver : IRunObserver
 
     public event Action? VideoAdRewarded;
 
-    public void PowerCollected(PowerKind power) => Calls.Add(power.Kind);
+    public void PowerCollected(PowerKind power) => Calls.Add(power.Pickup!.Kind);
 
     public void CoinsAndLevelClaimed(int coins, int level) => Calls.Add($"claimed {coins} {level}");
 

@@ -12,12 +12,16 @@ public static class BlockPower
     /// <summary>The power's definition.</summary>
     public static readonly PowerKind Definition = new()
     {
-        Kind = "blockpower",
-        Tag = "BlockPower",
-        TemplateName = "BlockPower",
-        Look = PickupLooks.Shield,
-        Liven = p => Spin(p, 90f),
-        RaceCadence = 19,
+        Name = "Block",
+        Pickup = new()
+        {
+            Kind = "blockpower",
+            Tag = "BlockPower",
+            TemplateName = "BlockPower",
+            Look = PickupLooks.Shield,
+            Liven = p => Spin(p, 90f),
+            RaceCadence = 19,
+        },
         Use = PowerUse.Kept,
         Stock = new(() => Constants.TotalBlockPowers, n => Constants.TotalBlockPowers = n),
         Icons = new(() => HudIcons.BlockOn, () => HudIcons.BlockOff),

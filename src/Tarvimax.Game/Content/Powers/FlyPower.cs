@@ -12,12 +12,16 @@ public static class FlyPower
     /// <summary>The power's definition.</summary>
     public static readonly PowerKind Definition = new()
     {
-        Kind = "flypower",
-        Tag = "FlyPower",
-        TemplateName = "FlyPower",
-        Look = PickupLooks.Fly,
-        Liven = p => Rotor(LookOf(Bob(p)), new Vector3(0f, 0.48f, 0f)).gameObject,
-        RaceCadence = 13,
+        Name = "Fly",
+        Pickup = new()
+        {
+            Kind = "flypower",
+            Tag = "FlyPower",
+            TemplateName = "FlyPower",
+            Look = PickupLooks.Fly,
+            Liven = p => Rotor(LookOf(Bob(p)), new Vector3(0f, 0.48f, 0f)).gameObject,
+            RaceCadence = 13,
+        },
         Use = PowerUse.Kept,
         Stock = new(() => Constants.TotalFlyPowers, n => Constants.TotalFlyPowers = n),
         Icons = new(() => HudIcons.FlyOn, () => HudIcons.FlyOff),

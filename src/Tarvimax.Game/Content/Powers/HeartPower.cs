@@ -10,11 +10,15 @@ public static class HeartPower
     /// <summary>The power's definition.</summary>
     public static readonly PowerKind Definition = new()
     {
-        Kind = "heartpower",
-        Tag = "HeartPower",
-        TemplateName = "Heart",
-        Look = PickupLooks.Heart,
-        Liven = p => Bob(Spin(p, 90f)),
+        Name = "Heart",
+        Pickup = new()
+        {
+            Kind = "heartpower",
+            Tag = "HeartPower",
+            TemplateName = "Heart",
+            Look = PickupLooks.Heart,
+            Liven = p => Bob(Spin(p, 90f)),
+        },
         Use = PowerUse.ExtraLife,
         Icons = new(() => HudIcons.Heart, () => HudIcons.Heart),
     };

@@ -12,12 +12,16 @@ public static class KartPower
     /// <summary>The power's definition.</summary>
     public static readonly PowerKind Definition = new()
     {
-        Kind = "carpower",
-        Tag = "CarPower",
-        TemplateName = "CarPower",
-        Look = PickupLooks.Kart,
-        Liven = p => Spin(p, 90f),
-        RaceCadence = 17,
+        Name = "Kart",
+        Pickup = new()
+        {
+            Kind = "carpower",
+            Tag = "CarPower",
+            TemplateName = "CarPower",
+            Look = PickupLooks.Kart,
+            Liven = p => Spin(p, 90f),
+            RaceCadence = 17,
+        },
         Use = PowerUse.Kept,
         Stock = new(() => Constants.TotalCarPowers, n => Constants.TotalCarPowers = n),
         Icons = new(() => HudIcons.CarOn, () => HudIcons.CarOff),

@@ -27,7 +27,7 @@ public static class TrackTemplates
     private const float BatHeight = 1.35f, BatSwoop = 0.4f, BatPeriod = 1.6f;
 
     /// <summary>The pickups of a power, one group per lane.</summary>
-    public static List<GameObject> Pickups(PowerKind power)
+    public static List<GameObject> Pickups(PowerPickup power)
     {
         ArgumentNullException.ThrowIfNull(power);
         return Singles(power.TemplateName, power.Tag, power.Look, power.Liven);
