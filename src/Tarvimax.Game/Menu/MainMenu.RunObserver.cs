@@ -1,4 +1,3 @@
-using Tarvimax.Engine;
 using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Run;
 
@@ -13,9 +12,8 @@ public sealed partial class MainMenu
 
     void IRunObserver.PowerCollected(PowerKind power)
     {
-        if (power.Stock is not { } stock || power.RaceButton is not { } face) return;
-        foreach (var button in (GameObject?[])[FlyPowerBtn, CarPowerBtn, BlockPowerBtn])
-            if (button?.name == face.Name) RefreshPowerButton(button, stock.Get());
+        // The race HUD names each power's button after its definition, so any race power is found the same way.
+        if (power.Stock is { } stock && power.RaceButton is { } face) RefreshPowerButton(GamePanelObj?.transform.Find(face.Name)?.gameObject, stock.Get());
     }
 
     // The HUD reads the totals from the store at every step.
