@@ -12,6 +12,7 @@ namespace Tarvimax.Game.Race;
 public static class RaceHud
 {
     /// <summary>Builds the race's widgets under the parent, hidden, with the map's camera.</summary>
+    /// <exception cref="ArgumentException">A race power of the table has no use in <paramref name="clicks"/>.</exception>
     public static RaceHudParts Build(Transform parent, RaceHudClicks clicks)
     {
         ArgumentNullException.ThrowIfNull(clicks);
@@ -19,7 +20,8 @@ public static class RaceHud
         foreach (var power in PowerTable.RaceButtons)
         {
             var face = power.RaceButton!;
-            var button = Buttons.Power(parent, face.Name, power.Icons.On(), power.Icons.Off(), Anchors.BottomLeft, face.Position, clicks.Powers[power], face.Caption).gameObject;
+            if (!clicks.Powers.TryGetValue(power, out var use)) throw new ArgumentException($"The race HUD was given no use for the {power.Name} power.", nameof(clicks));
+            var button = Buttons.Power(parent, face.Name, power.Icons.On(), power.Icons.Off(), Anchors.BottomLeft, face.Position, use, face.Caption).gameObject;
             button.SetActive(false);
             powers[power] = button;
         }
