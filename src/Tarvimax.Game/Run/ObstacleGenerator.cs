@@ -21,6 +21,7 @@ public sealed class ObstacleGenerator : Behaviour
     /// <summary>The coin rows placed instead of every fourth "random" group; not a kind of its own.</summary>
     public List<GameObject> GameCoinsGroup = [];
 
+    // The lists by the names the rules give them, over the groups keyed by kind.
     public List<GameObject> obstaclesGroup { get => Group("random"); set => _groups["random"] = value; }
     public List<GameObject> BigCoinGroup { get => Group("bigcoin"); set => _groups["bigcoin"] = value; }
     public List<GameObject> KobzloTextGroup { get => Group("kobzlotext"); set => _groups["kobzlotext"] = value; }
