@@ -18,16 +18,18 @@ public sealed class SoundManager : Behaviour
     public AudioSource efxSource = null!;
     public AudioSource efxSource1 = null!;
 
-    public AudioClip? MainBGClip;
-    public AudioClip? forest1Clip;
-    public AudioClip? forest2Clip;
-    public AudioClip? forest3Clip;
-    public AudioClip? iceBGClip;
-    public AudioClip? lavaBGClip;
-    public AudioClip? scaryBGClip;
-    public AudioClip? cityBGClip;
-    public AudioClip? warBGClip;
-    public AudioClip? waterBGClip;
+    // Music comes from the bank by the clip name a theme gives, so a new theme needs no slot here.
+    [NonSerialized] private SoundBank? _bank;
+
+    /// <summary>The clip name of the menu's music.</summary>
+    public const string MenuMusicName = "MainMusic";
+
+    /// <summary>The menu's music, which is also the first theme's.</summary>
+    public AudioClip? MainBGClip => Music(MenuMusicName);
+
+    /// <summary>The music clip of a name, or null when this player has no bank or its bank no clip of that name.</summary>
+    public AudioClip? Music(string clipName) => _bank?.Find(clipName);
+
     public AudioClip? FootStepsClip;
     public AudioClip? CollisionClip;
     public AudioClip? MenuTapClip;
@@ -39,7 +41,7 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>
     /// The sound player for a scene builder to place in the first scene: an object named
-    /// "SoundManager" with its three sources (the music looping) and every clip assigned, woken at once.
+    /// "SoundManager" with its three sources (the music looping), every effect clip assigned and the bank for the music, woken at once.
     /// </summary>
     public static SoundManager CreateShared()
     {
@@ -52,16 +54,7 @@ public sealed class SoundManager : Behaviour
         sound.musicSource = AddSource(go, "Music", loop: true);
         sound.efxSource = AddSource(go, "Efx", loop: false);
         sound.efxSource1 = AddSource(go, "Efx1", loop: false);
-        sound.MainBGClip = bank["MainMusic"];
-        sound.forest1Clip = bank["forest1"];
-        sound.forest2Clip = bank["forest2"];
-        sound.forest3Clip = bank["forest3"];
-        sound.iceBGClip = bank["ICE"];
-        sound.lavaBGClip = bank["lavasound"];
-        sound.scaryBGClip = bank["scarysound"];
-        sound.cityBGClip = bank["citysound"];
-        sound.warBGClip = bank["warsound"];
-        sound.waterBGClip = bank["watersound"];
+        sound._bank = bank;
         sound.FootStepsClip = bank["FootStepsClip"];
         sound.CollisionClip = bank["CollisionClip"];
         sound.MenuTapClip = bank["MenuTapClip"];

@@ -30,7 +30,7 @@ public sealed class SoundSettings : Behaviour
             SoundOff.SetActive(false);
         }
         // Opening the window brings back the menu music.
-        if (sound is not null && sound.musicSource.clip?.name != "MainMusic") sound.PlayMainBG(sound.MainBGClip);
+        if (sound is not null && sound.musicSource.clip?.name != SoundManager.MenuMusicName) sound.PlayMainBG(sound.MainBGClip);
     }
 
     /// <summary>Turns sound on.</summary>

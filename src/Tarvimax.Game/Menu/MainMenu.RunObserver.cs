@@ -1,3 +1,4 @@
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Menu;
@@ -9,11 +10,11 @@ public sealed partial class MainMenu
     [field: NonSerialized]
     public event Action? VideoAdRewarded;
 
-    void IRunObserver.FlyPowerCollected() => CheckFlyPowerState();
-
-    void IRunObserver.CarPowerCollected() => CheckCarPowerState();
-
-    void IRunObserver.BlockPowerCollected() => CheckBlockPowerState();
+    void IRunObserver.PowerCollected(PowerKind power)
+    {
+        // The race HUD names each power's button after its definition, so any race power is found the same way.
+        if (power.Stock is { } stock && power.RaceButton is { } face) RefreshPowerButton(GamePanelObj?.transform.Find(face.Name)?.gameObject, stock.Get());
+    }
 
     // The HUD reads the totals from the store at every step.
     void IRunObserver.CoinsAndLevelClaimed(int coins, int level) { }

@@ -2,24 +2,33 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Race;
 
-/// <summary>The race's HUD: the fly, kart and block powers, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
+/// <summary>The race's HUD: a button per race power of the power table, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
 public static class RaceHud
 {
     /// <summary>Builds the race's widgets under the parent, hidden, with the map's camera.</summary>
+    /// <exception cref="ArgumentException">A race power of the table has no use in <paramref name="clicks"/>.</exception>
     public static RaceHudParts Build(Transform parent, RaceHudClicks clicks)
     {
         ArgumentNullException.ThrowIfNull(clicks);
-        var fly = Buttons.Power(parent, "FlyPowerBtn", HudIcons.FlyOn, HudIcons.FlyOff, Anchors.BottomLeft, new Vector2(24f, 40f), clicks.Fly, "Fly").gameObject;
-        var car = Buttons.Power(parent, "CarPowerBtn", HudIcons.CarOn, HudIcons.CarOff, Anchors.BottomLeft, new Vector2(124f, 40f), clicks.Car, "Kart").gameObject;
-        var block = Buttons.Power(parent, "BlockPowerBtn", HudIcons.BlockOn, HudIcons.BlockOff, Anchors.BottomLeft, new Vector2(224f, 40f), clicks.Block, "Block").gameObject;
+        var powers = new Dictionary<PowerKind, GameObject>();
+        foreach (var power in PowerTable.RaceButtons)
+        {
+            var face = power.RaceButton!;
+            if (!clicks.Powers.TryGetValue(power, out var use)) throw new ArgumentException($"The race HUD was given no use for the {power.Name} power.", nameof(clicks));
+            var button = Buttons.Power(parent, face.Name, power.Icons.On(), power.Icons.Off(), Anchors.BottomLeft, face.Position, use, face.Caption).gameObject;
+            button.SetActive(false);
+            powers[power] = button;
+        }
         var back = Buttons.Power(parent, "BackViewBtn", HudIcons.BackViewOn, HudIcons.BackViewOff, Anchors.MiddleRight, new Vector2(-24f, 70f), clicks.BackView, "Back view").gameObject;
         var hit = Buttons.Badge(parent, "KobzloHitBtn", HudIcons.Hit, Anchors.MiddleRight, new Vector2(-24f, -70f), 100f, clicks.KobzloHit, "Kobzlo hit").gameObject;
-        foreach (var button in new[] { fly, car, block, back, hit }) button.SetActive(false);
+        back.SetActive(false);
+        hit.SetActive(false);
 
         var map = UIFactory.CreateObject(parent, RaceHudNames.MapBtn).Anchor(Anchors.MiddleLeft, new Vector2(24f, 40f), new Vector2(72f, 72f));
         var mini = map.gameObject.AddComponent<MiniMapScript>();
@@ -51,7 +60,7 @@ public static class RaceHud
         Widgets.Label(waiting.transform, "Text", "Waiting for players\u2026", 26f, Color.white, bold: true);
         waiting.gameObject.SetActive(false);
 
-        return new RaceHudParts(fly, car, block, back, hit, waiting.gameObject);
+        return new RaceHudParts(powers, back, hit, waiting.gameObject);
     }
 
     // The map: a strip from the start to the finish with the three lanes, and a dot per racer.

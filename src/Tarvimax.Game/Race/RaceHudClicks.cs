@@ -1,4 +1,6 @@
+using Tarvimax.Game.Content.Powers;
+
 namespace Tarvimax.Game.Race;
 
-/// <summary>What the race HUD's buttons do.</summary>
-public sealed record RaceHudClicks(Action Fly, Action Car, Action Block, Action BackView, Action KobzloHit);
+/// <summary>What the race HUD's buttons do: each race power's use, the back view and the Kobzlo hit.</summary>
+public sealed record RaceHudClicks(IReadOnlyDictionary<PowerKind, Action> Powers, Action BackView, Action KobzloHit);

@@ -1,12 +1,21 @@
 using Tarvimax.Engine;
+using Tarvimax.Game.Content.Powers;
 
 namespace Tarvimax.Game.Race;
 
-/// <summary>What <see cref="RaceHud.Build"/> made: the power buttons, the back-view and Kobzlo-hit buttons and the waiting notice, all hidden.</summary>
+/// <summary>What <see cref="RaceHud.Build"/> made: a button per race power, the back-view and Kobzlo-hit buttons and the waiting notice, all hidden.</summary>
 public sealed record RaceHudParts(
-    GameObject FlyPowerBtn,
-    GameObject CarPowerBtn,
-    GameObject BlockPowerBtn,
+    IReadOnlyDictionary<PowerKind, GameObject> PowerButtons,
     GameObject BackViewBtn,
     GameObject KobzloHitBtn,
-    GameObject WaitingPlayersObj);
+    GameObject WaitingPlayersObj)
+{
+    /// <summary>The fly power's button.</summary>
+    public GameObject FlyPowerBtn => PowerButtons[FlyPower.Definition];
+
+    /// <summary>The car power's button.</summary>
+    public GameObject CarPowerBtn => PowerButtons[KartPower.Definition];
+
+    /// <summary>The block power's button.</summary>
+    public GameObject BlockPowerBtn => PowerButtons[BlockPower.Definition];
+}

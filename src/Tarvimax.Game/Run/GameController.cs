@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 
@@ -72,9 +73,7 @@ public sealed class GameController : Behaviour
         isCreateNewWay = true;
         GameSpeed = 2;
         RefreshScene();
-        Constants.TotalCarPowers = 0;
-        Constants.TotalBlockPowers = 0;
-        Constants.TotalFlyPowers = 0;
+        PowerTable.ClearCounts();
     }
 
     /// <summary>A generation tick every 2 s, the first after 2 s.</summary>
@@ -102,9 +101,7 @@ public sealed class GameController : Behaviour
         stopObsticalIns = true;
         isCreateNewWay = false;
         RelaxRun.isGamePaused = true;
-        Constants.TotalCarPowers = 0;
-        Constants.TotalBlockPowers = 0;
-        Constants.TotalFlyPowers = 0;
+        PowerTable.ClearCounts();
     }
 
     /// <summary>The end of a race.</summary>
@@ -195,6 +192,14 @@ public sealed class GameController : Behaviour
         }
     }
 
+    // The first race power, in the table's order, whose cadence divides the tick.
+    private static PowerKind? RacePowerAt(int tick)
+    {
+        foreach (var power in PowerTable.RacePlaced)
+            if (tick % power.Pickup!.RaceCadence == 0) return power;
+        return null;
+    }
+
     /// <summary>The generation tick: level coin, race powers, big coin, letters, heart or the theme's obstacles.</summary>
     public void GenerateObstacles()
     {
@@ -208,17 +213,9 @@ public sealed class GameController : Behaviour
             SetNewScene();
             generator.CreateNewObstacle("levelcoin");
         }
-        else if (race && t % 13 == 0)
+        else if (race && RacePowerAt(t) is { } power)
         {
-            generator.CreateNewObstacle("flypower");
-        }
-        else if (race && t % 17 == 0)
-        {
-            generator.CreateNewObstacle("carpower");
-        }
-        else if (race && t % 19 == 0)
-        {
-            generator.CreateNewObstacle("blockpower");
+            generator.CreateNewObstacle(power.Pickup!.Kind);
         }
         else if (t % 23 == 0)
         {

@@ -1,3 +1,5 @@
+using Tarvimax.Game.Content.Powers;
+
 namespace Tarvimax.Game.Run;
 
 /// <summary>
@@ -6,14 +8,8 @@ namespace Tarvimax.Game.Run;
 /// </summary>
 public interface IRunObserver
 {
-    /// <summary>A fly power was picked up: its button shows the new count.</summary>
-    void FlyPowerCollected();
-
-    /// <summary>A car power was picked up: its button shows the new count.</summary>
-    void CarPowerCollected();
-
-    /// <summary>A block power was picked up: its button shows the new count.</summary>
-    void BlockPowerCollected();
+    /// <summary>A kept power was picked up and its count raised: its button shows the new count.</summary>
+    void PowerCollected(PowerKind power);
 
     /// <summary>The word's reward was claimed online; the run reports these totals to the server.</summary>
     void CoinsAndLevelClaimed(int coins, int level);

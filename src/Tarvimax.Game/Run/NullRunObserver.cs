@@ -1,3 +1,5 @@
+using Tarvimax.Game.Content.Powers;
+
 namespace Tarvimax.Game.Run;
 
 /// <summary>An observer that hears nothing and never pays a reward, for a run played headless.</summary>
@@ -16,13 +18,7 @@ public sealed class NullRunObserver : IRunObserver
     }
 
     /// <inheritdoc />
-    public void FlyPowerCollected() { }
-
-    /// <inheritdoc />
-    public void CarPowerCollected() { }
-
-    /// <inheritdoc />
-    public void BlockPowerCollected() { }
+    public void PowerCollected(PowerKind power) { }
 
     /// <inheritdoc />
     public void CoinsAndLevelClaimed(int coins, int level) { }

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Tarvimax.Engine;
+using Tarvimax.Game.Content.Powers;
+using Tarvimax.Game.Content.Themes;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
 
-/// <summary>Places one template of a named kind 150 units ahead of the runner.</summary>
+/// <summary>Places one template of a named kind 150 units ahead of the runner; the kinds and their templates come from the content tables.</summary>
 public sealed class ObstacleGenerator : Behaviour
 {
     /// <summary>How far ahead of the runner a group is placed.</summary>
@@ -12,20 +15,26 @@ public sealed class ObstacleGenerator : Behaviour
 
     public static ObstacleGenerator? Static;
 
-    public List<GameObject> obstaclesGroup = [];
+    // The templates of every kind name the generator places, filled from the content tables.
+    [NonSerialized] private readonly Dictionary<string, List<GameObject>> _groups = new(StringComparer.Ordinal);
+
+    /// <summary>The coin rows placed instead of every fourth "random" group; not a kind of its own.</summary>
     public List<GameObject> GameCoinsGroup = [];
-    public List<GameObject> BigCoinGroup = [];
-    public List<GameObject> KobzloTextGroup = [];
-    public List<GameObject> HeartPowerGroup = [];
-    public List<GameObject> LevelCoinGroup = [];
-    public List<GameObject> FlyPowerGroup = [];
-    public List<GameObject> CarPowerGroup = [];
-    public List<GameObject> BlockPowerGroup = [];
-    public List<GameObject> ScaryLevelGroup = [];
-    public List<GameObject> LavaLevelGroup = [];
-    public List<GameObject> CityLevelGroup = [];
-    public List<GameObject> WarLevelGroup = [];
-    public List<GameObject> WaterLevelGroup = [];
+
+    // The lists by the names the rules give them, over the groups keyed by kind.
+    public List<GameObject> obstaclesGroup { get => Group("random"); set => _groups["random"] = value; }
+    public List<GameObject> BigCoinGroup { get => Group("bigcoin"); set => _groups["bigcoin"] = value; }
+    public List<GameObject> KobzloTextGroup { get => Group("kobzlotext"); set => _groups["kobzlotext"] = value; }
+    public List<GameObject> HeartPowerGroup { get => Group(HeartPower.Definition.Pickup!.Kind); set => _groups[HeartPower.Definition.Pickup!.Kind] = value; }
+    public List<GameObject> LevelCoinGroup { get => Group("levelcoin"); set => _groups["levelcoin"] = value; }
+    public List<GameObject> FlyPowerGroup { get => Group(FlyPower.Definition.Pickup!.Kind); set => _groups[FlyPower.Definition.Pickup!.Kind] = value; }
+    public List<GameObject> CarPowerGroup { get => Group(KartPower.Definition.Pickup!.Kind); set => _groups[KartPower.Definition.Pickup!.Kind] = value; }
+    public List<GameObject> BlockPowerGroup { get => Group(BlockPower.Definition.Pickup!.Kind); set => _groups[BlockPower.Definition.Pickup!.Kind] = value; }
+    public List<GameObject> ScaryLevelGroup { get => Group(NightTheme.Definition.ObstacleKind); set => _groups[NightTheme.Definition.ObstacleKind] = value; }
+    public List<GameObject> LavaLevelGroup { get => Group(LavaTheme.Definition.ObstacleKind); set => _groups[LavaTheme.Definition.ObstacleKind] = value; }
+    public List<GameObject> CityLevelGroup { get => Group(CityTheme.Definition.ObstacleKind); set => _groups[CityTheme.Definition.ObstacleKind] = value; }
+    public List<GameObject> WarLevelGroup { get => Group(WarTheme.Definition.ObstacleKind); set => _groups[WarTheme.Definition.ObstacleKind] = value; }
+    public List<GameObject> WaterLevelGroup { get => Group(WaterTheme.Definition.ObstacleKind); set => _groups[WaterTheme.Definition.ObstacleKind] = value; }
 
     public int ObstacleCounter;
     public float ObstacleDistance;
@@ -50,8 +59,7 @@ public sealed class ObstacleGenerator : Behaviour
 
     private void ParkCopies()
     {
-        foreach (var list in (List<GameObject>[])[obstaclesGroup, GameCoinsGroup, BigCoinGroup, KobzloTextGroup, HeartPowerGroup, LevelCoinGroup,
-                     FlyPowerGroup, CarPowerGroup, BlockPowerGroup, ScaryLevelGroup, LavaLevelGroup, CityLevelGroup, WarLevelGroup, WaterLevelGroup])
+        foreach (var (_, list) in Groups)
         {
             foreach (var template in list)
             {
@@ -66,24 +74,37 @@ public sealed class ObstacleGenerator : Behaviour
         }
     }
 
-    /// <summary>The template list of a kind name, or null for a name not in the table.</summary>
-    public List<GameObject>? GroupOf(string obsType) => obsType switch
+    /// <summary>
+    /// Builds the templates of every kind from the content tables: the plain kinds, the coin rows,
+    /// each power's pickups and each theme's obstacles (themes of one kind share the first one's).
+    /// </summary>
+    public void LoadTemplates()
     {
-        "random" => obstaclesGroup,
-        "bigcoin" => BigCoinGroup,
-        "kobzlotext" => KobzloTextGroup,
-        "heartpower" => HeartPowerGroup,
-        "levelcoin" => LevelCoinGroup,
-        "flypower" => FlyPowerGroup,
-        "carpower" => CarPowerGroup,
-        "blockpower" => BlockPowerGroup,
-        "scarybat" => ScaryLevelGroup,
-        "lava" => LavaLevelGroup,
-        "city" => CityLevelGroup,
-        "war" => WarLevelGroup,
-        "water" => WaterLevelGroup,
-        _ => null,
-    };
+        _groups.Clear();
+        _groups["bigcoin"] = TrackTemplates.BigCoins();
+        _groups["kobzlotext"] = TrackTemplates.Letters();
+        _groups["levelcoin"] = TrackTemplates.LevelCoins();
+        GameCoinsGroup = TrackTemplates.CoinRows();
+        foreach (var power in PowerTable.PickedUp) _groups[power.Pickup!.Kind] = TrackTemplates.Pickups(power.Pickup);
+        foreach (int number in ThemeTable.Numbers)
+        {
+            var theme = ThemeTable.Of(number);
+            if (!_groups.ContainsKey(theme.ObstacleKind)) _groups[theme.ObstacleKind] = theme.Obstacles();
+        }
+    }
+
+    /// <summary>Every template list with its kind name ("coins" for the coin rows of "random").</summary>
+    public IEnumerable<(string Kind, List<GameObject> Templates)> Groups =>
+        _groups.Select(g => (g.Key, g.Value)).Prepend(("coins", GameCoinsGroup));
+
+    /// <summary>The template list of a kind name, or null for a name not in the table.</summary>
+    public List<GameObject>? GroupOf(string obsType) => _groups.GetValueOrDefault(obsType);
+
+    private List<GameObject> Group(string kind)
+    {
+        if (!_groups.TryGetValue(kind, out var group)) _groups[kind] = group = [];
+        return group;
+    }
 
     /// <summary>Places a copy of a random template of the kind; every fourth placement of "random" is a coin group.</summary>
     public void CreateNewObstacle(string obsType)
@@ -91,7 +112,7 @@ public sealed class ObstacleGenerator : Behaviour
         ObstacleCounter++;
         ObstacleDistance = RelaxRun.thisPosition.Z + PlacementDistance;
         var group = obsType == "random" && ObstacleCounter % 4 == 0 ? GameCoinsGroup : GroupOf(obsType);
-        if (obsType == "heartpower") Constants.isHeartPower = false;
+        if (obsType == HeartPower.Definition.Pickup!.Kind) Constants.isHeartPower = false;
         if (group is not { Count: > 0 }) return;
         var template = group[GameRandom.Range(0, group.Count)];
         Obscaleobj = Place(template, new Vector3(0f, 0f, ObstacleDistance));

@@ -4,6 +4,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run.Hud;
 
@@ -30,6 +31,7 @@ public sealed partial class RelaxRun
         if (isTriggerResetting) return;
         var go = other.gameObject;
         Touched?.Invoke(go);
+        if (PowerTable.ByTag(go.tag) is { } power) CollectPower(power, go);
         switch (go.tag)
         {
             case "Coin":
@@ -39,30 +41,6 @@ public sealed partial class RelaxRun
                 break;
             case "BigCoin":
                 AddCoins(20);
-                ObstacleGenerator.Remove(go);
-                PlaySound(RunSound.Coin);
-                break;
-            case "HeartPower":
-                LifeCount++;
-                UpdateLife();
-                ObstacleGenerator.Remove(go);
-                PlaySound(RunSound.Coin);
-                break;
-            case "FlyPower":
-                Constants.TotalFlyPowers++;
-                _observer.FlyPowerCollected();
-                ObstacleGenerator.Remove(go);
-                PlaySound(RunSound.Coin);
-                break;
-            case "CarPower":
-                Constants.TotalCarPowers++;
-                _observer.CarPowerCollected();
-                ObstacleGenerator.Remove(go);
-                PlaySound(RunSound.Coin);
-                break;
-            case "BlockPower":
-                Constants.TotalBlockPowers++;
-                _observer.BlockPowerCollected();
                 ObstacleGenerator.Remove(go);
                 PlaySound(RunSound.Coin);
                 break;
@@ -87,6 +65,23 @@ public sealed partial class RelaxRun
     }
 
     private void ResetTrigger() => isTriggerResetting = false;
+
+    private void CollectPower(PowerKind power, GameObject pickup)
+    {
+        switch (power.Use)
+        {
+            case PowerUse.ExtraLife:
+                LifeCount++;
+                UpdateLife();
+                break;
+            case PowerUse.Kept when power.Stock is { } stock:
+                stock.Set(stock.Get() + 1);
+                _observer.PowerCollected(power);
+                break;
+        }
+        ObstacleGenerator.Remove(pickup);
+        PlaySound(RunSound.Coin);
+    }
 
     /// <summary>Coins picked up or won in this run, for its results card.</summary>
     public int RunCoins { get; private set; }

@@ -32,7 +32,7 @@ public static class RunSounds
         if (Player is not { } player) return;
         var theme = ThemeTable.Of(scene);
         if (player.musicSource.clip?.name == theme.MusicClip) return;
-        player.PlayMainBG(theme.Music(player));
+        player.PlayMainBG(player.Music(theme.MusicClip));
     }
 
 }

@@ -6,6 +6,7 @@ using Tarvimax.Game.Account;
 using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Content.Flags;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Economy;
@@ -83,7 +84,8 @@ public static class GameSceneBuilder
         menu.KobzloTextObj = hud.KobzloTextObj;
         menu.KobzloAttackTextObj = hud.KobzloAttackTextObj;
 
-        var race = RaceHud.Build(root, new RaceHudClicks(menu.FlyPowerClick, menu.CarPowerClick, menu.BlockPowerClick, menu.BackCameraClick, menu.OnKobzloHitBtn));
+        var uses = new Dictionary<PowerKind, Action> { [FlyPower.Definition] = menu.FlyPowerClick, [KartPower.Definition] = menu.CarPowerClick, [BlockPower.Definition] = menu.BlockPowerClick };
+        var race = RaceHud.Build(root, new RaceHudClicks(uses, menu.BackCameraClick, menu.OnKobzloHitBtn));
         menu.FlyPowerBtn = race.FlyPowerBtn;
         menu.CarPowerBtn = race.CarPowerBtn;
         menu.BlockPowerBtn = race.BlockPowerBtn;

@@ -65,7 +65,7 @@ public static class RunContent
         var input = trackObject.AddComponent<InputController>();
         input.enabled = false;
         var generator = trackObject.AddComponent<ObstacleGenerator>();
-        TrackTemplates.Fill(generator);
+        generator.LoadTemplates();
         track.Levels = TrackSegments.Create();
         track.StartingWorldGroup = StartingWorld.Create();
         ThemeAtmosphere.Create();

@@ -105,8 +105,8 @@ public static class HudIcons
         return new IconPainter(Size).Fill(TurnedOutline, Outline).Fill(Turned, new Color(1f, 0.86f, 0.2f)).ToTexture("HudArrow" + degrees);
     });
 
-    // A button face: a dark disc with a ring (bright while on), the symbol inside it.
-    private static Texture2D Badge(string name, bool on, Func<IconPainter, IconPainter> symbol) => Get(name, () =>
+    // A button face: a dark disc with a ring (bright while on), the symbol inside it; a power painted in its own definition uses it too.
+    internal static Texture2D Badge(string name, bool on, Func<IconPainter, IconPainter> symbol) => Get(name, () =>
     {
         var painter = new IconPainter(Size)
             .Fill(Circle(0f, 0f, 0.98f), on ? new Color(1f, 0.85f, 0.35f) : new Color(0.45f, 0.47f, 0.55f, 0.9f))

@@ -31,7 +31,11 @@ public sealed class ThemeTableTests : IDisposable
 
         var theme = ThemeTable.Of(number);
         Assert.All([theme.Name, theme.ObstacleKind, theme.MusicClip], Assert.NotEmpty);
-        Assert.Equal(theme.MusicClip, theme.Music(SoundManager.CreateShared())?.name);
+        Assert.Equal(theme.MusicClip, SoundManager.CreateShared().Music(theme.MusicClip)?.name);
+        Assert.NotEmpty(theme.Music().Name);
+        var obstacles = theme.Obstacles();
+        Assert.NotEmpty(obstacles);
+        Assert.All(obstacles, group => Assert.Contains(group.GetComponentsInChildren<Engine.Physics.BoxCollider>(includeInactive: true), c => c.gameObject.CompareTag("Obstacle")));
         Assert.InRange(theme.Sky.FogStart, 1f, theme.Sky.FogEnd);
         for (int half = 0; half < 2; half++)
         {

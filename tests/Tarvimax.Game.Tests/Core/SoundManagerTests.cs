@@ -56,12 +56,12 @@ public sealed class SoundManagerTests : IDisposable
 
         sound.PlaySingle(sound.CoinSound);
         sound.PlaySingleEfx1(sound.FootStepsClip);
-        sound.PlayMainBG(sound.lavaBGClip);
+        sound.PlayMainBG(sound.Music("lavasound"));
         kart.SetActive(true);
 
         Assert.Same(sound.CoinSound, sound.efxSource.clip);
         Assert.Same(sound.FootStepsClip, sound.efxSource1.clip);
-        Assert.Same(sound.lavaBGClip, sound.musicSource.clip);
+        Assert.Same(sound.Music("lavasound"), sound.musicSource.clip);
         Assert.False(sound.efxSource.isPlaying);
         Assert.False(sound.efxSource1.isPlaying);
         Assert.False(sound.musicSource.isPlaying);
@@ -152,7 +152,7 @@ public sealed class SoundManagerTests : IDisposable
     public void Opening_the_settings_during_theme_music_brings_back_the_menu_music()
     {
         var sound = SoundManager.CreateShared();
-        sound.PlayMainBG(sound.lavaBGClip);
+        sound.PlayMainBG(sound.Music("lavasound"));
         Assert.Equal("lavasound", sound.musicSource.clip!.name);
 
         Settings();
@@ -198,20 +198,17 @@ public sealed class SoundManagerTests : IDisposable
     public void Theme_music_is_chosen_by_clip_name_and_a_playing_theme_is_not_restarted()
     {
         var sound = SoundManager.CreateShared();
-        var themes = new (AudioClipField Clip, string Name)[]
+        string[] themes = ["MainMusic", "forest1", "forest2", "forest3", "ICE", "lavasound", "scarysound", "citysound", "warsound", "watersound"];
+        Assert.Same(sound.Music("MainMusic"), sound.MainBGClip);
+        Assert.Null(sound.Music("nosuchpiece"));
+        foreach (var name in themes)
         {
-            (s => s.MainBGClip, "MainMusic"), (s => s.forest1Clip, "forest1"), (s => s.forest2Clip, "forest2"),
-            (s => s.forest3Clip, "forest3"), (s => s.iceBGClip, "ICE"), (s => s.lavaBGClip, "lavasound"),
-            (s => s.scaryBGClip, "scarysound"), (s => s.cityBGClip, "citysound"), (s => s.warBGClip, "warsound"),
-            (s => s.waterBGClip, "watersound"),
-        };
-        foreach (var (clip, name) in themes)
-        {
-            Assert.Equal(name, clip(sound)!.name);
+            var clip = sound.Music(name);
+            Assert.Equal(name, clip!.name);
             // The track controller's guard: play only when the clip name differs.
             int plays = sound.musicSource.PlayCount;
             for (int entry = 0; entry < 2; entry++)
-                if (sound.musicSource.clip!.name != name) sound.PlayMainBG(clip(sound));
+                if (sound.musicSource.clip!.name != name) sound.PlayMainBG(clip);
             Assert.Equal(name == "MainMusic" ? plays : plays + 1, sound.musicSource.PlayCount);
             Assert.True(sound.musicSource.isPlaying);
         }
@@ -237,7 +234,6 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(car.efxSource.isPlaying);
     }
 
-    private delegate Engine.Audio.AudioClip? AudioClipField(SoundManager sound);
 
     private static SoundSettings Settings()
     {

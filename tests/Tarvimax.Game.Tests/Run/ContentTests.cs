@@ -107,7 +107,7 @@ public sealed class ContentTests : IDisposable
         RelaxRun.isGamePaused = false;
         var failures = new HashSet<string>();
         int obstacleGroups = 0, moving = 0;
-        foreach (var (kind, templates) in TrackTemplates.ListsOf(_run.Objects.Generator))
+        foreach (var (kind, templates) in _run.Objects.Generator.Groups)
         {
             Assert.True(templates.Count >= 3, kind + " needs variety");
             foreach (var template in templates)
@@ -194,7 +194,7 @@ public sealed class ContentTests : IDisposable
     {
         RelaxRun.isGamePaused = false;
         var failures = new HashSet<string>();
-        foreach (var (kind, templates) in TrackTemplates.ListsOf(_run.Objects.Generator))
+        foreach (var (kind, templates) in _run.Objects.Generator.Groups)
         {
             foreach (var template in templates)
             {
@@ -248,7 +248,7 @@ public sealed class ContentTests : IDisposable
     public void Hit_boxes_sit_inside_what_is_drawn_across_the_track_and_upward()
     {
         var failures = new List<string>();
-        var templates = TrackTemplates.ListsOf(_run.Objects.Generator).SelectMany(l => l.Templates).Append(_run.Objects.BlockObstacle);
+        var templates = _run.Objects.Generator.Groups.SelectMany(l => l.Templates).Append(_run.Objects.BlockObstacle);
         foreach (var template in templates)
         {
             foreach (var box in template.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => TrackTags.Contains(c.gameObject.tag)))

@@ -36,9 +36,9 @@ public sealed class PickupTests : IDisposable
     [InlineData("Coin", 1, 0, 0, 0, 0, 0, RunSound.Coin, "")]
     [InlineData("BigCoin", 20, 0, 0, 0, 0, 0, RunSound.Coin, "")]
     [InlineData("HeartPower", 0, 1, 0, 0, 0, 0, RunSound.Coin, "")]
-    [InlineData("FlyPower", 0, 0, 1, 0, 0, 0, RunSound.Coin, "fly")]
-    [InlineData("CarPower", 0, 0, 0, 1, 0, 0, RunSound.Coin, "car")]
-    [InlineData("BlockPower", 0, 0, 0, 0, 1, 0, RunSound.Coin, "block")]
+    [InlineData("FlyPower", 0, 0, 1, 0, 0, 0, RunSound.Coin, "flypower")]
+    [InlineData("CarPower", 0, 0, 0, 1, 0, 0, RunSound.Coin, "carpower")]
+    [InlineData("BlockPower", 0, 0, 0, 0, 1, 0, RunSound.Coin, "blockpower")]
     [InlineData("LevelCoin", 25, 0, 0, 0, 0, 50, RunSound.Teliport, "")]
     public void A_pickup_pays_by_its_tag_and_is_removed(string tag, int coins, int lives, int fly, int car, int block, int levelPoints, RunSound sound, string told)
     {

@@ -143,7 +143,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void The_content_carries_every_moving_prop_and_only_looks_turn()
     {
-        var templates = TrackTemplates.ListsOf(_run.Objects.Generator).SelectMany(l => l.Templates).ToList();
+        var templates = _run.Objects.Generator.Groups.SelectMany(l => l.Templates).ToList();
         var scenery = _run.Track.Levels;
         bool Carried<T>(IEnumerable<GameObject> roots) where T : Behaviour => roots.Any(r => r.GetComponentsInChildren<T>(includeInactive: true).Length > 0);
         Assert.True(Carried<LeftRightMove>(templates));

@@ -1,3 +1,4 @@
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Run;
@@ -9,11 +10,7 @@ public sealed class RecordingRunObserver : IRunObserver
 
     public event Action? VideoAdRewarded;
 
-    public void FlyPowerCollected() => Calls.Add("fly");
-
-    public void CarPowerCollected() => Calls.Add("car");
-
-    public void BlockPowerCollected() => Calls.Add("block");
+    public void PowerCollected(PowerKind power) => Calls.Add(power.Pickup!.Kind);
 
     public void CoinsAndLevelClaimed(int coins, int level) => Calls.Add($"claimed {coins} {level}");
 

@@ -1,23 +1,8 @@
 namespace Tarvimax.Game.Content.Audio;
 
-/// <summary>The ten looping pieces of the game, one for the menu and one for each track theme.</summary>
+/// <summary>The looping pieces of the game; the menu's is the first theme's. Each theme names its own.</summary>
 public static class GameMusic
 {
-    /// <summary>Every piece by clip name, in the order of the track themes.</summary>
-    public static readonly IReadOnlyList<(string Name, Func<Song> Compose)> All =
-    [
-        ("MainMusic", MainMusic),
-        ("forest1", Forest1),
-        ("forest2", Forest2),
-        ("forest3", Forest3),
-        ("ICE", Ice),
-        ("lavasound", Lava),
-        ("scarysound", Scary),
-        ("citysound", City),
-        ("warsound", War),
-        ("watersound", Water),
-    ];
-
     /// <summary>Bright, driving pop in D major for the menu.</summary>
     public static Song MainMusic()
     {

@@ -1,5 +1,6 @@
 using Tarvimax.Engine.Audio;
 using Tarvimax.Engine.Resources;
+using Tarvimax.Game.Content.Themes;
 
 namespace Tarvimax.Game.Content.Audio;
 
@@ -31,13 +32,19 @@ public sealed class SoundBank
     public static bool IsShared => SharedBank.IsValueCreated;
 
     /// <summary>The clip names of the music, in the order of the track themes.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = GameMusic.All.Select(m => m.Name).ToArray();
+    public static IReadOnlyList<string> MusicNames { get; } = [.. Pieces.Select(m => m.Name)];
+
+    // The themes' music, the menu's (the first theme's) first.
+    private static IEnumerable<(string Name, Func<Song> Compose)> Pieces => ThemeTable.Numbers.Select(ThemeTable.Of).Select(t => (t.MusicClip, t.Music));
 
     /// <summary>The clip names of the effects.</summary>
     public static IReadOnlyList<string> EffectNames { get; } = SoundEffects.All.Select(e => e.Name).ToArray();
 
     /// <summary>The clip of a name.</summary>
     public AudioClip this[string name] => _clips[name];
+
+    /// <summary>The clip of a name, or null for a name the bank has no clip of.</summary>
+    public AudioClip? Find(string name) => _clips.GetValueOrDefault(name);
 
     /// <summary>Every clip.</summary>
     public IEnumerable<AudioClip> Clips => _clips.Values;
@@ -49,7 +56,7 @@ public sealed class SoundBank
     public static SoundBank Create()
     {
         var cache = new MusicCache(KeptPieces);
-        var music = GameMusic.All.Select(m =>
+        var music = Pieces.Select(m =>
         {
             var song = m.Compose();
             return new AudioClip(m.Name, 2 * SongRenderer.Frames(song), () => cache.Get(song), SongRenderer.SampleRate, 2);

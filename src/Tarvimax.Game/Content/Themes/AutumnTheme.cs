@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using static Tarvimax.Game.Content.World.MovingPropKit;
 
@@ -15,7 +17,8 @@ public static class AutumnTheme
         Name = "Autumn",
         ObstacleKind = "random",
         MusicClip = "forest3",
-        Music = p => p.forest3Clip,
+        Music = GameMusic.Forest3,
+        Obstacles = TrackTemplates.Ordinary,
         Sky = new(new(0.55f, 0.55f, 0.75f), new(0.95f, 0.78f, 0.55f), 60f, 285f, new(0.48f, 0.4f, 0.36f), new(1f, 0.82f, 0.6f), 0.95f, SkyDecor.Clouds),
         Look = new(new(0.42f, 0.45f, 0.35f), new(0.3f, 0.4f, 0.25f), new(0.2f, 0.3f, 0.2f), new(0.4f, 0.4f, 0.3f), new(0.7f, 0.5f, 0.6f)),
         Scenery = (s, _, length) => Lay(s, length),

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using static Tarvimax.Game.Content.World.MovingPropKit;
 
@@ -15,7 +17,8 @@ public static class CityTheme
         Name = "City",
         ObstacleKind = "city",
         MusicClip = "citysound",
-        Music = p => p.cityBGClip,
+        Music = GameMusic.City,
+        Obstacles = TrackTemplates.City,
         Sky = new(new(0.35f, 0.5f, 0.75f), new(0.75f, 0.78f, 0.82f), 60f, 290f, new(0.45f, 0.45f, 0.5f), new(1f, 0.97f, 0.92f), 0.95f, SkyDecor.None),
         Look = new(new(0.35f, 0.35f, 0.38f), new(0.6f, 0.6f, 0.62f), new(0.5f, 0.55f, 0.65f), new(0.9f, 0.8f, 0.2f), new(0.2f, 0.5f, 0.9f)),
         Scenery = (s, _, length) => Lay(s, length),

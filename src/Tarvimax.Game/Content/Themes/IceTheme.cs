@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
@@ -16,7 +18,8 @@ public static class IceTheme
         Name = "Ice",
         ObstacleKind = "random",
         MusicClip = "ICE",
-        Music = p => p.iceBGClip,
+        Music = GameMusic.Ice,
+        Obstacles = TrackTemplates.Ordinary,
         Sky = new(new(0.5f, 0.7f, 0.92f), new(0.9f, 0.94f, 0.98f), 60f, 285f, new(0.55f, 0.58f, 0.65f), new(0.95f, 0.97f, 1f), 0.85f, SkyDecor.Clouds),
         Look = new(new(0.85f, 0.9f, 0.95f), new(0.95f, 0.97f, 1f), new(0.6f, 0.8f, 0.95f), new(0.4f, 0.6f, 0.85f), new(0.8f, 0.95f, 1f)),
         Scenery = (s, _, length) => Lay(s, length),

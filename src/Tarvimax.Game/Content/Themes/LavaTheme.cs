@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
@@ -16,7 +18,8 @@ public static class LavaTheme
         Name = "Lava",
         ObstacleKind = "lava",
         MusicClip = "lavasound",
-        Music = p => p.lavaBGClip,
+        Music = GameMusic.Lava,
+        Obstacles = TrackTemplates.Lava,
         Sky = new(new(0.18f, 0.05f, 0.05f), new(0.55f, 0.22f, 0.1f), 55f, 290f, new(0.42f, 0.25f, 0.2f), new(1f, 0.55f, 0.3f), 0.8f, SkyDecor.Smoke),
         Look = new(new(0.25f, 0.18f, 0.15f), new(0.35f, 0.2f, 0.12f), new(0.2f, 0.12f, 0.1f), new(1f, 0.35f, 0.05f), new(1f, 0.7f, 0.1f)),
         Scenery = (s, _, length) => Lay(s, length),

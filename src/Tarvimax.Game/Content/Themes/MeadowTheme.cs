@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using static Tarvimax.Game.Content.World.MovingPropKit;
 
@@ -15,7 +17,8 @@ public static class MeadowTheme
         Name = "Meadow",
         ObstacleKind = "random",
         MusicClip = "MainMusic",
-        Music = p => p.MainBGClip,
+        Music = GameMusic.MainMusic,
+        Obstacles = TrackTemplates.Ordinary,
         Sky = new(new(0.33f, 0.6f, 0.95f), new(0.78f, 0.87f, 0.95f), 70f, 300f, new(0.45f, 0.46f, 0.52f), new(1f, 0.96f, 0.9f), 1f, SkyDecor.Clouds),
         Look = new(new(0.55f, 0.6f, 0.5f), new(0.35f, 0.62f, 0.3f), new(0.25f, 0.55f, 0.25f), new(0.8f, 0.3f, 0.2f), new(0.95f, 0.85f, 0.3f)),
         Scenery = (s, _, length) => Lay(s, length),

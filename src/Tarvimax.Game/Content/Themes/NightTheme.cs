@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
@@ -16,7 +18,8 @@ public static class NightTheme
         Name = "Night",
         ObstacleKind = "scarybat",
         MusicClip = "scarysound",
-        Music = p => p.scaryBGClip,
+        Music = GameMusic.Scary,
+        Obstacles = TrackTemplates.Scary,
         Sky = new(new(0.02f, 0.02f, 0.08f), new(0.12f, 0.1f, 0.22f), 50f, 300f, new(0.2f, 0.2f, 0.32f), new(0.55f, 0.6f, 0.85f), 0.55f, SkyDecor.Night),
         Look = new(new(0.22f, 0.2f, 0.28f), new(0.18f, 0.15f, 0.22f), new(0.3f, 0.25f, 0.35f), new(0.15f, 0.1f, 0.2f), new(0.6f, 0.9f, 0.4f)),
         Scenery = (s, _, length) => Lay(s, length),

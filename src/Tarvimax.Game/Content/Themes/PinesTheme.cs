@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using static Tarvimax.Game.Content.World.MovingPropKit;
 
@@ -14,7 +16,8 @@ public static class PinesTheme
         Name = "Pines",
         ObstacleKind = "random",
         MusicClip = "forest2",
-        Music = p => p.forest2Clip,
+        Music = GameMusic.Forest2,
+        Obstacles = TrackTemplates.Ordinary,
         Sky = new(new(0.42f, 0.55f, 0.62f), new(0.62f, 0.7f, 0.68f), 55f, 290f, new(0.38f, 0.42f, 0.42f), new(0.9f, 0.92f, 0.88f), 0.8f, SkyDecor.None),
         Look = new(new(0.45f, 0.4f, 0.32f), new(0.25f, 0.45f, 0.22f), new(0.1f, 0.35f, 0.2f), new(0.5f, 0.35f, 0.2f), new(0.85f, 0.6f, 0.3f)),
         Scenery = (s, _, length) => Lay(s, length),

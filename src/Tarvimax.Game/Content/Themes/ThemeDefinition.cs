@@ -1,7 +1,6 @@
 using Tarvimax.Engine;
-using Tarvimax.Engine.Audio;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Content.World;
-using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Content.Themes;
 
@@ -11,7 +10,7 @@ public delegate void LayScenery(Scenery s, int half, float length);
 /// <summary>Places a theme's moving props at <paramref name="z"/> along a segment, leading on <paramref name="side"/> (-1 or 1).</summary>
 public delegate void PlaceProps(GameObject root, float z, float side);
 
-/// <summary>Everything that makes a track theme: its obstacles, music, sky, colours, scenery and moving props.</summary>
+/// <summary>Everything that makes a track theme: its obstacles and their templates, its music, sky, colours, scenery and moving props.</summary>
 public sealed record ThemeDefinition
 {
     /// <summary>A short name for lists and messages.</summary>
@@ -23,8 +22,11 @@ public sealed record ThemeDefinition
     /// <summary>The name the theme's music clip must bear.</summary>
     public required string MusicClip { get; init; }
 
-    /// <summary>The sound player's slot that holds the theme's music.</summary>
-    public required Func<SoundManager, AudioClip?> Music { get; init; }
+    /// <summary>Composes the theme's music; the sound bank makes its clip under <see cref="MusicClip"/>.</summary>
+    public required Func<Song> Music { get; init; }
+
+    /// <summary>Builds the templates the generator places for <see cref="ObstacleKind"/>; themes of one kind share the first one's.</summary>
+    public required Func<List<GameObject>> Obstacles { get; init; }
 
     /// <summary>The sky, fog and light.</summary>
     public required ThemeSky Sky { get; init; }

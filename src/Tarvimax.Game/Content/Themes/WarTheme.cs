@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
@@ -16,7 +18,8 @@ public static class WarTheme
         Name = "War",
         ObstacleKind = "war",
         MusicClip = "warsound",
-        Music = p => p.warBGClip,
+        Music = GameMusic.War,
+        Obstacles = TrackTemplates.War,
         Sky = new(new(0.45f, 0.42f, 0.38f), new(0.72f, 0.65f, 0.52f), 55f, 290f, new(0.42f, 0.4f, 0.36f), new(1f, 0.88f, 0.7f), 0.85f, SkyDecor.Smoke),
         Look = new(new(0.5f, 0.45f, 0.3f), new(0.45f, 0.4f, 0.25f), new(0.35f, 0.38f, 0.25f), new(0.3f, 0.35f, 0.2f), new(0.7f, 0.6f, 0.4f)),
         Scenery = (s, _, length) => Lay(s, length),

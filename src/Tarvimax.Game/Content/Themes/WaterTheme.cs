@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
@@ -16,7 +18,8 @@ public static class WaterTheme
         Name = "Water",
         ObstacleKind = "water",
         MusicClip = "watersound",
-        Music = p => p.waterBGClip,
+        Music = GameMusic.Water,
+        Obstacles = TrackTemplates.Water,
         Sky = new(new(0.15f, 0.55f, 0.92f), new(0.72f, 0.9f, 0.97f), 80f, 320f, new(0.48f, 0.5f, 0.55f), new(1f, 0.97f, 0.88f), 1.05f, SkyDecor.Clouds),
         Look = new(new(0.2f, 0.45f, 0.7f), new(0.85f, 0.8f, 0.6f), new(0.9f, 0.9f, 0.85f), new(0.95f, 0.5f, 0.1f), new(0.95f, 0.95f, 0.95f)),
         Scenery = (s, _, length) => Lay(s, length),

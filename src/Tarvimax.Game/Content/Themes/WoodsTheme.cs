@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
@@ -16,7 +18,8 @@ public static class WoodsTheme
         Name = "Woods",
         ObstacleKind = "random",
         MusicClip = "forest1",
-        Music = p => p.forest1Clip,
+        Music = GameMusic.Forest1,
+        Obstacles = TrackTemplates.Ordinary,
         Sky = new(new(0.38f, 0.62f, 0.85f), new(0.72f, 0.84f, 0.76f), 60f, 285f, new(0.4f, 0.45f, 0.4f), new(1f, 0.95f, 0.82f), 0.95f, SkyDecor.Clouds),
         Look = new(new(0.5f, 0.42f, 0.3f), new(0.2f, 0.5f, 0.2f), new(0.15f, 0.4f, 0.15f), new(0.45f, 0.3f, 0.15f), new(0.6f, 0.8f, 0.3f)),
         Scenery = Lay,

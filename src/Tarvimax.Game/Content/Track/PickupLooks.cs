@@ -60,7 +60,8 @@ public static class PickupLooks
     /// <summary>A letter of the word as a bold 3D letter.</summary>
     public static PieceLook Letter(char letter) => Letters[letter];
 
-    private static PieceLook Pickup(string name, MeshBuilder builder, Material material, float hitWidth, float hitHeight) =>
+    /// <summary>A pickup's look from its shape: drawn about its centre, with a hit box a little inside the drawing, for a new pickup's own definition.</summary>
+    public static PieceLook Pickup(string name, MeshBuilder builder, Material material, float hitWidth, float hitHeight) =>
         new(name, [(builder.Build(name), material)], new Vector3(hitWidth, hitHeight, TrackLayout.PickupDepth), Vector3.Zero);
 
     // Convex outlines in the x-y plane pushed along z around the centre: a flat bold shape facing the runner.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.Track.TemplateKit;
@@ -8,7 +9,7 @@ using static Tarvimax.Game.Content.Track.TemplateKit;
 namespace Tarvimax.Game.Content.Track;
 
 /// <summary>
-/// The placed groups of every kind the generator names. Lanes: 0 left, 1 centre, 2 right. Each
+/// The placed groups the generator draws from: the plain kinds, each power's pickups and each theme's obstacles. Lanes: 0 left, 1 centre, 2 right. Each
 /// obstacle group leaves a lane free, or holds there only low obstacles within one jump, at every
 /// moment of anything that moves; its coins lead into that lane or arc over what is to be jumped.
 /// A group that closes a lane with something tall leaves another lane empty, so no runner needs a
@@ -25,33 +26,15 @@ public static class TrackTemplates
     /// <summary>The bats' swoop: its middle height, its reach up and down, and its period in seconds.</summary>
     private const float BatHeight = 1.35f, BatSwoop = 0.4f, BatPeriod = 1.6f;
 
-    /// <summary>Fills every template list of a generator.</summary>
-    public static void Fill(ObstacleGenerator generator)
+    /// <summary>The pickups of a power, one group per lane.</summary>
+    public static List<GameObject> Pickups(PowerPickup power)
     {
-        generator.obstaclesGroup = Ordinary();
-        generator.GameCoinsGroup = CoinRows();
-        generator.BigCoinGroup = BigCoins();
-        generator.KobzloTextGroup = Letters();
-        generator.HeartPowerGroup = Singles("Heart", "HeartPower", PickupLooks.Heart, p => Bob(Spin(p, 90f)));
-        generator.LevelCoinGroup = Singles("LevelCoin", "LevelCoin", PickupLooks.LevelCoin, p => Spin(p, 120f));
-        generator.FlyPowerGroup = Singles("FlyPower", "FlyPower", PickupLooks.Fly, p => Rotor(LookOf(Bob(p)), new Vector3(0f, 0.48f, 0f)).gameObject);
-        generator.CarPowerGroup = Singles("CarPower", "CarPower", PickupLooks.Kart, p => Spin(p, 90f));
-        generator.BlockPowerGroup = Singles("BlockPower", "BlockPower", PickupLooks.Shield, p => Spin(p, 90f));
-        generator.ScaryLevelGroup = Scary();
-        generator.LavaLevelGroup = Lava();
-        generator.CityLevelGroup = City();
-        generator.WarLevelGroup = War();
-        generator.WaterLevelGroup = Water();
+        ArgumentNullException.ThrowIfNull(power);
+        return Singles(power.TemplateName, power.Tag, power.Look, power.Liven);
     }
 
-    /// <summary>Every list a generator holds, with its kind name ("coins" for the coin rows of "random").</summary>
-    public static IEnumerable<(string Kind, List<GameObject> Templates)> ListsOf(ObstacleGenerator g)
-    {
-        yield return ("random", g.obstaclesGroup);
-        yield return ("coins", g.GameCoinsGroup);
-        foreach (var kind in new[] { "bigcoin", "kobzlotext", "heartpower", "levelcoin", "flypower", "carpower", "blockpower", "scarybat", "lava", "city", "war", "water" })
-            yield return (kind, g.GroupOf(kind)!);
-    }
+    /// <summary>The level coins, one group per lane.</summary>
+    public static List<GameObject> LevelCoins() => Singles("LevelCoin", "LevelCoin", PickupLooks.LevelCoin, p => Spin(p, 120f));
 
     // Coins that start in a lane the group closes and step into the open one, so the way shows early.
     private static void Lead(GameObject g, int from, int to, float z = -38f)
@@ -64,7 +47,8 @@ public static class TrackTemplates
     private static void Arc(GameObject g, int lane, float at = 0f) =>
         CoinPath(g, (lane, at - 26f, Waist), (lane, at - 13f, Raised), (lane, at + 13f, Raised));
 
-    private static List<GameObject> Ordinary()
+    /// <summary>The ordinary obstacles of the plain themes.</summary>
+    public static List<GameObject> Ordinary()
     {
         var list = new List<GameObject>();
 
@@ -131,7 +115,8 @@ public static class TrackTemplates
         return list;
     }
 
-    private static List<GameObject> CoinRows()
+    /// <summary>The coin rows placed in place of every fourth ordinary group.</summary>
+    public static List<GameObject> CoinRows()
     {
         var list = new List<GameObject>();
         foreach (int lane in new[] { L, C, R })
@@ -152,7 +137,8 @@ public static class TrackTemplates
         return list;
     }
 
-    private static List<GameObject> BigCoins()
+    /// <summary>The big coins.</summary>
+    public static List<GameObject> BigCoins()
     {
         var list = Singles("BigCoin", "BigCoin", PickupLooks.BigCoin, p => Spin(p, 90f));
         // One up high, to be jumped for.
@@ -174,7 +160,8 @@ public static class TrackTemplates
         return list;
     }
 
-    private static List<GameObject> Letters()
+    /// <summary>The letters of the word, one group per letter.</summary>
+    public static List<GameObject> Letters()
     {
         // One group per letter of the word, so the two O's are twice as likely as the rest.
         int[] lanes = [L, C, R, C, L, R];
@@ -188,7 +175,8 @@ public static class TrackTemplates
         return list;
     }
 
-    private static List<GameObject> Scary()
+    /// <summary>The night theme's bats, coffins and crypts.</summary>
+    public static List<GameObject> Scary()
     {
         var a = Group("BatsLeftCentre", obstacles: true);
         Bats(a, L, 0f, 0f);
@@ -217,7 +205,8 @@ public static class TrackTemplates
         return [a, b, c, d, e];
     }
 
-    private static List<GameObject> Lava()
+    /// <summary>The lava theme's pools and rocks.</summary>
+    public static List<GameObject> Lava()
     {
         var a = Group("PoolsAcross", obstacles: true);
         for (int lane = 0; lane < 3; lane++) Obstacle(a, ObstacleLooks.PoolShort, lane, 0f);
@@ -245,7 +234,8 @@ public static class TrackTemplates
         return [a, b, c, d, e];
     }
 
-    private static List<GameObject> City()
+    /// <summary>The city theme's cars, buses and barriers.</summary>
+    public static List<GameObject> City()
     {
         var a = Group("CarsLeftCentre", obstacles: true);
         Obstacle(a, ObstacleLooks.Taxi, L, 0f);
@@ -273,7 +263,8 @@ public static class TrackTemplates
         return [a, b, c, d, e];
     }
 
-    private static List<GameObject> War()
+    /// <summary>The war theme's sandbags, tanks, barrels and drones.</summary>
+    public static List<GameObject> War()
     {
         var a = Group("SandbagsAcross", obstacles: true);
         for (int lane = 0; lane < 3; lane++) Obstacle(a, ObstacleLooks.Sandbags, lane, 0f);
@@ -306,7 +297,8 @@ public static class TrackTemplates
         return [a, b, c, d, e, f];
     }
 
-    private static List<GameObject> Water()
+    /// <summary>The water theme's swells, waves, boats and buoys.</summary>
+    public static List<GameObject> Water()
     {
         var a = Group("SwellsAcross", obstacles: true);
         for (int lane = 0; lane < 3; lane++) Heave(Obstacle(a, ObstacleLooks.Swell, lane, 0f, lookApart: true), 0.04f, lane * 0.2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvimax.Engine;
+using Tarvimax.Game.Content.Powers;
 
 namespace Tarvimax.Game.Run.Feel;
 
@@ -36,8 +37,7 @@ public sealed class PickupPop : Behaviour
     {
         "Coin" => BurstLook.Coin,
         "BigCoin" => BurstLook.BigCoin,
-        "HeartPower" => BurstLook.Heart,
-        "FlyPower" or "CarPower" or "BlockPower" => BurstLook.Power,
+        _ when PowerTable.ByTag(tag) is { } power => power.Use == PowerUse.ExtraLife ? BurstLook.Heart : BurstLook.Power,
         "LevelCoin" => BurstLook.LevelCoin,
         "K" or "O" or "B" or "Z" or "L" => BurstLook.Letter,
         _ => null,

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Run.Hud;
@@ -12,10 +12,10 @@ public static class RunPowers
     /// <summary>Builds both buttons under the parent, calling the given actions.</summary>
     public static RunPowersParts Build(Transform parent, Action speed, Action shield)
     {
-        var speedButton = Buttons.Badge(parent, "SpeedBtn", HudIcons.SpeedFast, Anchors.BottomRight, new Vector2(-24f, 40f), 96f, speed, "Speed");
+        var speedButton = Badge(parent, SpeedPower.Definition, speed);
         speedButton.gameObject.SetActive(false);
 
-        var shieldButton = Buttons.Badge(parent, "OneMinPowerBtn", HudIcons.ShieldReady, Anchors.BottomRight, new Vector2(-136f, 40f), 96f, shield, "Shield");
+        var shieldButton = Badge(parent, ShieldPower.Definition, shield);
         shieldButton.transform.GetChild(0).gameObject.name = RunHudNames.NumText;
         var timer = UIFactory.CreateImage(shieldButton.transform, RunHudNames.TimerImage, new Color(1f, 0.85f, 0.3f, 0.45f), HudIcons.Disc, 96f);
         timer.type = ImageType.Filled;
@@ -23,6 +23,15 @@ public static class RunPowers
         timer.raycastTarget = false;
         timer.enabled = false;
 
-        return new RunPowersParts(speedButton.gameObject, [HudIcons.SpeedFast, HudIcons.SpeedNormal], shieldButton.gameObject, [HudIcons.ShieldReady, HudIcons.ShieldRunning]);
+        return new RunPowersParts(speedButton.gameObject, Faces(SpeedPower.Definition), shieldButton.gameObject, Faces(ShieldPower.Definition));
     }
+
+    // A power's button as its definition places it, showing its ready face.
+    private static Button Badge(Transform parent, PowerKind power, Action click)
+    {
+        var face = power.RunButton!;
+        return Buttons.Badge(parent, face.Name, power.Icons.On(), Anchors.BottomRight, face.Position, 96f, click, face.Caption);
+    }
+
+    private static Texture2D[] Faces(PowerKind power) => [power.Icons.On(), power.Icons.Off()];
 }
