@@ -9,6 +9,7 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu;
 
