@@ -2,9 +2,9 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Economy;
 

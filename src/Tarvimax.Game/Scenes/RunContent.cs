@@ -2,11 +2,11 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Scenes;
 

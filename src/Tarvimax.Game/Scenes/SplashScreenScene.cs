@@ -4,6 +4,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Ui;
