@@ -4,7 +4,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Economy;
 

@@ -3,7 +3,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Runner;
-using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
 

@@ -7,7 +7,6 @@ using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Content.Flags;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Economy;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
@@ -17,6 +16,7 @@ using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Scenes;
 
