@@ -224,6 +224,7 @@ public static class GameSceneBuilder
         holder.FBShareWindow = share.FBShareWindow;
         holder.FbText = share.FbText;
         holder.FBShareBtn = share.FBShareBtn.gameObject;
+        if (menu.ShopWindowObj?.GetComponent<ShopScript>() is { } shop) shop.RefreshShareOffer = holder.FBSharingHoursCheck;
         share.FBShareBtn.onClick.AddListener(holder.CallFbSharing);
         share.Close.onClick.AddListener(() => menu.OnCloseObj(share.FBShareWindow));
         ShareWindow.BuildOpener(menu.MainScreenObj.transform, () =>

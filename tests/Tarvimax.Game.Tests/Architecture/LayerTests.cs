@@ -30,7 +30,6 @@ public sealed partial class LayerTests
         "Core.Constants -> Platform.NetworkReachability",
         "Core.Constants -> Platform.PlatformServices",
         "Core.Constants -> Race.CommonProperties",
-        "Economy.ShopScript -> Account.FBholder",
         "Platform.Sandbox.SandboxLook -> Ui.Anchors",
         "Platform.Sandbox.SandboxLook -> Ui.Palette",
         "Platform.Sandbox.SandboxLook -> Ui.Widgets",
