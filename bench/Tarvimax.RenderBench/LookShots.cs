@@ -3,6 +3,7 @@ using Tarvimax.Desktop.Rendering;
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;

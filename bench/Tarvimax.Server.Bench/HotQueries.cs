@@ -3,7 +3,6 @@ using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Tarvimax.Server.Data;
-using Tarvimax.Server.Endpoints;
 
 namespace Tarvimax.Server.Bench;
 

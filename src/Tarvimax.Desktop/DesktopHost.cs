@@ -13,10 +13,10 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Account;
+using Tarvimax.Game.Account.Sandbox;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
-using Tarvimax.Game.Platform.Sandbox;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Settings;
 

@@ -4,8 +4,8 @@ using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account;
 

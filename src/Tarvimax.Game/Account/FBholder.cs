@@ -6,9 +6,9 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account;
 

@@ -3,9 +3,9 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account;
 

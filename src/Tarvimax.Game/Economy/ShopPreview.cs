@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Content.Runner;
-using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Economy;
 

@@ -2,9 +2,9 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
-using Tarvimax.Game.Run;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Economy;
 
@@ -182,8 +182,11 @@ public sealed class ShopScript : Behaviour
         DressPreview();
     }
 
+    /// <summary>Refreshes the share reward's offer; the scene hands it over, since the shop and the account do not know each other.</summary>
+    public Action? RefreshShareOffer;
+
     /// <summary>The share-reward window of the shop refreshes its offer.</summary>
-    public void UpdateFBWindow() => Account.FBholder.instance?.FBSharingHoursCheck();
+    public void UpdateFBWindow() => RefreshShareOffer?.Invoke();
 
     /// <summary>Refreshes the underwear page (kinds 0 and 3).</summary>
     public void UpdateUnderWear() => RefreshCostume(UnderWears, Constants.SelectedUnderWear);

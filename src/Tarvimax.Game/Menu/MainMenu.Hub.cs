@@ -144,7 +144,7 @@ public sealed partial class MainMenu
         PlayTap();
         if (!Constants.isInternetConnected())
         {
-            Core.Notices.Toast.Show("The race boards need an internet connection", 2f);
+            Ui.Notices.Toast.Show("The race boards need an internet connection", 2f);
             return;
         }
         Player?.SetActive(false);
@@ -280,7 +280,7 @@ public sealed partial class MainMenu
     {
         string link = GameLinks.CommunityChat;
         if (!WebLink.IsWeb(link) || !PlatformServices.Browser.Open(link))
-            Core.Notices.Toast.Show("The community link is not available", 2f);
+            Ui.Notices.Toast.Show("The community link is not available", 2f);
     }
 
     /// <summary>Quits the game.</summary>

@@ -6,9 +6,10 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Ui;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Menu;
 

@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Timing;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tarvimax.Engine.Physics;
-using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;

@@ -3,9 +3,9 @@ using System.Globalization;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Timing;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
 

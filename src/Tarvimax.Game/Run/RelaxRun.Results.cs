@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Run;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Run.Props;
-using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Run;
 
@@ -18,6 +17,12 @@ public static class RunView
     /// </summary>
     public const float FieldOfView = 46f;
 
+    /// <summary>How far the run's camera keeps behind the runner.</summary>
+    public const float CameraBehind = -8f;
+
+    /// <summary>The run's camera height above the runner's feet.</summary>
+    public const float CameraHeight = 4.5f;
+
     /// <summary>
     /// The point the camera looks at, relative to the runner's feet: tilted 13 degrees down, so with
     /// the narrower lens the runner still stands in the lower third and the horizon shows.
@@ -25,7 +30,7 @@ public static class RunView
     public static readonly Vector3 LookAhead = new(0f, 0f, 11.5f);
 
     /// <summary>The camera's place relative to the runner's feet.</summary>
-    public static Vector3 Offset => new(0f, RunContent.CameraHeight, RunContent.CameraBehind);
+    public static Vector3 Offset => new(0f, CameraHeight, CameraBehind);
 
     /// <summary>Sets a camera's lens and puts it behind a runner standing at <paramref name="runner"/>, looking ahead.</summary>
     public static void Aim(Camera camera, Vector3 runner)

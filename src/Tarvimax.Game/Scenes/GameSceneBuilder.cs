@@ -8,7 +8,6 @@ using Tarvimax.Game.Boards;
 using Tarvimax.Game.Content.Flags;
 using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Economy;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
@@ -18,6 +17,7 @@ using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Scenes;
 
@@ -226,6 +226,7 @@ public static class GameSceneBuilder
         holder.FBShareWindow = share.FBShareWindow;
         holder.FbText = share.FbText;
         holder.FBShareBtn = share.FBShareBtn.gameObject;
+        if (menu.ShopWindowObj?.GetComponent<ShopScript>() is { } shop) shop.RefreshShareOffer = holder.FBSharingHoursCheck;
         share.FBShareBtn.onClick.AddListener(holder.CallFbSharing);
         share.Close.onClick.AddListener(() => menu.OnCloseObj(share.FBShareWindow));
         ShareWindow.BuildOpener(menu.MainScreenObj.transform, () =>

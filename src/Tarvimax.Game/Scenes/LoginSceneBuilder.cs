@@ -4,8 +4,9 @@ using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
-using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Ui;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Scenes;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Scenes;
 
@@ -30,12 +30,6 @@ public static class RunContent
 
     /// <summary>Where the level-point volume trails the runner.</summary>
     public const float CollectorBehind = 11f;
-
-    /// <summary>How far the run's camera keeps behind the runner.</summary>
-    public const float CameraBehind = -8f;
-
-    /// <summary>The run's camera height above the runner's feet.</summary>
-    public const float CameraHeight = 4.5f;
 
     /// <summary>
     /// Blend factors per fixed step (50 a second) of the run's camera: a lane change is 90 % made
@@ -128,15 +122,15 @@ public static class RunContent
         follow.targetTrans = runner;
         follow.thisTransform = cameraObject.transform;
         follow.currentCam = CameraMode.NormalCam;
-        follow.CamZPosition = CameraBehind;
-        follow.offset = new Vector3(0f, CameraHeight, 0f);
-        follow.flyModeOffset = new Vector3(0f, 3f, -CameraBehind + 2f);
+        follow.CamZPosition = RunView.CameraBehind;
+        follow.offset = new Vector3(0f, RunView.CameraHeight, 0f);
+        follow.flyModeOffset = new Vector3(0f, 3f, -RunView.CameraBehind + 2f);
         follow.camChangeSpeedX = CameraBlendX;
         follow.camChangeSpeedY = CameraBlendY;
         follow.camChangeSpeedZ = CameraBlendZ;
         follow.flyCamChangeY = CameraBlendY;
         // Starting from where the camera stands, not from the origin, so the first steps do not sweep.
-        var start = runner.position + new Vector3(0f, CameraHeight, CameraBehind);
+        var start = runner.position + new Vector3(0f, RunView.CameraHeight, RunView.CameraBehind);
         (follow.camPositionX, follow.camPositionY, follow.camPositionZ) = (start.X, start.Y, start.Z);
         cameraObject.transform.position = start;
         return follow;

@@ -4,9 +4,10 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Ui;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Ui;
 

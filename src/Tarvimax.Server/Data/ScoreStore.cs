@@ -1,5 +1,4 @@
 using Microsoft.EntityFrameworkCore;
-using Tarvimax.Server.Endpoints;
 
 namespace Tarvimax.Server.Data;
 

@@ -1,7 +1,6 @@
 using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.EntityFrameworkCore;
-using Tarvimax.Server.Endpoints;
 
 namespace Tarvimax.Server.Data;
 

@@ -2,8 +2,8 @@ using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Account;
 

@@ -1,5 +1,5 @@
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Account;
 

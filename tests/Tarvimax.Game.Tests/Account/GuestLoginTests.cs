@@ -5,7 +5,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Account;
 

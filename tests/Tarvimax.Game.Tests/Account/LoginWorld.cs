@@ -3,13 +3,13 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Testing;
 using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Core.Server;
+using Tarvimax.Game.Ui.Notices;
 using Tarvimax.Server;
 
 namespace Tarvimax.Game.Tests.Account;

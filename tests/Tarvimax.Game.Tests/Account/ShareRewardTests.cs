@@ -4,6 +4,7 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Economy;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Menu;
@@ -80,6 +81,20 @@ public sealed class ShareRewardTests : IAsyncLifetime
         Assert.Equal(ShareMoment.Encode(Now), PlayerPrefs.GetString(Constants.sysString));
         _world.Clock.Now = Now.AddHours(24);
         Holder.FBSharingHoursCheck();
+        Assert.True(ShareButtonShown);
+    }
+
+    [Fact]
+    public void The_shops_share_control_refreshes_the_offer()
+    {
+        PlayerPrefs.SetString(Constants.IsFirstTimeInGame, "false");
+        PlayerPrefs.SetString(Constants.sysString, ShareMoment.Encode(Now.AddHours(-10)));
+        _world.Open();
+        _world.Clock.Now = Now.AddHours(14);
+
+        _world.Menu.ShopWindowObj!.GetComponent<ShopScript>()!.UpdateFBWindow();
+
+        Assert.Equal(FBholder.AvailableText, Line);
         Assert.True(ShareButtonShown);
     }
 

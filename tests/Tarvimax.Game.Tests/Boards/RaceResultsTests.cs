@@ -3,6 +3,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Race;
 using Tarvimax.Game.Testing;
 using Tarvimax.Game.Tests.Menu;
 

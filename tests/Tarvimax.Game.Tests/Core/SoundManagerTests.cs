@@ -2,6 +2,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Core;
 

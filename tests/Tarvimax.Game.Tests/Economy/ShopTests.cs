@@ -1,7 +1,7 @@
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Economy;
-using Tarvimax.Game.Run;
 using Tarvimax.Game.Tests.Menu;
 
 namespace Tarvimax.Game.Tests.Economy;

@@ -3,7 +3,6 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Run;
@@ -11,6 +10,7 @@ using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Testing;
 using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Core.Server;
+using Tarvimax.Game.Ui.Notices;
 using Tarvimax.Server;
 
 namespace Tarvimax.Game.Tests.Menu;

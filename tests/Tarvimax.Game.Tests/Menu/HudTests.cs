@@ -6,8 +6,8 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
 using Tarvimax.Game.Race;
-using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Tests.Menu;
 

@@ -1,9 +1,9 @@
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Account.Sandbox;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
-using Tarvimax.Game.Platform.Sandbox;
 using Tarvimax.Game.Scenes;
 using Tarvimax.Game.Tests.Account;
 using Tarvimax.Server.Social;

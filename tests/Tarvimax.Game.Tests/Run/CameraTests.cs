@@ -18,7 +18,7 @@ public sealed class CameraTests : IDisposable
 
     private Vector3 CameraAt => _run.Objects.Camera.transform.position;
 
-    private float ZGap => _run.Position.Z + RunContent.CameraBehind - CameraAt.Z;
+    private float ZGap => _run.Position.Z + RunView.CameraBehind - CameraAt.Z;
 
     [Theory]
     [InlineData(1f, new[] { 0f, 0f, 0f })]
@@ -28,7 +28,7 @@ public sealed class CameraTests : IDisposable
     {
         _run.Runtime.LoadSceneNow("Run");
         Follow.camChangeSpeedZ = blend;
-        Follow.camPositionZ = _run.Position.Z + RunContent.CameraBehind - 16f;
+        Follow.camPositionZ = _run.Position.Z + RunView.CameraBehind - 16f;
         foreach (float gap in gaps)
         {
             _run.Steps(1);
@@ -64,7 +64,7 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(xs[0], 0.2f, 0.4f);
         Assert.Equal(xs.Order(), xs);
         Assert.Equal(2.5f, xs[^1], 1);
-        Assert.Equal(RunContent.CameraHeight, CameraAt.Y, 2);
+        Assert.Equal(RunView.CameraHeight, CameraAt.Y, 2);
         Assert.Equal(0f, ZGap, 1);
     }
 
@@ -91,7 +91,7 @@ public sealed class CameraTests : IDisposable
         Follow.flyCamChangeY = 0.5f;
         Follow.camPositionY = 0f;
         _run.Steps(1);
-        Assert.Equal(new Vector3(0f, RunContent.CameraHeight / 2f + 3f, _run.Position.Z - 10f), CameraAt);
+        Assert.Equal(new Vector3(0f, RunView.CameraHeight / 2f + 3f, _run.Position.Z - 10f), CameraAt);
     }
 
     [Theory]

@@ -4,12 +4,12 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
-using Tarvimax.Game.Run.Props;
 using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Tests.Run;

@@ -3,7 +3,6 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Run;
 

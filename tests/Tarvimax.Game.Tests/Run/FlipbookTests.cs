@@ -1,6 +1,7 @@
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Tests.Run;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
-using Tarvimax.Game.Content.Track;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Props;

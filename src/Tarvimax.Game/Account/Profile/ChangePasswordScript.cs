@@ -1,9 +1,9 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account.Profile;
 

@@ -6,9 +6,9 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Content.Flags;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account.Profile;
 

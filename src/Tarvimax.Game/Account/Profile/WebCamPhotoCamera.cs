@@ -3,8 +3,8 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account.Profile;
 

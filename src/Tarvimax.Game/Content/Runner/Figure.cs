@@ -1,6 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Content.Runner;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Animation;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Run;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
 namespace Tarvimax.Game.Content.Runner;

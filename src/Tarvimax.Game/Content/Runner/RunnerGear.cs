@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Run.Props;
+using Tarvimax.Game.Content.Props;
 using Ring = Tarvimax.Game.Content.Runner.ShapeBuilder.Ring;
 
 namespace Tarvimax.Game.Content.Runner;

@@ -3,8 +3,8 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Content.Track;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Content.World;
-using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.World.MovingPropKit;
 
 namespace Tarvimax.Game.Content.Themes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Props;
 

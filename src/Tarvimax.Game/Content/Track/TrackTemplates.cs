@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Powers;
+using Tarvimax.Game.Content.Props;
 using Tarvimax.Game.Run;
-using Tarvimax.Game.Run.Props;
 using static Tarvimax.Game.Content.Track.TemplateKit;
 
 namespace Tarvimax.Game.Content.Track;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Run.Props;
+using Tarvimax.Game.Content.Props;
 
 namespace Tarvimax.Game.Content.World;
 

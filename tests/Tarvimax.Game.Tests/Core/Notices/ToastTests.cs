@@ -3,11 +3,11 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Account.Profile;
-using Tarvimax.Game.Core.Notices;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Testing;
 using Tarvimax.Game.Testing.Platform;
+using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Core.Notices;
 

@@ -1,7 +1,7 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 
-namespace Tarvimax.Game.Scenes;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Turns its object around the vertical axis at a steady rate.</summary>
 public sealed class Turntable : Behaviour

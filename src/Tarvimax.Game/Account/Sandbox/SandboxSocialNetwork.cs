@@ -1,6 +1,7 @@
 using Tarvimax.Engine;
+using Tarvimax.Game.Platform;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>
 /// The desktop's social network: a sandbox of our own that the game server runs. Its sign-in window

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Shared timing of the props that turn by a set angle per frame.</summary>
 public static class PropSpin

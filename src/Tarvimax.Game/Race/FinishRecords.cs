@@ -1,8 +1,7 @@
 using System.Globalization;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Race;
 
-namespace Tarvimax.Game.Boards;
+namespace Tarvimax.Game.Race;
 
 /// <summary>
 /// The finishes of the race on this device, in the order their notices arrived: what the race

@@ -2,10 +2,9 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
-using Tarvimax.Game.Core;
-using Tarvimax.Game.Run;
+using Tarvimax.Game.Content.Runner;
 
-namespace Tarvimax.Game.Content.Runner;
+namespace Tarvimax.Game.Run;
 
 /// <summary>
 /// The runner: the figure of <see cref="FigureModel"/> (children "Bip01" and "Body", wearing the stored

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvimax.Server.Endpoints;
+namespace Tarvimax.Server.Data;
 
 /// <summary>Board periods in UTC: all time and the ISO week (Monday to Sunday).</summary>
 internal static class Periods

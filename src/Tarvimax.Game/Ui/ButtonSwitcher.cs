@@ -2,7 +2,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 
-namespace Tarvimax.Game.Run;
+namespace Tarvimax.Game.Ui;
 
 /// <summary>The on/off look of a HUD button: its image follows isButtonOn at the next fixed step.</summary>
 public sealed class ButtonSwitcher : Behaviour

@@ -1,7 +1,7 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Swings its object across the track between two x positions.</summary>
 public sealed class LeftRightMove : Behaviour

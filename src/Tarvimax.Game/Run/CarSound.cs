@@ -1,8 +1,9 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Audio;
 using Tarvimax.Game.Content.Audio;
+using Tarvimax.Game.Core;
 
-namespace Tarvimax.Game.Core;
+namespace Tarvimax.Game.Run;
 
 /// <summary>The kart's engine: plays while the kart is shown and sound is on.</summary>
 public sealed class CarSound : Behaviour

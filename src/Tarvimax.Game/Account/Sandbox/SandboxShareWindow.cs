@@ -2,9 +2,10 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Platform;
 using Tarvimax.Game.Ui;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>The sandbox's share window: what will be posted, then Post, Cancel, or Fail on purpose.</summary>
 public sealed class SandboxShareWindow : Behaviour

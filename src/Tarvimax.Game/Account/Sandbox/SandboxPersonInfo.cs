@@ -1,4 +1,4 @@
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>A person of the sandbox network, as its people list shows them.</summary>
 public sealed record SandboxPersonInfo(string Id, string FirstName, string LastName, string Email)

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Ui;
 
-namespace Tarvimax.Game.Core.Notices;
+namespace Tarvimax.Game.Ui.Notices;
 
 /// <summary>Builds the notice service's objects; every scene builder calls it, and only the first one stays.</summary>
 public static class ToastFactory

@@ -4,7 +4,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Ui;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>What the sandbox's windows share: their own canvas over the game and the banner that says what they are.</summary>
 public static class SandboxLook

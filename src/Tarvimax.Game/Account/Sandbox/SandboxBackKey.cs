@@ -2,7 +2,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.UI;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>
 /// The back key on a sandbox window cancels it, as a network's own dialog takes the phone's back action

@@ -1,6 +1,6 @@
 using Tarvimax.Engine;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Spins a rotating obstacle about its forward axis.</summary>
 public sealed class ObstRotation : Behaviour

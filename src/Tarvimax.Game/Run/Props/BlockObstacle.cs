@@ -1,7 +1,7 @@
 using Tarvimax.Engine;
-using Tarvimax.Game.Run.Props;
+using Tarvimax.Game.Content.Track;
 
-namespace Tarvimax.Game.Content.Track;
+namespace Tarvimax.Game.Run.Props;
 
 /// <summary>The template of the obstacle that a block power places: a tall block in the middle lane that slides toward the runner by itself.</summary>
 public static class BlockObstacle

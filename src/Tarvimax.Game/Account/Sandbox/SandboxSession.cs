@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>The sandbox network's sign-in on this device, kept in a file of its own as a network's app keeps its session.</summary>
 public sealed record SandboxSession(string UserId, string Token, IReadOnlyList<string> Permissions, DateTimeOffset Expires)

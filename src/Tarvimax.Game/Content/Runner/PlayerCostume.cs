@@ -3,7 +3,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 
-namespace Tarvimax.Game.Run;
+namespace Tarvimax.Game.Content.Runner;
 
 /// <summary>
 /// Dresses a character model: material slot 0 takes the underwear, 1 the T-shirt, 2 the shoes. As a behaviour

@@ -5,7 +5,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Ui;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>The sandbox's sign-in: pick one of its people or create one (first name, last name, optional e-mail), or cancel.</summary>
 public sealed class SandboxSignInWindow : Behaviour

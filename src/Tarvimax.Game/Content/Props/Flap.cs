@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Beats a wing up and down about the forward axis; it carries no collider, so only the look moves.</summary>
 public sealed class Flap : Behaviour

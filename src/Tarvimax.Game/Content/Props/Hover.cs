@@ -1,7 +1,7 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>
 /// Rises and sinks about a set height on a smooth wave: a bobbing pickup, heaving water, a bat

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
-using Tarvimax.Game.Run;
 
-namespace Tarvimax.Game.Content.Track;
+namespace Tarvimax.Game.Run;
 
 /// <summary>
 /// The starting stretch behind the runner (removed by the track controller 10 s into the run): a

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>An answer of the sandbox network: whether it went through, its result, its message and the raw body.</summary>
 public sealed record SandboxReply(bool Ok, JsonElement Result, string Message, string Raw)

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Tarvimax.Engine;
 using Tarvimax.Game.Core.Server;
 
-namespace Tarvimax.Game.Platform.Sandbox;
+namespace Tarvimax.Game.Account.Sandbox;
 
 /// <summary>Talks to the sandbox network's endpoints; every answer is handed back on the main thread.</summary>
 public sealed class SandboxClient(Uri baseUrl)

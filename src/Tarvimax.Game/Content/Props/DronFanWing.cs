@@ -1,6 +1,6 @@
 using Tarvimax.Engine;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Spins a drone's propeller about its up axis.</summary>
 public sealed class DronFanWing : Behaviour

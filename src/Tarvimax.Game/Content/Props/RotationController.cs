@@ -1,7 +1,7 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Tumbles a prop about its own x, y and z axes at set rates.</summary>
 public sealed class RotationController : Behaviour

@@ -1,6 +1,6 @@
 using Tarvimax.Engine;
 
-namespace Tarvimax.Game.Run.Props;
+namespace Tarvimax.Game.Content.Props;
 
 /// <summary>Turns a prop about its backward axis, 10 degrees per frame at 60 frames per second.</summary>
 public sealed class RotationScript : Behaviour

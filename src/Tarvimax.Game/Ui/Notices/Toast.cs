@@ -3,8 +3,9 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
 
-namespace Tarvimax.Game.Core.Notices;
+namespace Tarvimax.Game.Ui.Notices;
 
 /// <summary>The one notice popup of the game and the no-internet popup; survives scene loads.</summary>
 public sealed class Toast : Behaviour
