@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Audio;
-using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.Props;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Content.World;
 using static Tarvimax.Game.Content.World.MovingPropKit;
 
