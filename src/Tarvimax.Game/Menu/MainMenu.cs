@@ -9,7 +9,6 @@ using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu.Settings;
-using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
@@ -185,46 +184,32 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         SetText(ChildText(CollisionCountObj, RunHudNames.AttackText), Decimal(Constants.CollisionCount));
     }
 
-    /// <summary>Esc on a desktop: pauses or resumes a single-player run, leaves one not yet started, or closes the open hub window.</summary>
+    /// <summary>F1: the controls.</summary>
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.F1)) ShowControls();
-        bool back = Input.GetKeyDown(KeyCode.Escape);
-        if (!back && !RunKeys.Pressed(RunAction.Pause)) return;
-        // The social network's own window or a video is in front: the key is theirs, not the windows' under them.
-        if (PlatformServices.Social.IsShowingWindow || PlatformServices.RewardedVideo.IsShowing) return;
-        if (Settings is { IsOpen: true } settings)
-        {
-            if (back && !settings.IsCapturing) settings.Close();
-            return;
-        }
-        if (QuitPrompt is { IsOpen: true } asking)
-        {
-            if (back) asking.Close();
-            return;
-        }
-        if (GamePanelObj is { activeInHierarchy: true })
-        {
-            bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
-            if (CanPauseRun()) OnPausedClick();
-            // Before the start, on the help board or the start button, Esc goes back to the hub.
-            else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
-            // A race has no pause: Esc leaves it, as the phone's back action does.
-            else if (back && !Constants.isSinglePlayerMode) OnMenuBack();
-            return;
-        }
-        // Close the one the player sees: a later sibling is drawn over the earlier ones.
-        GameObject? top = null;
-        foreach (var window in OpenableWindows())
-        {
-            if (window is { activeSelf: true } && (top is null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
-                top = window;
-        }
-        if (!back) return;
-        if (top is not null && (top == UserProfile || top == ProfileWindow) && CloseProfilePanel(top)) return;
-        if (top is not null && top == MultiplayerObj) OnMultplayerCloseObj(top);
-        else if (top is not null) OnCloseObj(top);
-        else QuitPrompt?.Ask();
+    }
+
+    /// <summary>
+    /// Esc or the pause key with no window open: in a run or race, pauses or resumes a single-player
+    /// run, or leaves one not yet started or a race; false in the hub, so the quit prompt asks.
+    /// </summary>
+    public bool AnswerBeneathWindows(bool back)
+    {
+        if (GamePanelObj is not { activeInHierarchy: true }) return false;
+        bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
+        if (CanPauseRun()) OnPausedClick();
+        // Before the start, on the help board or the start button, Esc goes back to the hub.
+        else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
+        // A race has no pause: Esc leaves it, as the phone's back action does.
+        else if (back && !Constants.isSinglePlayerMode) OnMenuBack();
+        return true;
+    }
+
+    /// <summary>What Esc does to a profile window: the camera, password or nickname panel in it closes first, then the window.</summary>
+    public void BackFromProfile(GameObject profile)
+    {
+        if (!CloseProfilePanel(profile)) OnCloseObj(profile);
     }
 
     // The camera, password and nickname panels open inside the profile windows: Esc closes them before the window.
@@ -262,10 +247,6 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
         return GamePanelObj is { activeInHierarchy: true } && Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true };
     }
-
-    private IEnumerable<GameObject?> OpenableWindows() =>
-        [ProfileImagePanel, TipOfDayObj, LeaderBoardObj, MultiPlayerLeaderboardObj, ShopWindowObj, InfoWindowObj, ProfileWindow, UserProfile, MultiplayerObj,
-            GetComponent<FBholder>()?.FBShareWindow];
 
     /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
     public void CheckCurrentLevel()

@@ -13,6 +13,7 @@ using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Menu.Settings;
+using Tarvimax.Game.Menu.Windows;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
@@ -44,6 +45,8 @@ public static class GameSceneBuilder
         // The menu wakes once every reference below is set.
         cameraObject.SetActive(false);
         var menu = cameraObject.AddComponent<MainMenu>();
+        var windows = cameraObject.AddComponent<WindowStack>();
+        windows.Beneath = menu.AnswerBeneathWindows;
 
         menu.Player = run.Runner.gameObject;
         run.Runner.Observer = menu;
@@ -60,6 +63,7 @@ public static class GameSceneBuilder
         menu.Settings = SettingsWindow.Build(canvas.transform).Script;
         SettingsWindow.BuildOpener(menu.MainScreenObj!.transform, menu.Settings.Open);
         BuildShare(cameraObject, menu);
+        StackWindows(windows, menu);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
@@ -154,6 +158,24 @@ public static class GameSceneBuilder
         menu.LoadingPanel = LoadingPanel.Build(canvas);
         menu.QuitPrompt = QuitPrompt.Build(canvas);
         if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;
+    }
+
+    // The windows Esc closes, each as its close button does; the quit prompt and settings are drawn over the hub's.
+    private static void StackWindows(WindowStack windows, MainMenu menu)
+    {
+        foreach (var window in new[] { menu.ProfileImagePanel, menu.TipOfDayObj, menu.LeaderBoardObj, menu.MultiPlayerLeaderboardObj, menu.ShopWindowObj, menu.InfoWindowObj, menu.GetComponent<FBholder>()!.FBShareWindow })
+            windows.Register(window!, () => menu.OnCloseObj(window));
+        foreach (var profile in new[] { menu.ProfileWindow!, menu.UserProfile! })
+            windows.Register(profile, () => menu.BackFromProfile(profile));
+        windows.Register(menu.MultiplayerObj!, () => menu.OnMultplayerCloseObj(menu.MultiplayerObj));
+        var settings = menu.Settings!;
+        windows.Register(settings.Window!, () =>
+        {
+            if (!settings.IsCapturing) settings.Close();
+        });
+        var quit = menu.QuitPrompt!;
+        windows.Register(quit.Window!, quit.Close);
+        windows.QuitPrompt = quit;
     }
 
     // The photo faces: the runner's head asks for the photo and passes it to the player card and the photo panel.
