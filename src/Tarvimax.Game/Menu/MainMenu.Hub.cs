@@ -4,10 +4,10 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Menu;
 
@@ -54,7 +54,7 @@ public sealed partial class MainMenu
         }
         // A race starts at the end of its count-down, for everybody at once, not at a press.
         if (!Constants.isSinglePlayerMode) StartButton?.SetActive(false);
-        Child(GamePanelObj, HudNames.PauseBtn)?.SetActive(Constants.isSinglePlayerMode);
+        Child(GamePanelObj, RunHudNames.PauseBtn)?.SetActive(Constants.isSinglePlayerMode);
         KobzloTextObj?.SetActive(Constants.isSinglePlayerMode);
         KobzloAttackTextObj?.SetActive(!Constants.isSinglePlayerMode);
         WriteLevelUpText();
@@ -95,7 +95,7 @@ public sealed partial class MainMenu
         GameControllerObj?.SetActive(true);
         StartButton?.SetActive(false);
         WaitingPlayersObj?.SetActive(false);
-        if (Constants.isSinglePlayerMode) PrepareRevivalVideo();
+        if (Constants.isSinglePlayerMode) RunHudScreen.PrepareRevivalVideo();
     }
 
     /// <summary>The multiplayer button: race flags and the race HUD, then the multiplayer window.</summary>

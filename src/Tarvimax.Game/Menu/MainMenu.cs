@@ -79,6 +79,9 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     /// <summary>The game-over dialog's offer of a video for one more life (our own control).</summary>
     public GameObject? WatchVideoBtn;
 
+    /// <summary>The run's HUD behaviour, on <see cref="GamePanelObj"/>.</summary>
+    public RunHudScreen? RunHud;
+
     private RelaxRun? Runner => Player?.GetComponent<RelaxRun>();
 
     /// <summary>The card a closed single-player run ends on, before the board.</summary>
@@ -138,14 +141,10 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnDestroy() => StopListeningToVideo();
-
-    [NonSerialized] private int _scoreShown = int.MinValue;
     [NonSerialized] private int _coinsShown = int.MinValue;
     [NonSerialized] private int _levelShown = int.MinValue;
 
-    /// <summary>The per-step refresh of the HUD and the back-view rig.</summary>
+    /// <summary>The per-step refresh of the hub's labels, the race's and the back-view rig.</summary>
     protected override void FixedUpdate()
     {
         if (BackCamera is { activeSelf: true } rig)
@@ -159,18 +158,11 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
             }
         }
         // Written only when a value changed: formatting them every step allocated in every frame.
-        if (Constants.ScenePoint != _scoreShown)
-        {
-            _scoreShown = Constants.ScenePoint;
-            SetText(ScoreText, Decimal(_scoreShown));
-        }
         int coinTotal = PlayerPrefs.GetInt(Constants.TotalCoinskey);
         if (coinTotal != _coinsShown)
         {
             _coinsShown = coinTotal;
-            string coins = Decimal(coinTotal);
-            SetText(CoinText, coins);
-            SetText(TotalGameCoinText, coins);
+            SetText(CoinText, Decimal(coinTotal));
         }
         int level = PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1);
         if (level != _levelShown)
@@ -198,9 +190,9 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     {
         if (GamePanelObj is not { activeInHierarchy: true }) return false;
         bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
-        if (CanPauseRun()) OnPausedClick();
+        if (RunHud?.TryPause() == true) return true;
         // Before the start, on the help board or the start button, Esc goes back to the hub.
-        else if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
+        if (back && Constants.isSinglePlayerMode && !running && (InstructionBoard is { activeSelf: true } || StartButton is { activeSelf: true })) OnMenuBack();
         // A race has no pause: Esc leaves it, as the phone's back action does.
         else if (back && !Constants.isSinglePlayerMode) OnMenuBack();
         return true;
@@ -234,26 +226,11 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         if (InfoWindowObj is { activeSelf: false }) OnInfoWindow();
     }
 
-    /// <summary>Leaving the window pauses a single-player run, as Esc does; a race goes on, the others still run.</summary>
-    protected override void OnApplicationFocus(bool hasFocus)
-    {
-        if (!hasFocus && !RelaxRun.isGamePaused && CanPauseRun()) OnPausedClick();
-    }
-
-    // A single-player run that is going, with its pause button on screen and no dialog over it.
-    private bool CanPauseRun()
-    {
-        bool dialogOpen = Runner is { } run && (run.RewardDialog is { activeSelf: true } || run.ResumeButton is { activeSelf: true });
-        bool running = Runner is { enabled: true } && RelaxRun.isPlayerAlive;
-        return GamePanelObj is { activeInHierarchy: true } && Constants.isSinglePlayerMode && running && !dialogOpen && PausedUIObj is { activeSelf: true };
-    }
-
     /// <summary>Writes "Level " and the stored level into the two level labels.</summary>
     public void CheckCurrentLevel()
     {
-        string level = "Level " + Decimal(PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1));
-        SetText(CurrentLevelText, level);
-        SetText(GameLevelText, level);
+        SetText(CurrentLevelText, RunHudScreen.LevelText());
+        RunHud?.ShowLevel();
     }
 
     private void WriteLevelUpText()

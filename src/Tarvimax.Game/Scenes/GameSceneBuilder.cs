@@ -74,9 +74,12 @@ public static class GameSceneBuilder
         var panel = UIFactory.CreateObject(canvas, HudNames.GamePanelObj).Stretch().gameObject;
         panel.AddComponent<GamePanelScript>();
         menu.GamePanelObj = panel;
+        var screen = RunHudScreen.AddTo(panel, runner, menu.GameControllerObj!.GetComponent<GameController>());
+        menu.RunHud = screen;
         var root = panel.transform;
 
         var score = ScoreBlock.Build(root);
+        screen.Score = score;
         menu.ScoreText = score.ScoreText;
         menu.TotalGameCoinText = score.TotalGameCoinText;
         menu.GameLevelText = score.GameLevelText;
@@ -96,7 +99,7 @@ public static class GameSceneBuilder
         menu.WaitingPlayersObj = race.WaitingPlayersObj;
         WaitingRoomDisplay.Build(race.WaitingPlayersObj);
 
-        var powers = RunPowers.Build(root, menu.OnSpeedBtnClick, menu.OnOnePowerBtnClick);
+        var powers = RunPowers.Build(root, screen.OnSpeedBtnClick, screen.OnOnePowerBtnClick);
         var tutorial = TutorialLayer.Build(root);
         menu.StartButton = Buttons.Colour(root, "StartButton", "RUN!", Anchors.BottomCentre, new Vector2(0f, 120f), new Vector2(320f, 88f), Palette.Accent, menu.OnStartClick, 44f).gameObject;
         menu.StartButton.SetActive(false);
@@ -104,9 +107,9 @@ public static class GameSceneBuilder
         var board = InstructionBoard.Build(root, menu.OnNeverCheckClick, menu.OnOkayBtnClick);
         menu.InstructionBoard = board.Board;
         menu.CheckImage = board.CheckImage;
-        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack, () => menu.Settings?.Open());
+        screen.PausedUIObj = menu.PausedUIObj = PauseScreen.Build(root, screen.OnPausedClick, menu.OnMenuBack, () => menu.Settings?.Open());
 
-        var over = GameOverScreen.Build(root, menu.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
+        var over = GameOverScreen.Build(root, screen.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
         menu.WatchVideoBtn = over.WatchVideoBtn;
         RunContent.AttachHud(runner, hud, powers, tutorial, over);
         panel.SetActive(false);
