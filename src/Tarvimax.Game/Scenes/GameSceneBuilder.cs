@@ -132,6 +132,7 @@ public static class GameSceneBuilder
         BuildRoom(menu, hub, multiplayer.Connector);
         hub.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, hub.OnCloseObj);
         var profile = ProfileEditor.Build(root);
+        profile.Password.Hub = hub;
         hub.UserProfile = profile.Window;
         hub.ProfileImagePanel = PhotoPanel.Build(root, hub.CloseProfilePanel);
         BuildFaces(hub, parts, profile.Editor);
@@ -243,6 +244,7 @@ public static class GameSceneBuilder
     private static void BuildShare(GameObject cameraObject, HubMenu hub)
     {
         var holder = cameraObject.AddComponent<FBholder>();
+        holder.Hub = hub;
         var share = ShareWindow.Build(hub.MainScreenObj!.transform);
         holder.FBShareWindow = share.FBShareWindow;
         holder.FbText = share.FbText;
@@ -266,6 +268,7 @@ public static class GameSceneBuilder
         manager.BotTemplate = templates.Bot;
         manager.WaitingPlayersObj = hub.WaitingPlayersObj;
         connector.Manager = manager;
+        connector.RoomJoined = hub.OnPlayClick;
         new GameObject("RoomController").AddComponent<RoomController>().Connector = connector;
     }
 

@@ -87,6 +87,12 @@ public sealed partial class HubMenu
         return inner is not null;
     }
 
+    void IAccountHub.ShowRunner() => Player?.SetActive(true);
+
+    void IAccountHub.ShowLoading(bool shown) => LoadingPanel?.SetActive(shown);
+
+    void IAccountHub.BackToHub() => OnMenuBack();
+
     /// <summary>Abandons the run or race and reloads the scene; the score board stays closed.</summary>
     public void OnMenuBack()
     {

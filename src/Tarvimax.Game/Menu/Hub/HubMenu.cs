@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Menu.Settings;
@@ -15,7 +16,7 @@ namespace Tarvimax.Game.Menu.Hub;
 /// The hub of the "Game" scene, on the main camera: its start-up, its windows, the way into a run
 /// and the ways back, and its exchanges with the game server.
 /// </summary>
-public sealed partial class HubMenu : Behaviour
+public sealed partial class HubMenu : Behaviour, IAccountHub
 {
     public GameObject? GameControllerObj;
     public GameObject? MyPlayerCamera;
