@@ -1,13 +1,13 @@
 using Tarvimax.Engine;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
-using Tarvimax.Game.Menu.Hub;
 
 namespace Tarvimax.Game.Menu;
 
-// The hub: mode selection, the help board, the windows and the ways back.
+// The choice between a run and a race, which switches the race's HUD, and the race's way back.
 public sealed partial class MainMenu
 {
     /// <summary>The single-player button: the HUD for a run, then the game panel.</summary>
