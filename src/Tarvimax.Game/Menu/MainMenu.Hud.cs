@@ -10,7 +10,7 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Menu;
 
-// The HUD of a run or race: pause, speed and shield, back view, the race powers and labels, the revival video.
+// The HUD of a race (back view, the race powers and labels) and the end of a run; the run's own HUD is forwarded.
 public sealed partial class MainMenu
 {
     /// <summary>Seconds a car power lasts.</summary>

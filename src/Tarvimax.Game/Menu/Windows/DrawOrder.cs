@@ -2,7 +2,7 @@ using Tarvimax.Engine;
 
 namespace Tarvimax.Game.Menu.Windows;
 
-/// <summary>Which of two UI objects is drawn later, so over the other: the hierarchy is drawn depth first in sibling order.</summary>
+/// <summary>Which of two objects of one canvas is drawn later, so over the other: the hierarchy is drawn depth first in sibling order.</summary>
 public static class DrawOrder
 {
     /// <summary>Positive when <paramref name="a"/> is drawn after <paramref name="b"/>, negative before, zero for the same object.</summary>
