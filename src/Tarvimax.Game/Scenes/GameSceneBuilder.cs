@@ -187,7 +187,7 @@ public static class GameSceneBuilder
         var face = RunnerFace.Attach(head);
         editor.User3Dface = face;
         var runnerFace = face.GetComponent<UsersFace>()!;
-        foreach (var mirror in PlayerCardFace.Attach(screen.UserRealFace, hub.ProfileImagePanel)) runnerFace.AddMirror(mirror);
+        foreach (var mirror in PlayerCardFace.Attach(screen.UserRealFace, hub.ProfileImagePanel, HubScreen.NoName)) runnerFace.AddMirror(mirror);
     }
 
     // The shop, its preview figure and the video offer; the hub's loading panel is set once it exists.
