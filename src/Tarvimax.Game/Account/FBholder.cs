@@ -6,14 +6,13 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account;
 
 /// <summary>
-/// The "Game" scene's share reward, beside <see cref="MainMenu"/>: sharing the store page pays 100
+/// The "Game" scene's share reward, beside the menu on the main camera: sharing the store page pays 100
 /// coins once every 24 hours; the share window says whether it is available, and a social player's
 /// logout goes through here when the network is not ready.
 /// </summary>
@@ -36,6 +35,10 @@ public sealed class FBholder : Behaviour
     public DateTime currentDate;
     public DateTime oldDate;
     public GameObject? FBShareWindow;
+
+    /// <summary>The hub a rewarded share goes back to.</summary>
+    public IAccountHub? Hub;
+
     public Text? FbText;
     public GameObject? FBShareBtn;
     public bool IsFirstTimeInGame;
@@ -153,7 +156,7 @@ public sealed class FBholder : Behaviour
         PlayerPrefs.SetString(Constants.IsFirstTimeInGame, "false");
         PlayerPrefs.SetString(Constants.sysString, ShareMoment.Encode(PlatformServices.Clock.LocalNow));
         CoinWallet.Add(ShareReward);
-        GetComponent<MainMenu>()?.OnMenuBack();
+        Hub?.BackToHub();
     }
 
     /// <summary>For a social player's logout: true when the network is ready (then it hears the game is in use).</summary>

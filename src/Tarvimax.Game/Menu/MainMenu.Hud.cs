@@ -6,14 +6,11 @@ using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Platform;
-using Tarvimax.Game.Run;
 using Tarvimax.Game.Ui;
-using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Menu;
 
-// The HUD of a run or race: pause, speed and shield, back view, the race powers and labels, the revival video.
+// The HUD of a race (back view, the race powers and labels) and the end of a run; the run's own HUD is forwarded.
 public sealed partial class MainMenu
 {
     /// <summary>Seconds a car power lasts.</summary>
@@ -21,35 +18,14 @@ public sealed partial class MainMenu
 
     private static readonly WaitForSeconds CarPowerWait = new(CarPowerSeconds);
 
-    private IRewardedVideo? _revivalVideo;
-
     /// <summary>The pause control: pauses or resumes the run and the obstacle generation.</summary>
-    public void OnPausedClick()
-    {
-        if (RelaxRun.isGamePaused)
-        {
-            RelaxRun.isGamePaused = false;
-            Track?.GameResumeState();
-            PausedChild(0)?.SetActive(false);
-            PausedChild(1)?.SetActive(true);
-        }
-        else
-        {
-            PausedChild(0)?.SetActive(true);
-            PausedChild(1)?.SetActive(false);
-            RelaxRun.isGamePaused = true;
-            Track?.GamePausedState();
-        }
-    }
-
-    private GameObject? PausedChild(int index) =>
-        PausedUIObj is { } group && group.transform.childCount > index ? group.transform.GetChild(index).gameObject : null;
+    public void OnPausedClick() => RunHud?.OnPausedClick();
 
     /// <summary>The speed button: the runner toggles normal and high speed.</summary>
-    public void OnSpeedBtnClick() => Runner?.OnSpeedClick();
+    public void OnSpeedBtnClick() => RunHud?.OnSpeedBtnClick();
 
     /// <summary>The shield button: the runner pays for and starts the shield.</summary>
-    public void OnOnePowerBtnClick() => Runner?.OneMinPowerClick();
+    public void OnOnePowerBtnClick() => RunHud?.OnOnePowerBtnClick();
 
     /// <summary>Switches between the main camera and the back view.</summary>
     public void BackCameraClick()
@@ -166,52 +142,5 @@ public sealed partial class MainMenu
         if (TrackingText is null || WinningLine is null || Player is null) return;
         float distance = Vector3.Distance(Player.transform.position, WinningLine.transform.position);
         TrackingText.text = Decimal((int)(distance - 15f));
-    }
-
-    /// <summary>The game-over dialog's video offer: a rewarded video whose reward gives the run one more life.</summary>
-    public void OnWatchVideoClick()
-    {
-        PlayTap();
-        var video = PlatformServices.RewardedVideo;
-        const string placement = RewardedVideoPlacement.MainMenu;
-        if (_revivalVideo is not null || video.IsShowing) return;
-        if (!Constants.isInternetConnected() || !video.IsInitialized)
-        {
-            Toast.Show("Videos need an internet connection", 2f);
-            return;
-        }
-        if (!video.HasVideo(placement))
-        {
-            video.Fetch(placement);
-            Toast.Show("The video is on its way. Try again in a moment.", 2f);
-            return;
-        }
-        _revivalVideo = video;
-        video.Completed += OnRevivalVideoCompleted;
-        video.Closed += OnRevivalVideoClosed;
-        if (!video.Show(placement, RewardedVideoReward.OneLife))
-        {
-            StopListeningToVideo();
-            Toast.Show("The video could not be shown", 2f);
-        }
-    }
-
-    // A video asked for in advance is ready by the time the last life goes.
-    private static void PrepareRevivalVideo()
-    {
-        var video = PlatformServices.RewardedVideo;
-        if (video.IsInitialized && !video.HasVideo(RewardedVideoPlacement.MainMenu)) video.Fetch(RewardedVideoPlacement.MainMenu);
-    }
-
-    private void OnRevivalVideoCompleted(string placement, RewardedVideoReward reward) => VideoAdRewarded?.Invoke();
-
-    private void OnRevivalVideoClosed(string placement) => StopListeningToVideo();
-
-    private void StopListeningToVideo()
-    {
-        if (_revivalVideo is not { } video) return;
-        video.Completed -= OnRevivalVideoCompleted;
-        video.Closed -= OnRevivalVideoClosed;
-        _revivalVideo = null;
     }
 }

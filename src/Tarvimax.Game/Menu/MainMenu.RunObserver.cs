@@ -7,8 +7,17 @@ namespace Tarvimax.Game.Menu;
 public sealed partial class MainMenu
 {
     /// <inheritdoc />
-    [field: NonSerialized]
-    public event Action? VideoAdRewarded;
+    public event Action? VideoAdRewarded
+    {
+        add
+        {
+            if (RunHud is not null) RunHud.VideoAdRewarded += value;
+        }
+        remove
+        {
+            if (RunHud is not null) RunHud.VideoAdRewarded -= value;
+        }
+    }
 
     void IRunObserver.PowerCollected(PowerKind power)
     {

@@ -13,6 +13,7 @@ using Tarvimax.Game.Menu;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Hud;
 using Tarvimax.Game.Menu.Settings;
+using Tarvimax.Game.Menu.Windows;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
@@ -45,44 +46,48 @@ public static class GameSceneBuilder
         // The menu wakes once every reference below is set.
         cameraObject.SetActive(false);
         var menu = cameraObject.AddComponent<MainMenu>();
+        var hub = cameraObject.AddComponent<HubMenu>();
+        menu.Hub = hub;
+        var windows = cameraObject.AddComponent<WindowStack>();
+        windows.Beneath = hub.AnswerBeneathWindows;
 
-        menu.Player = run.Runner.gameObject;
+        hub.Player = run.Runner.gameObject;
         run.Runner.Observer = menu;
-        menu.GameControllerObj = run.GameControllerObj;
-        menu.MyPlayerCamera = CreateShowcaseCamera();
+        hub.GameControllerObj = run.GameControllerObj;
+        hub.MyPlayerCamera = CreateShowcaseCamera();
         menu.BlockObstacle = run.BlockObstacle;
         menu.BackCamera = run.BackCamera;
-        BuildRaceWorld(menu);
+        BuildRaceWorld(menu, hub.Player);
 
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
-        BuildHud(canvas.transform, menu, run.Runner);
-        BuildHub(canvas.transform, menu);
+        BuildHud(canvas.transform, menu, hub, run.Runner);
+        BuildHub(canvas.transform, menu, hub);
         menu.ResultsCard = ResultsCard.Build(canvas.transform, MainMenu.OnGameEnd, MainMenu.OnRunAgain);
-        menu.Settings = SettingsWindow.Build(canvas.transform).Script;
-        SettingsWindow.BuildOpener(menu.MainScreenObj!.transform, menu.Settings.Open);
-        BuildShare(cameraObject, menu);
+        hub.Settings = SettingsWindow.Build(canvas.transform).Script;
+        SettingsWindow.BuildOpener(hub.MainScreenObj!.transform, hub.Settings.Open);
+        BuildShare(cameraObject, hub);
+        StackWindows(windows, menu, hub);
 
         cameraObject.SetActive(true);
         ToastFactory.Create();
     }
 
-    private static void BuildHud(Transform canvas, MainMenu menu, RelaxRun runner)
+    private static void BuildHud(Transform canvas, MainMenu menu, HubMenu hub, RelaxRun runner)
     {
         var panel = UIFactory.CreateObject(canvas, HudNames.GamePanelObj).Stretch().gameObject;
         panel.AddComponent<GamePanelScript>();
-        menu.GamePanelObj = panel;
+        hub.GamePanelObj = panel;
+        var screen = RunHudScreen.AddTo(panel, runner, hub.GameControllerObj!.GetComponent<GameController>());
+        menu.RunHud = hub.RunHud = screen;
         var root = panel.transform;
 
-        var score = ScoreBlock.Build(root);
-        menu.ScoreText = score.ScoreText;
-        menu.TotalGameCoinText = score.TotalGameCoinText;
-        menu.GameLevelText = score.GameLevelText;
+        screen.Score = ScoreBlock.Build(root);
 
         var hud = RunHud.Build(root, runner.OnKobzloCoinClaim);
         menu.LivesObject = hud.LivesObject;
         menu.CollisionCountObj = hud.CollisionCountObj;
-        menu.KobzloTextObj = hud.KobzloTextObj;
-        menu.KobzloAttackTextObj = hud.KobzloAttackTextObj;
+        hub.KobzloTextObj = hud.KobzloTextObj;
+        hub.KobzloAttackTextObj = hud.KobzloAttackTextObj;
 
         var uses = new Dictionary<PowerKind, Action> { [FlyPower.Definition] = menu.FlyPowerClick, [KartPower.Definition] = menu.CarPowerClick, [BlockPower.Definition] = menu.BlockPowerClick };
         var race = RaceHud.Build(root, new RaceHudClicks(uses, menu.BackCameraClick, menu.OnKobzloHitBtn));
@@ -91,85 +96,104 @@ public static class GameSceneBuilder
         menu.BlockPowerBtn = race.BlockPowerBtn;
         menu.BackViewBtn = race.BackViewBtn;
         menu.KobzloHitBtn = race.KobzloHitBtn;
-        menu.WaitingPlayersObj = race.WaitingPlayersObj;
+        hub.WaitingPlayersObj = race.WaitingPlayersObj;
         WaitingRoomDisplay.Build(race.WaitingPlayersObj);
 
-        var powers = RunPowers.Build(root, menu.OnSpeedBtnClick, menu.OnOnePowerBtnClick);
+        var powers = RunPowers.Build(root, screen.OnSpeedBtnClick, screen.OnOnePowerBtnClick);
         var tutorial = TutorialLayer.Build(root);
-        menu.StartButton = Buttons.Colour(root, "StartButton", "RUN!", Anchors.BottomCentre, new Vector2(0f, 120f), new Vector2(320f, 88f), Palette.Accent, menu.OnStartClick, 44f).gameObject;
-        menu.StartButton.SetActive(false);
+        hub.StartButton = Buttons.Colour(root, "StartButton", "RUN!", Anchors.BottomCentre, new Vector2(0f, 120f), new Vector2(320f, 88f), Palette.Accent, hub.OnStartClick, 44f).gameObject;
+        hub.StartButton.SetActive(false);
 
-        var board = InstructionBoard.Build(root, menu.OnNeverCheckClick, menu.OnOkayBtnClick);
-        menu.InstructionBoard = board.Board;
-        menu.CheckImage = board.CheckImage;
-        menu.PausedUIObj = PauseScreen.Build(root, menu.OnPausedClick, menu.OnMenuBack, () => menu.Settings?.Open());
+        var board = InstructionBoard.Build(root, hub.OnNeverCheckClick, hub.OnOkayBtnClick);
+        hub.InstructionBoard = board.Board;
+        hub.CheckImage = board.CheckImage;
+        screen.PausedUIObj = PauseScreen.Build(root, screen.OnPausedClick, hub.OnMenuBack, () => hub.Settings?.Open());
 
-        var over = GameOverScreen.Build(root, menu.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
+        var over = GameOverScreen.Build(root, screen.OnWatchVideoClick, runner.OnGameClose, runner.OnGameResume);
         menu.WatchVideoBtn = over.WatchVideoBtn;
         RunContent.AttachHud(runner, hud, powers, tutorial, over);
         panel.SetActive(false);
     }
 
-    private static void BuildHub(Transform canvas, MainMenu menu)
+    private static void BuildHub(Transform canvas, MainMenu menu, HubMenu hub)
     {
-        var hub = HubScreen.Build(canvas, new HubClicks(
-            menu.OpenProfilePanel, menu.OnSinglePlayerClick, menu.OnMultiplayerClick, menu.OnLeaderBoard, menu.OnMultiplayerLeaderBoard,
-            menu.OnShopWindow, menu.OnProfileWindow, menu.OnLogoutClick, menu.OnDiscordClick, menu.OnInfoWindow, menu.OnExitClick));
-        menu.MainScreenObj = hub.MainScreenObj;
-        menu.UserRealFace = hub.UserRealFace;
-        menu.CurrentLevelText = hub.CurrentLevelText;
-        menu.LevelUpText = hub.LevelUpText;
-        menu.ExitButton = hub.ExitButton;
-        var root = hub.MainScreenObj.transform;
+        var parts = HubScreen.Build(canvas, new HubClicks(
+            hub.OpenProfilePanel, menu.OnSinglePlayerClick, menu.OnMultiplayerClick, hub.OnLeaderBoard, hub.OnMultiplayerLeaderBoard,
+            hub.OnShopWindow, hub.OnProfileWindow, hub.OnLogoutClick, hub.OnDiscordClick, hub.OnInfoWindow, hub.OnExitClick));
+        hub.MainScreenObj = parts.MainScreenObj;
+        hub.UserRealFace = parts.UserRealFace;
+        hub.CurrentLevelText = parts.CurrentLevelText;
+        hub.LevelUpText = parts.LevelUpText;
+        hub.ExitButton = parts.ExitButton;
+        var root = parts.MainScreenObj.transform;
 
-        menu.InfoWindowObj = Closed(InfoWindow.Build(root), menu.OnCloseObj);
-        menu.ShopWindowObj = BuildShop(root, menu);
+        hub.InfoWindowObj = Closed(InfoWindow.Build(root), hub.OnCloseObj);
+        hub.ShopWindowObj = BuildShop(root, hub);
         var multiplayer = MultiplayerWindow.Build(root);
-        menu.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
-        BuildRoom(menu, multiplayer.Connector);
-        menu.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, menu.OnCloseObj);
+        hub.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
+        BuildRoom(menu, hub, multiplayer.Connector);
+        hub.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, hub.OnCloseObj);
         var profile = ProfileEditor.Build(root);
-        menu.UserProfile = profile.Window;
-        menu.ProfileImagePanel = PhotoPanel.Build(root, menu.CloseProfilePanel);
-        BuildFaces(menu, hub, profile.Editor);
-        menu.TipOfDayObj = Closed(TipWindow.Build(root), menu.OnCloseObj);
+        profile.Password.Hub = hub;
+        hub.UserProfile = profile.Window;
+        hub.ProfileImagePanel = PhotoPanel.Build(root, hub.CloseProfilePanel);
+        BuildFaces(hub, parts, profile.Editor);
+        hub.TipOfDayObj = Closed(TipWindow.Build(root), hub.OnCloseObj);
         var board = LeaderBoardWindow.Build(root);
         var boardWindow = board.Board.gameObject;
-        board.Close.onClick.AddListener(() => menu.OnCloseObj(boardWindow));
-        menu.LeaderBoardObj = boardWindow;
+        board.Close.onClick.AddListener(() => hub.OnCloseObj(boardWindow));
+        hub.LeaderBoardObj = boardWindow;
 
         var coins = CoinShow.Build(root);
-        menu.CoinText = coins.CoinText;
-        menu.TotalCoinShowObj = coins.TotalCoinShowObj;
+        hub.CoinText = coins.CoinText;
+        hub.TotalCoinShowObj = coins.TotalCoinShowObj;
         // After the coin total, which the race boards leave shown, so the window covers it.
         var raceBoards = RaceBoardsWindow.Build(root);
-        raceBoards.Close.onClick.AddListener(() => menu.OnCloseObj(raceBoards.Window));
-        menu.MultiPlayerLeaderboardObj = raceBoards.Window;
+        raceBoards.Close.onClick.AddListener(() => hub.OnCloseObj(raceBoards.Window));
+        hub.MultiPlayerLeaderboardObj = raceBoards.Window;
         // On the canvas, not the main screen, since the race hides the main screen.
         var results = RaceResultsWindow.Build(canvas);
-        results.BackToMenu.onClick.AddListener(menu.OnMenuBack);
+        results.BackToMenu.onClick.AddListener(hub.OnMenuBack);
         menu.MultiPlayerGameOverLeaderboard = results.Window;
         // Drawn over the coin total, which stays shown while they are open.
-        menu.ProfileWindow.transform.SetAsLastSibling();
-        menu.UserProfile.transform.SetAsLastSibling();
+        hub.ProfileWindow.transform.SetAsLastSibling();
+        hub.UserProfile.transform.SetAsLastSibling();
         boardWindow.transform.SetAsLastSibling();
-        menu.LoadingPanel = LoadingPanel.Build(canvas);
+        hub.LoadingPanel = LoadingPanel.Build(canvas);
         menu.QuitPrompt = QuitPrompt.Build(canvas);
-        if (menu.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = menu.LoadingPanel;
+        if (hub.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = hub.LoadingPanel;
+    }
+
+    // The windows Esc closes, each as its close button does; the quit prompt and settings are drawn over the hub's.
+    private static void StackWindows(WindowStack windows, MainMenu menu, HubMenu hub)
+    {
+        foreach (var window in new[] { hub.ProfileImagePanel, hub.TipOfDayObj, hub.LeaderBoardObj, hub.MultiPlayerLeaderboardObj, hub.ShopWindowObj, hub.InfoWindowObj, menu.GetComponent<FBholder>()!.FBShareWindow })
+            windows.Register(window!, () => hub.OnCloseObj(window));
+        foreach (var profile in new[] { hub.ProfileWindow!, hub.UserProfile! })
+            windows.Register(profile, () => hub.BackFromProfile(profile));
+        windows.Register(hub.MultiplayerObj!, () => menu.OnMultplayerCloseObj(hub.MultiplayerObj));
+        var settings = hub.Settings!;
+        windows.Register(settings.Window!, () =>
+        {
+            if (!settings.IsCapturing) settings.Close();
+        });
+        var quit = menu.QuitPrompt!;
+        windows.Register(quit.Window!, quit.Close);
+        windows.QuitPrompt = quit;
     }
 
     // The photo faces: the runner's head asks for the photo and passes it to the player card and the photo panel.
-    private static void BuildFaces(MainMenu menu, HubScreenParts hub, EditProfileScript editor)
+    private static void BuildFaces(HubMenu hub, HubScreenParts screen, EditProfileScript editor)
     {
-        var head = RunnerFace.HeadOf(menu.Player!) ?? menu.Player!.transform;
+        var head = RunnerFace.HeadOf(hub.Player!) ?? hub.Player!.transform;
         var face = RunnerFace.Attach(head);
         editor.User3Dface = face;
         var runnerFace = face.GetComponent<UsersFace>()!;
-        foreach (var mirror in PlayerCardFace.Attach(hub.UserRealFace, menu.ProfileImagePanel)) runnerFace.AddMirror(mirror);
+        foreach (var mirror in PlayerCardFace.Attach(screen.UserRealFace, hub.ProfileImagePanel, HubScreen.NoName)) runnerFace.AddMirror(mirror);
     }
 
     // The shop, its preview figure and the video offer; the hub's loading panel is set once it exists.
-    private static GameObject BuildShop(Transform root, MainMenu menu)
+    private static GameObject BuildShop(Transform root, HubMenu hub)
     {
         var pictures = ShopPicturesSet.Create();
         var parts = ShopWindow.Build(root, pictures);
@@ -183,7 +207,7 @@ public static class GameSceneBuilder
         shop.TopButtons = [parts.WatchVideoBtn.gameObject, parts.BackBtn.gameObject, parts.BoardHint];
         shop.MyPlayer = preview.MyPlayer;
         shop.PreviewCamera = preview.PreviewCamera;
-        shop.HubPlayer = menu.Player;
+        shop.HubPlayer = hub.Player;
         shop.TotalCoinsText = parts.TotalCoinsText;
         shop.ItemsBoard = parts.ItemsBoard;
         shop.ShopBoardBtn = parts.ShopBoardBtn.gameObject;
@@ -209,43 +233,45 @@ public static class GameSceneBuilder
         parts.Close.onClick.AddListener(() =>
         {
             shop.OnCloseClick();
-            menu.OnCloseObj(parts.Window);
+            hub.OnCloseObj(parts.Window);
         });
 
         var ads = new GameObject("AdManager").AddComponent<AdManager>();
         AdManager.Instance = ads;
-        menu.adManager = ads;
+        hub.adManager = ads;
         return parts.Window;
     }
 
     // The share reward sits beside the menu; its window opens from the hub and closes as the hub's windows do.
-    private static void BuildShare(GameObject cameraObject, MainMenu menu)
+    private static void BuildShare(GameObject cameraObject, HubMenu hub)
     {
         var holder = cameraObject.AddComponent<FBholder>();
-        var share = ShareWindow.Build(menu.MainScreenObj!.transform);
+        holder.Hub = hub;
+        var share = ShareWindow.Build(hub.MainScreenObj!.transform);
         holder.FBShareWindow = share.FBShareWindow;
         holder.FbText = share.FbText;
         holder.FBShareBtn = share.FBShareBtn.gameObject;
-        if (menu.ShopWindowObj?.GetComponent<ShopScript>() is { } shop) shop.RefreshShareOffer = holder.FBSharingHoursCheck;
+        if (hub.ShopWindowObj?.GetComponent<ShopScript>() is { } shop) shop.RefreshShareOffer = holder.FBSharingHoursCheck;
         share.FBShareBtn.onClick.AddListener(holder.CallFbSharing);
-        share.Close.onClick.AddListener(() => menu.OnCloseObj(share.FBShareWindow));
-        ShareWindow.BuildOpener(menu.MainScreenObj.transform, () =>
+        share.Close.onClick.AddListener(() => hub.OnCloseObj(share.FBShareWindow));
+        ShareWindow.BuildOpener(hub.MainScreenObj.transform, () =>
         {
-            menu.OnShareWindow();
+            hub.OnShareWindow();
             holder.OnFBSharingBtnClick();
         });
     }
 
     // The room controller, and the racer objects' maker on the main camera, disabled until a room is joined.
-    private static void BuildRoom(MainMenu menu, ConnectAndJoinRandom connector)
+    private static void BuildRoom(MainMenu menu, HubMenu hub, ConnectAndJoinRandom connector)
     {
         var templates = RacerTemplates.BuildAndRegister();
         var manager = menu.gameObject.AddComponent<GameManager>();
         manager.enabled = false;
         manager.RacerTemplate = templates.Racer;
         manager.BotTemplate = templates.Bot;
-        manager.WaitingPlayersObj = menu.WaitingPlayersObj;
+        manager.WaitingPlayersObj = hub.WaitingPlayersObj;
         connector.Manager = manager;
+        connector.RoomJoined = hub.OnPlayClick;
         new GameObject("RoomController").AddComponent<RoomController>().Connector = connector;
     }
 
@@ -293,13 +319,13 @@ public static class GameSceneBuilder
     }
 
     // The race's scene content: the finish and stop lines and the distance label.
-    private static void BuildRaceWorld(MainMenu menu)
+    private static void BuildRaceWorld(MainMenu menu, GameObject player)
     {
         menu.WinningLine = RaceTrack.Build().WinningLine;
         KobzloArea.Build();
 
         var tracking = new GameObject("TrackingText");
-        tracking.transform.SetParent(menu.Player!.transform, worldPositionStays: false);
+        tracking.transform.SetParent(player.transform, worldPositionStays: false);
         menu.TrackingText = tracking.AddComponent<TextMesh>();
         RacerLabelLook.PlaceDistanceLabel(menu.TrackingText);
         menu.TrackingText.color = Palette.Gold;

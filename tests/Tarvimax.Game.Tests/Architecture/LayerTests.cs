@@ -19,14 +19,11 @@ public sealed partial class LayerTests
     // References against the order that are still being cut, as "from type -> to type" without the root namespace.
     private static readonly string[] StillCrossing =
     [
-        "Account.FBholder -> Menu.MainMenu",
-        "Account.Profile.ChangePasswordScript -> Menu.MainMenu",
         "Boards.MultiPlayerLeaderBoard -> Race.CommonProperties",
         "Content.Track.TemplateKit -> Run.Destroyer",
         "Content.Track.TemplateKit -> Run.Props.HorizonCue",
         "Core.SoundManager -> Content.Audio.SoundBank",
         "Core.Constants -> Race.CommonProperties",
-        "Race.ConnectAndJoinRandom -> Menu.MainMenu",
         "Race.MultiPlayerController -> Menu.CounterUIManager",
         "Race.MultiPlayerController -> Menu.MainMenu",
         "Race.MultiPlayerController -> Menu.MiniMapScript",

@@ -2,7 +2,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Account.Profile;
@@ -13,6 +12,9 @@ namespace Tarvimax.Game.Account.Profile;
 /// </summary>
 public sealed class ChangePasswordScript : Behaviour
 {
+    /// <summary>The hub the profile window opens over.</summary>
+    public IAccountHub? Hub;
+
     /// <summary>The change-password panel.</summary>
     public GameObject ChangepasswordPanel = null!;
 
@@ -74,7 +76,7 @@ public sealed class ChangePasswordScript : Behaviour
     {
         PlayTap();
         gameObject.SetActive(false);
-        MainMenu.Find()?.Player?.SetActive(true);
+        Hub?.ShowRunner();
     }
 
     /// <summary>Checks the three fields and, online, sends the change.</summary>
@@ -104,22 +106,21 @@ public sealed class ChangePasswordScript : Behaviour
     /// <summary>Sends the change of password.</summary>
     public void NormalChangePassword_API_CAll(string oldpassword, string newpassword)
     {
-        MainMenu.Find()?.LoadingPanel?.SetActive(true);
+        Hub?.ShowLoading(true);
         StartCoroutine(GameServerApi.player_change_password(Constants.Player_ID, newpassword, oldpassword, reply => OnChangeReply(reply, newpassword)));
     }
 
     private void OnChangeReply(ServerReply reply, string newpassword)
     {
-        var loading = MainMenu.Find()?.LoadingPanel;
         if (!reply.IsJson)
         {
-            loading?.SetActive(false);
+            Hub?.ShowLoading(false);
             reply.LogFailure();
             return;
         }
         if (reply.Message is { } message) Toast.Show(message, 4f);
         if (reply.Success) Runtime.Current.Secrets?.Set(Constants.IsLoginByEmailIdPassword, newpassword);
-        loading?.SetActive(false);
+        Hub?.ShowLoading(false);
     }
 
     private static void PlayTap()

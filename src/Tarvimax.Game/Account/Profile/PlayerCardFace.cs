@@ -1,7 +1,6 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Menu.Hub;
 
 namespace Tarvimax.Game.Account.Profile;
 
@@ -11,15 +10,15 @@ namespace Tarvimax.Game.Account.Profile;
 /// </summary>
 public static class PlayerCardFace
 {
-    /// <summary>Adds the photo faces to the card's face button and to the photo panel's picture; returns them, the card's first.</summary>
-    public static IReadOnlyList<UsersFace> Attach(GameObject userRealFace, GameObject? photoPanel)
+    /// <summary>Adds the photo faces to the card's face button and to the photo panel's picture; returns them, the card's first. A player without a name is shown as <paramref name="noName"/>.</summary>
+    public static IReadOnlyList<UsersFace> Attach(GameObject userRealFace, GameObject? photoPanel, string noName)
     {
         ArgumentNullException.ThrowIfNull(userRealFace);
         if (userRealFace.GetComponentInChildren<Text>() is { } initial)
         {
             var letter = initial.gameObject.AddComponent<LiveNameLabel>();
             letter.Label = initial;
-            letter.NoName = HubScreen.NoName;
+            letter.NoName = noName;
             letter.InitialOnly = true;
         }
         List<UsersFace> faces = [Overlay(userRealFace.transform)];
@@ -28,7 +27,7 @@ public static class PlayerCardFace
         {
             var live = name.gameObject.AddComponent<LiveNameLabel>();
             live.Label = name;
-            live.NoName = HubScreen.NoName;
+            live.NoName = noName;
         }
         return faces;
     }

@@ -5,7 +5,4 @@ public static class HudNames
 {
     /// <summary>The HUD's root, shown during a run or race.</summary>
     public const string GamePanelObj = "GamePanelObj";
-
-    /// <summary>The pause group: its child 0 is the paused screen, child 1 the pause button.</summary>
-    public const string PauseBtn = "PauseBtn";
 }

@@ -3,6 +3,9 @@ namespace Tarvimax.Game.Run.Hud;
 /// <summary>The names of the run HUD's children that the runner looks up by name.</summary>
 public static class RunHudNames
 {
+    /// <summary>The pause group: its child 0 is the paused screen, child 1 the pause button.</summary>
+    public const string PauseBtn = "PauseBtn";
+
     /// <summary>The tutorial's main line, under the tutorial layer.</summary>
     public const string TutText = "TutText";
 

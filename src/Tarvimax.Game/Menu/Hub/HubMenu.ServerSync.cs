@@ -4,14 +4,13 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Ui.Notices;
 
-namespace Tarvimax.Game.Menu;
+namespace Tarvimax.Game.Menu.Hub;
 
 // What the hub tells the game server, and asks it, at every scene load.
-public sealed partial class MainMenu
+public sealed partial class HubMenu
 {
     /// <summary>Uploads a best score made offline; a success clears the pending flag.</summary>
     public IEnumerator AddScore_API_CAll(string score, string level) =>

@@ -4,7 +4,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Ui;
 
-namespace Tarvimax.Game.Menu.Hud;
+namespace Tarvimax.Game.Run.Hud;
 
 /// <summary>The pause group: child 0 the paused screen (hidden) with resume and main menu, child 1 the pause button.</summary>
 public static class PauseScreen
@@ -12,7 +12,7 @@ public static class PauseScreen
     /// <summary>Builds the group under the parent and returns it; pause and resume call one action, the main menu another, settings a third.</summary>
     public static GameObject Build(Transform parent, Action pause, Action mainMenu, Action? settings = null)
     {
-        var group = UIFactory.CreateObject(parent, HudNames.PauseBtn).Stretch().gameObject;
+        var group = UIFactory.CreateObject(parent, RunHudNames.PauseBtn).Stretch().gameObject;
 
         var screen = UIFactory.CreatePanel(group.transform, "PausedScreen", new Color(0.01f, 0.02f, 0.06f, 0.66f));
         var card = Widgets.Card(screen.transform, "Card", new Vector2(480f, settings is null ? 360f : 430f), Palette.Sky.WithAlpha(0.7f)).transform;

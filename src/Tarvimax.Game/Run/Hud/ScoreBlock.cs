@@ -4,7 +4,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Ui;
 
-namespace Tarvimax.Game.Menu.Hud;
+namespace Tarvimax.Game.Run.Hud;
 
 /// <summary>The HUD's top-left block: the score, and under it the run's coins and the level.</summary>
 public static class ScoreBlock
