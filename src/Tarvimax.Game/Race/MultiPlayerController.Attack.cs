@@ -4,7 +4,7 @@ using Tarvimax.Engine.Timing;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -39,7 +39,7 @@ public sealed partial class MultiPlayerController
         {
             // Each target gets its own hit number, so the server counts two racers hit by one press twice.
             int hitId = ++_hitsSent;
-            Rooms.Call(ViewId, nameof(KobzloGot), RoomCallTarget.Others, ViewId, id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
+            Send(new KobzloGot(ViewId, id, Constants.Player_ID, Constants.Player_Name ?? "", hitId));
             // Every device has both bots, so any racer's hit reaches them, not only the master's.
             if (IsBot(id)) KobzloForBot(id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
         }
@@ -82,7 +82,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The runner swiped a Kobzlo away: the other devices' copies play the swipe.</summary>
     public void ShareKobzloAnimation()
     {
-        Rooms.Call(ViewId, nameof(KobzloAnimation), RoomCallTarget.Others, ViewId);
+        Send(new KobzloAnimation(ViewId));
         Constants.KobzloAnimationPlaying = false;
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 
 namespace Tarvimax.Game.Race;
 
@@ -74,8 +74,7 @@ public sealed partial class MultiPlayerController
         Bot2ZPos = p2.Z + (Bot2SpeedMode ? Constants.BotPlayerHighSpeed : Constants.BotPlayerLowSpeed);
         Constants.BotPlayer2Position = new Vector3(Bot2XPos, p2.Y, Bot2ZPos);
 
-        Rooms.Call(ViewId, nameof(BotPlayerPositions), RoomCallTarget.All, ViewId,
-            Constants.BotPlayer1Position, Constants.BotPlayer2Position, Bot1SpeedMode, Bot2SpeedMode);
+        Send(new BotPlayerPositions(ViewId, Constants.BotPlayer1Position, Constants.BotPlayer2Position, Bot1SpeedMode, Bot2SpeedMode));
     }
 
     /// <summary>Bot 1's slow-down, the length of a runner's collision penalty.</summary>

@@ -3,7 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 
 namespace Tarvimax.Game.Race;
 
@@ -16,14 +16,13 @@ public sealed partial class MultiPlayerController
         if (Constants.WaitingCounter <= 0) return;
         Constants.WaitingCounter--;
         DeciCounter = 0f;
-        Rooms.Call(ViewId, nameof(RoomWaiting), RoomCallTarget.Others, ViewId, Constants.WaitingCounter);
+        Send(new RoomWaiting(ViewId, Constants.WaitingCounter));
         if (Constants.WaitingCounter < RaceNames.RaceStart) GamePlayTimerSetup();
         else CounterSetUP();
         if (Constants.WaitingCounter == RaceNames.RoomCloses) Rooms.SetRoomOpen(false);
         if (Constants.WaitingCounter >= RaceNames.RoomCloses + 1)
         {
-            Rooms.Call(ViewId, nameof(BotPlayerCostumeSetup), RoomCallTarget.All, ViewId,
-                Bot1Underwear, Bot1Tshirt, Bot1Shooes, Bot2Underwear, Bot2Tshirt, Bot2Shooes, Bot1Name, Bot2Name);
+            Send(new BotPlayerCostumeSetup(ViewId, Bot1Underwear, Bot1Tshirt, Bot1Shooes, Bot2Underwear, Bot2Tshirt, Bot2Shooes, Bot1Name, Bot2Name));
         }
     }
 
@@ -75,7 +74,7 @@ public sealed partial class MultiPlayerController
         {
             CancelInvoke(nameof(GameHoldCounter));
             _clockRunning = false;
-            Rooms.Call(ViewId, nameof(OnGameFinished), RoomCallTarget.All, ViewId);
+            Send(new OnGameFinished(ViewId));
         }
         OtherPlayersData = [.. GameObject.FindGameObjectsWithTag(RaceNames.OtherPlayerTag)];
     }

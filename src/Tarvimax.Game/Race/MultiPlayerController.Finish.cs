@@ -3,7 +3,7 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -17,7 +17,7 @@ public sealed partial class MultiPlayerController
         if (!IsMine) return;
         if (other.CompareTag(RaceNames.WinningLineTag) && !isMyGameOver && !Constants.isMyMultiplayerGameFinished)
         {
-            Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Constants.Player_ID, Constants.Player_Name ?? "");
+            Send(new GetGameWinner(ViewId, Constants.Player_ID, Constants.Player_Name ?? ""));
             Constants.isMyMultiplayerGameFinished = true;
         }
         else if (other.CompareTag(RaceNames.StopLineTag) && !isMyGameOver)
@@ -37,12 +37,12 @@ public sealed partial class MultiPlayerController
         if (Constants.BotPlayer1GameEnd)
         {
             Constants.BotPlayer1GameEnd = false;
-            if (!Finished(Bot1Id)) Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Bot1Id, Constants.Bot1Name);
+            if (!Finished(Bot1Id)) Send(new GetGameWinner(ViewId, Bot1Id, Constants.Bot1Name));
         }
         if (Constants.BotPlayer2GameEnd)
         {
             Constants.BotPlayer2GameEnd = false;
-            if (!Finished(Bot2Id)) Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Bot2Id, Constants.Bot2Name);
+            if (!Finished(Bot2Id)) Send(new GetGameWinner(ViewId, Bot2Id, Constants.Bot2Name));
         }
     }
 

@@ -1,5 +1,5 @@
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -27,7 +27,7 @@ public sealed partial class MultiPlayerController
         if (Constants.isBlockPowerActive)
         {
             Constants.isBlockPowerActive = false;
-            Rooms.Call(ViewId, nameof(SetBlockPower), RoomCallTarget.All, ViewId, RelaxRun.thisPosition.Z);
+            Send(new SetBlockPower(ViewId, RelaxRun.thisPosition.Z));
         }
         if (Rooms.IsMaster) SetUpBotPlayePostions();
         PlaceOwnMark();
