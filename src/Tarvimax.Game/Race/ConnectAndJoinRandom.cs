@@ -4,7 +4,6 @@ using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Race;
@@ -21,6 +20,9 @@ public sealed class ConnectAndJoinRandom : Behaviour
 
     /// <summary>Enabled once a room has been joined.</summary>
     public GameManager? Manager;
+
+    /// <summary>Hears that a room was joined.</summary>
+    [NonSerialized] public IRaceObserver? Observer;
 
     /// <summary>Where the window tells the player how the connection goes (our own label).</summary>
     public Text? StatusText;
@@ -80,7 +82,7 @@ public sealed class ConnectAndJoinRandom : Behaviour
     public void OnJoinedRoom()
     {
         gameObject.SetActive(false);
-        MainMenu.Find()?.OnPlayClick();
+        Observer?.RoomJoined();
         if (Manager is not null) Manager.enabled = true;
     }
 

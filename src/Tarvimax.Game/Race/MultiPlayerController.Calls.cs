@@ -73,7 +73,7 @@ public sealed partial class MultiPlayerController
     /// <summary>A block power used by this racer: one block where the user was, on every device.</summary>
     public void SetBlockPower(int viewId, float ZPos)
     {
-        if (viewId == ViewId) Menu?.SetBlockObstacle(ZPos);
+        if (viewId == ViewId) Hud?.SetBlockObstacle(ZPos);
     }
 
     /// <summary>The racer swiped a Kobzlo away: its copy plays the swipe unless its shield is on.</summary>

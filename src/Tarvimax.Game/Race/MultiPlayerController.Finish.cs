@@ -26,7 +26,7 @@ public sealed partial class MultiPlayerController
             RelaxRun.isGamePaused = true;
             GameController.Static?.MultiPlayerGameEnd();
             if (Anim is { } anim && !anim.IsPlaying("stand")) Play("stand", 0f);
-            Menu?.MultiplayerGameOverLeaderBoard();
+            Observer?.RacerStopped();
         }
     }
 
@@ -69,6 +69,6 @@ public sealed partial class MultiPlayerController
         if (!Rooms.IsConnected) return;
         Rooms.LeaveRoom();
         Rooms.Disconnect();
-        Menu?.OnMultiplayerGameEnd();
+        Observer?.RaceEnded();
     }
 }

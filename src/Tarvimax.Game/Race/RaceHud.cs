@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Race;
@@ -10,25 +9,39 @@ namespace Tarvimax.Game.Race;
 /// <summary>The race's HUD: the fly, kart and block powers, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
 public static class RaceHud
 {
-    /// <summary>Builds the race's widgets under the parent, hidden, with the map's camera.</summary>
-    public static RaceHudParts Build(Transform parent, RaceHudClicks clicks)
+    // The race's power buttons, left to right along the bottom: name, icons, label and what a press does.
+    private static (string Name, Texture2D On, Texture2D Off, string Label, Action Click)[] Powers(RaceHudScript hud) =>
+    [
+        ("FlyPowerBtn", HudIcons.FlyOn, HudIcons.FlyOff, "Fly", hud.FlyPowerClick),
+        ("CarPowerBtn", HudIcons.CarOn, HudIcons.CarOff, "Kart", hud.CarPowerClick),
+        ("BlockPowerBtn", HudIcons.BlockOn, HudIcons.BlockOff, "Block", hud.BlockPowerClick),
+    ];
+
+    /// <summary>Builds the race's widgets under the parent, hidden, and the behaviour that runs them; the back view is the camera's.</summary>
+    public static RaceHudScript Build(Transform parent, Action backView)
     {
-        ArgumentNullException.ThrowIfNull(clicks);
-        var fly = Buttons.Power(parent, "FlyPowerBtn", HudIcons.FlyOn, HudIcons.FlyOff, Anchors.BottomLeft, new Vector2(24f, 40f), clicks.Fly, "Fly").gameObject;
-        var car = Buttons.Power(parent, "CarPowerBtn", HudIcons.CarOn, HudIcons.CarOff, Anchors.BottomLeft, new Vector2(124f, 40f), clicks.Car, "Kart").gameObject;
-        var block = Buttons.Power(parent, "BlockPowerBtn", HudIcons.BlockOn, HudIcons.BlockOff, Anchors.BottomLeft, new Vector2(224f, 40f), clicks.Block, "Block").gameObject;
-        var back = Buttons.Power(parent, "BackViewBtn", HudIcons.BackViewOn, HudIcons.BackViewOff, Anchors.MiddleRight, new Vector2(-24f, 70f), clicks.BackView, "Back view").gameObject;
-        var hit = Buttons.Badge(parent, "KobzloHitBtn", HudIcons.Hit, Anchors.MiddleRight, new Vector2(-24f, -70f), 100f, clicks.KobzloHit, "Kobzlo hit").gameObject;
-        foreach (var button in new[] { fly, car, block, back, hit }) button.SetActive(false);
+        ArgumentNullException.ThrowIfNull(parent);
+        var hud = parent.gameObject.AddComponent<RaceHudScript>();
+        var powers = new List<GameObject>();
+        foreach (var (name, on, off, label, click) in Powers(hud))
+        {
+            var at = new Vector2(24f + 100f * powers.Count, 40f);
+            powers.Add(Buttons.Power(parent, name, on, off, Anchors.BottomLeft, at, click, label).gameObject);
+        }
+        (hud.FlyPowerBtn, hud.CarPowerBtn, hud.BlockPowerBtn) = (powers[0], powers[1], powers[2]);
+        hud.BackViewBtn = Buttons.Power(parent, "BackViewBtn", HudIcons.BackViewOn, HudIcons.BackViewOff, Anchors.MiddleRight, new Vector2(-24f, 70f), backView, "Back view").gameObject;
+        hud.KobzloHitBtn = Buttons.Badge(parent, "KobzloHitBtn", HudIcons.Hit, Anchors.MiddleRight, new Vector2(-24f, -70f), 100f, hud.OnKobzloHitBtn, "Kobzlo hit").gameObject;
+        foreach (var button in powers.Append(hud.BackViewBtn).Append(hud.KobzloHitBtn)) button.SetActive(false);
 
         var map = UIFactory.CreateObject(parent, RaceHudNames.MapBtn).Anchor(Anchors.MiddleLeft, new Vector2(24f, 40f), new Vector2(72f, 72f));
         var mini = map.gameObject.AddComponent<MiniMapScript>();
         mini.MiniMapCam = BuildMiniMap(parent);
         mini.MapButton = Buttons.Badge(map.transform, "MapButton", HudIcons.MapBadge, Anchors.Middle, Vector2.Zero, 72f, mini.OnMapBtnClick).gameObject;
         mini.CrossBtn = Buttons.Colour(map.transform, "CrossBtn", "\u2715", Anchors.Middle, Vector2.Zero, new Vector2(64f, 64f), Palette.Danger, mini.OnCrossBtnClick, 28f).gameObject;
+        hud.MiniMap = mini;
 
         var counter = UIFactory.CreateObject(parent, RaceHudNames.GameCounter).Stretch().gameObject;
-        counter.tag = "CounterObject";
+        counter.tag = RaceNames.CounterObjectTag;
         var counterUi = counter.AddComponent<CounterUIManager>();
         var dim = UIFactory.CreatePanel(counter.transform, "BGImageObj", new Color(0f, 0f, 0f, 0.45f));
         dim.raycastTarget = false;
@@ -37,21 +50,24 @@ public static class RaceHud
         count.gameObject.SetActive(false);
         counterUi.BGImageObj = dim.gameObject;
         counterUi.CounterTextObj = count.gameObject;
+        hud.Counter = counterUi;
 
         // The race clock lives in the count-down's object, which the game panel hides in a single run.
         var clock = Widgets.Pill(counter.transform, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -175f), new Vector2(150f, 52f));
         var clockText = Widgets.Label(clock.transform, "GamePlayCounter", "200", 32f, Palette.Gold, bold: true);
         clockText.gameObject.tag = RaceNames.GamePlayCounterTag;
+        hud.GamePlayCounter = clockText;
         var hitNotice = Widgets.Label(parent, "KobzloGotText", "", 34f, Palette.Gold, bold: true);
         hitNotice.rectTransform.Anchor(Anchors.TopCentre, new Vector2(0f, -240f), new Vector2(700f, 50f));
         hitNotice.raycastTarget = false;
         hitNotice.gameObject.tag = RaceNames.KobzloGotTextTag;
+        hud.KobzloGotText = hitNotice;
 
         var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 110f), new Vector2(420f, 56f));
         Widgets.Label(waiting.transform, "Text", "Waiting for players\u2026", 26f, Color.white, bold: true);
         waiting.gameObject.SetActive(false);
-
-        return new RaceHudParts(fly, car, block, back, hit, waiting.gameObject);
+        hud.WaitingPlayersObj = waiting.gameObject;
+        return hud;
     }
 
     // The map: a strip from the start to the finish with the three lanes, and a dot per racer.

@@ -18,9 +18,19 @@ public sealed class RoomController : Behaviour, IRoomListener
     /// <summary>The multiplayer window's connecting behaviour.</summary>
     public ConnectAndJoinRandom? Connector;
 
+    /// <summary>The race HUD the racers show on.</summary>
+    [NonSerialized] public IRaceHud? Hud;
+
+    /// <summary>Hears the race's turns: joined, started, stopped, ended.</summary>
+    [NonSerialized] public IRaceObserver? Observer;
+
     [NonSerialized] private readonly Dictionary<int, RoomView> _views = [];
+    [NonSerialized] private RaceSession _session = new();
 
     private static IRoomService Rooms => PlatformServices.Rooms;
+
+    /// <summary>This device's race: a new one after each end of the room.</summary>
+    public RaceSession Session => _session;
 
     /// <summary>The copies of networked objects on this device, by network id.</summary>
     public IReadOnlyDictionary<int, RoomView> Views => _views;
@@ -44,7 +54,11 @@ public sealed class RoomController : Behaviour, IRoomListener
     }
 
     /// <summary>Ends the race room: leave it, disconnect, and put the race's shared state back.</summary>
-    public void ONGameEnd() => EndRoom();
+    public void ONGameEnd()
+    {
+        EndRoom();
+        _session = new RaceSession();
+    }
 
     /// <summary>What <see cref="ONGameEnd"/> does, for callers that find no controller in the scene.</summary>
     public static void EndRoom()
@@ -109,6 +123,7 @@ public sealed class RoomController : Behaviour, IRoomListener
         view.Owner = created.Owner;
         view.IsMine = created.IsMine;
         _views[created.NetworkId] = view;
+        if (copy.GetComponent<MultiPlayerController>() is { } racer) racer.Room = this;
         copy.SetActive(true);
     }
 

@@ -83,14 +83,16 @@ public static class GameSceneBuilder
         menu.KobzloTextObj = hud.KobzloTextObj;
         menu.KobzloAttackTextObj = hud.KobzloAttackTextObj;
 
-        var race = RaceHud.Build(root, new RaceHudClicks(menu.FlyPowerClick, menu.CarPowerClick, menu.BlockPowerClick, menu.BackCameraClick, menu.OnKobzloHitBtn));
+        var race = RaceHud.Build(root, menu.BackCameraClick);
+        race.Runner = runner;
+        race.BlockObstacle = menu.BlockObstacle;
         menu.FlyPowerBtn = race.FlyPowerBtn;
         menu.CarPowerBtn = race.CarPowerBtn;
         menu.BlockPowerBtn = race.BlockPowerBtn;
         menu.BackViewBtn = race.BackViewBtn;
         menu.KobzloHitBtn = race.KobzloHitBtn;
         menu.WaitingPlayersObj = race.WaitingPlayersObj;
-        WaitingRoomDisplay.Build(race.WaitingPlayersObj);
+        WaitingRoomDisplay.Build(race.WaitingPlayersObj!);
 
         var powers = RunPowers.Build(root, menu.OnSpeedBtnClick, menu.OnOnePowerBtnClick);
         var tutorial = TutorialLayer.Build(root);
@@ -124,7 +126,7 @@ public static class GameSceneBuilder
         menu.ShopWindowObj = BuildShop(root, menu);
         var multiplayer = MultiplayerWindow.Build(root);
         menu.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
-        BuildRoom(menu, multiplayer.Connector);
+        BuildRoom(menu, multiplayer.Connector, menu.GamePanelObj!.GetComponent<RaceHudScript>()!);
         menu.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, menu.OnCloseObj);
         var profile = ProfileEditor.Build(root);
         menu.UserProfile = profile.Window;
@@ -234,7 +236,7 @@ public static class GameSceneBuilder
     }
 
     // The room controller, and the racer objects' maker on the main camera, disabled until a room is joined.
-    private static void BuildRoom(MainMenu menu, ConnectAndJoinRandom connector)
+    private static void BuildRoom(MainMenu menu, ConnectAndJoinRandom connector, RaceHudScript race)
     {
         var templates = RacerTemplates.BuildAndRegister();
         var manager = menu.gameObject.AddComponent<GameManager>();
@@ -243,7 +245,13 @@ public static class GameSceneBuilder
         manager.BotTemplate = templates.Bot;
         manager.WaitingPlayersObj = menu.WaitingPlayersObj;
         connector.Manager = manager;
-        new GameObject("RoomController").AddComponent<RoomController>().Connector = connector;
+        var room = new GameObject("RoomController").AddComponent<RoomController>();
+        room.Connector = connector;
+        manager.Room = room;
+        room.Hud = race;
+        race.Room = room;
+        room.Observer = menu;
+        connector.Observer = menu;
     }
 
     // A window's close button hides it through the menu, which brings the hub back.
