@@ -42,6 +42,12 @@ public sealed class RaceHudScript : Behaviour, IRaceHud
 
     private RaceSession? Session => (Room ??= RoomController.Instance) is { isAlive: true } room ? room.Session : null;
 
+    /// <summary>Shows the race's power, back-view and hit buttons for a race, hides them for a run.</summary>
+    public void ShowControls(bool race)
+    {
+        foreach (var button in new[] { KobzloHitBtn, BackViewBtn, FlyPowerBtn, CarPowerBtn, BlockPowerBtn }) button?.SetActive(race);
+    }
+
     /// <summary>Uses one fly power unless flying or driving.</summary>
     public void FlyPowerClick()
     {

@@ -80,4 +80,30 @@ public sealed class RaceCodecTests
         Assert.False(RaceCodec.TryDecode(mistyped, out var none, out _));
         Assert.Null(none);
     }
+
+}
+
+/// <summary>The receive side: a call name to its handler. Serial, since the log it checks is the process's.</summary>
+[Collection(SharedStateCollection.Name)]
+public sealed class RaceDispatchTests
+{
+    [Fact]
+    public void The_dispatch_table_hands_each_call_to_its_typed_handler_and_logs_and_drops_the_rest()
+    {
+        var got = new List<IRaceMessage>();
+        var table = new RaceDispatch<List<IRaceMessage>>()
+            .On<SetBlockPower>((list, m) => list.Add(m))
+            .On<KobzloAnimation>((list, m) => list.Add(m));
+        using var log = new LogCapture();
+
+        Assert.True(table.Deliver(got, new RoomCall(2, 2001, "SetBlockPower", [2001, 120f])));
+        Assert.False(table.Deliver(got, new RoomCall(2, 2001, "SetBlockPower", [2001])));
+        Assert.False(table.Deliver(got, new RoomCall(2, 2001, "Teleport", [2001])));
+        // Known to the codec but not to this receiver.
+        Assert.False(table.Deliver(got, new RoomCall(2, 2001, "RoomWaiting", [2001, 207])));
+
+        Assert.Equal([new SetBlockPower(2001, 120f)], got);
+        Assert.Equal(3, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.Contains("race call", line, StringComparison.Ordinal));
+    }
 }
