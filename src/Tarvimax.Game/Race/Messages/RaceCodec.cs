@@ -120,7 +120,7 @@ public static class RaceCodec
         ex is InvalidCastException or IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException or FormatException or OverflowException;
 
     // Reads a delivered list front to back; a missing value or a wrong type throws, which the codec turns into "malformed".
-    private sealed class RaceArguments(IReadOnlyList<object?> values)
+    private struct RaceArguments(IReadOnlyList<object?> values)
     {
         private int _next;
 
