@@ -9,8 +9,12 @@ namespace Tarvimax.Game.Race;
 /// </summary>
 public sealed class RaceSession
 {
+    private readonly List<MultiPlayerController> _racers = [];
     private bool _hitPressed;
     private bool _blockWaiting;
+
+    /// <summary>The racer objects of the room on this device, own and copies, in the order they were made.</summary>
+    public IReadOnlyList<MultiPlayerController> Racers => _racers;
 
     /// <summary>The two computer racers.</summary>
     public BotRacers Bots { get; } = new();
@@ -41,6 +45,17 @@ public sealed class RaceSession
         _blockWaiting = true;
         Constants.isBlockPowerActive = true;
         return true;
+    }
+
+    internal void Join(MultiPlayerController racer)
+    {
+        if (!_racers.Contains(racer)) _racers.Add(racer);
+    }
+
+    internal void Leave(MultiPlayerController racer)
+    {
+        _racers.Remove(racer);
+        if (ReferenceEquals(Mine, racer)) Mine = null;
     }
 
     internal bool TakeAttack()

@@ -123,13 +123,18 @@ public sealed class RoomController : Behaviour, IRoomListener
         view.Owner = created.Owner;
         view.IsMine = created.IsMine;
         _views[created.NetworkId] = view;
-        if (copy.GetComponent<MultiPlayerController>() is { } racer) racer.Room = this;
+        if (copy.GetComponent<MultiPlayerController>() is { } racer)
+        {
+            racer.Room = this;
+            _session.Join(racer);
+        }
         copy.SetActive(true);
     }
 
     void IRoomListener.OnObjectRemoved(RoomObject removed)
     {
         if (!_views.Remove(removed.NetworkId, out var view) || view.IsDestroyed) return;
+        if (view.GetComponent<MultiPlayerController>() is { } racer) _session.Leave(racer);
         Constants.AllMultiPlayersList.Remove(view.gameObject);
         Destroy(view.gameObject);
     }
@@ -152,11 +157,6 @@ public sealed class RoomController : Behaviour, IRoomListener
     private MultiPlayerController? Racer(int networkId) =>
         _views.TryGetValue(networkId, out var view) && !view.IsDestroyed ? view.GetComponent<MultiPlayerController>() : null;
 
-    private List<MultiPlayerController> Racers()
-    {
-        var all = new List<MultiPlayerController>(_views.Count);
-        foreach (var view in _views.Values)
-            if (!view.IsDestroyed && view.GetComponent<MultiPlayerController>() is { } racer) all.Add(racer);
-        return all;
-    }
+    // A copy: a notice may remove a racer from the session while the others hear of it.
+    private List<MultiPlayerController> Racers() => [.. _session.Racers.Where(r => !r.IsDestroyed)];
 }
