@@ -28,6 +28,9 @@ public sealed class RaceSession
     /// <summary>The finishes in the order their notices arrived on this device.</summary>
     public IReadOnlyList<CommonProperties> Finishes => Constants.MultiplayerWinData;
 
+    /// <summary>True while a press of the hit button waits for the racer's next step.</summary>
+    public bool HitPressed => _hitPressed;
+
     /// <summary>True while a used block waits for the racer's next step.</summary>
     public bool BlockWaiting => _blockWaiting;
 
