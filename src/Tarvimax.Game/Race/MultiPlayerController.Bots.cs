@@ -14,7 +14,7 @@ public sealed partial class MultiPlayerController
     // The race's bots; an object outside any room keeps its own.
     private BotRacers Bots => Session?.Bots ?? (_ownBots ??= new BotRacers());
 
-    // The simulation's values under the names the rules give them on the racer object.
+    // The simulation's values under the racer object's long-standing names.
     public List<int> BotTimeData { get => Bots.TimeData; set => Bots.TimeData = value; }
     public List<float> BotXPosData { get => Bots.XPosData; set => Bots.XPosData = value; }
     public bool Bot1SpeedMode { get => Bots.Bot1.SpeedMode; set => Bots.Bot1.SpeedMode = value; }
