@@ -15,11 +15,7 @@ public sealed partial class MainMenu
     {
         UserRealFace?.SetActive(false);
         PausedUIObj?.SetActive(true);
-        KobzloHitBtn?.SetActive(false);
-        BackViewBtn?.SetActive(false);
-        FlyPowerBtn?.SetActive(false);
-        CarPowerBtn?.SetActive(false);
-        BlockPowerBtn?.SetActive(false);
+        RaceHud?.ShowControls(false);
         Constants.isSinglePlayerMode = true;
         OnPlayClick();
         LivesObject?.SetActive(true);
@@ -53,11 +49,7 @@ public sealed partial class MainMenu
         Constants.BotPlayer2GameEnd = false;
         MultiplayerObj?.SetActive(true);
         PausedUIObj?.SetActive(false);
-        KobzloHitBtn?.SetActive(true);
-        BackViewBtn?.SetActive(true);
-        FlyPowerBtn?.SetActive(true);
-        CarPowerBtn?.SetActive(true);
-        BlockPowerBtn?.SetActive(true);
+        RaceHud?.ShowControls(true);
         LivesObject?.SetActive(false);
         CollisionCountObj?.SetActive(true);
         if (Constants.isInternetConnected()) StartCoroutine(UpdateLive_API_CAll("1"));
@@ -79,11 +71,7 @@ public sealed partial class MainMenu
         Constants.isSinglePlayerMode = true;
         MyPlayerCamera?.SetActive(true);
         if (TrackingText is not null) TrackingText.text = "";
-        KobzloHitBtn?.SetActive(false);
-        BackViewBtn?.SetActive(false);
-        FlyPowerBtn?.SetActive(false);
-        CarPowerBtn?.SetActive(false);
-        BlockPowerBtn?.SetActive(false);
+        RaceHud?.ShowControls(false);
         LivesObject?.SetActive(true);
         CollisionCountObj?.SetActive(false);
         PausedUIObj?.SetActive(true);

@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
-using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Race;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu;
@@ -14,9 +13,7 @@ namespace Tarvimax.Game.Menu;
 public sealed partial class MainMenu
 {
     /// <summary>Seconds a car power lasts.</summary>
-    public const float CarPowerSeconds = 10f;
-
-    private static readonly WaitForSeconds CarPowerWait = new(CarPowerSeconds);
+    public const float CarPowerSeconds = RaceHudScript.CarPowerSeconds;
 
     /// <summary>The pause control: pauses or resumes the run and the obstacle generation.</summary>
     public void OnPausedClick() => RunHud?.OnPausedClick();
@@ -48,66 +45,32 @@ public sealed partial class MainMenu
         }
     }
 
+    // The race's power and hit buttons belong to the race HUD; these are the names the menu answers to.
+    private RaceHudScript? RaceHud => GamePanelObj?.GetComponent<RaceHudScript>();
+
     /// <summary>Uses one fly power unless flying or driving.</summary>
-    public void FlyPowerClick()
-    {
-        if (Constants.TotalFlyPowers > 0 && !Constants.isPlayerFlying && !Constants.isCarPowerActive)
-        {
-            Constants.TotalFlyPowers--;
-            Runner?.SetFlyPower();
-        }
-        CheckFlyPowerState();
-    }
+    public void FlyPowerClick() => RaceHud?.FlyPowerClick();
 
     /// <summary>Uses one car power unless driving or flying; it lasts ten seconds.</summary>
-    public void CarPowerClick()
-    {
-        if (Constants.TotalCarPowers > 0 && !Constants.isCarPowerActive && !Constants.isPlayerFlying)
-        {
-            Constants.isCarPowerActive = true;
-            Constants.TotalCarPowers--;
-            StartCoroutine(ResetCarPower());
-        }
-        CheckCarPowerState();
-    }
+    public void CarPowerClick() => RaceHud?.CarPowerClick();
 
-    /// <summary>Asks for a block unless one is still waiting to be placed or the runner flies.</summary>
-    public void BlockPowerClick()
-    {
-        if (Constants.TotalBlockPowers > 0 && !Constants.isBlockPowerActive && !Constants.isPlayerFlying)
-        {
-            Constants.isBlockPowerActive = true;
-            Constants.TotalBlockPowers--;
-        }
-        CheckBlockPowerState();
-    }
+    /// <summary>Uses one block unless one is still waiting to be placed or the runner flies.</summary>
+    public void BlockPowerClick() => RaceHud?.BlockPowerClick();
 
-    /// <summary>The Kobzlo hit button: the racer controller plays the attack.</summary>
-    public void OnKobzloHitBtn() => Constants.isKobzloHitted = true;
+    /// <summary>The Kobzlo hit button: the racer hits who is in range.</summary>
+    public void OnKobzloHitBtn() => RaceHud?.OnKobzloHitBtn();
 
     /// <summary>Refreshes the fly button from its count.</summary>
-    public void CheckFlyPowerState() => RefreshPowerButton(FlyPowerBtn, Constants.TotalFlyPowers);
+    public void CheckFlyPowerState() => RaceHud?.CheckFlyPowerState();
 
     /// <summary>Refreshes the car button from its count.</summary>
-    public void CheckCarPowerState() => RefreshPowerButton(CarPowerBtn, Constants.TotalCarPowers);
+    public void CheckCarPowerState() => RaceHud?.CheckCarPowerState();
 
     /// <summary>Refreshes the block button from its count.</summary>
-    public void CheckBlockPowerState() => RefreshPowerButton(BlockPowerBtn, Constants.TotalBlockPowers);
-
-    private static void RefreshPowerButton(GameObject? button, int count)
-    {
-        if (button is null) return;
-        bool on = count > 0;
-        if (button.GetComponent<ButtonSwitcher>() is { } switcher) switcher.isButtonOn = on;
-        if (button.transform.childCount > 0 && button.transform.GetChild(0).gameObject.GetComponent<Engine.UI.Text>() is { } label)
-            label.text = on ? Decimal(count) : "";
-    }
+    public void CheckBlockPowerState() => RaceHud?.CheckBlockPowerState();
 
     /// <summary>Places a copy of the block obstacle on the centre of the track at a distance.</summary>
-    public void SetBlockObstacle(float ZPos)
-    {
-        if (BlockObstacle is not null) Instantiate(BlockObstacle, new Vector3(0f, 0f, ZPos), Quaternion.Identity);
-    }
+    public void SetBlockObstacle(float ZPos) => RaceHud?.SetBlockObstacle(ZPos);
 
     /// <summary>Ends a single-player run: the scene reloads with the score board open.</summary>
     public static void OnGameEnd()
@@ -130,11 +93,7 @@ public sealed partial class MainMenu
     private static bool s_runAgain;
 
     /// <summary>Ends the car power after ten seconds, whatever happened meanwhile.</summary>
-    public IEnumerator ResetCarPower()
-    {
-        yield return CarPowerWait;
-        Constants.isCarPowerActive = false;
-    }
+    public IEnumerator ResetCarPower() => RaceHud?.ResetCarPower() ?? Enumerable.Empty<object>().GetEnumerator();
 
     /// <summary>The distance label: units to the finish line less 15, truncated, not clamped.</summary>
     public void ArriveDistance()

@@ -19,11 +19,7 @@ public sealed partial class MainMenu
         }
     }
 
-    void IRunObserver.PowerCollected(PowerKind power)
-    {
-        // The race HUD names each power's button after its definition, so any race power is found the same way.
-        if (power.Stock is { } stock && power.RaceButton is { } face) RefreshPowerButton(GamePanelObj?.transform.Find(face.Name)?.gameObject, stock.Get());
-    }
+    void IRunObserver.PowerCollected(PowerKind power) => RaceHud?.RefreshPower(power);
 
     // The HUD reads the totals from the store at every step.
     void IRunObserver.CoinsAndLevelClaimed(int coins, int level) { }

@@ -32,7 +32,12 @@ public sealed class BotPlayerController : Behaviour
     public int KobzloTimeCounter;
     public bool isKobzloActivate;
 
+    /// <summary>The simulated bot this object shows; set by its maker.</summary>
+    [NonSerialized] public BotRacer? Racer;
+
     [NonSerialized] private AnimationPlayer? _animation;
+
+    private BotRacer Bot => Racer ??= new BotRacer(PlayerNumber);
 
     private AnimationPlayer? Anim => _animation ??= GetComponent<AnimationPlayer>();
 
@@ -41,7 +46,7 @@ public sealed class BotPlayerController : Behaviour
     {
         MainCharacter = transform.Find(RaceNames.CharacterBody)?.gameObject;
         MapPointer = transform.Find(RaceNames.MapPointer)?.gameObject;
-        BotPlayerName = PlayerNumber == 1 ? Constants.Bot1Name : Constants.Bot2Name;
+        BotPlayerName = Bot.Name;
         if (transform.Find(RaceNames.TopHead + "/" + RaceNames.NameText)?.gameObject.GetComponent<TextMesh>() is { } label) label.text = BotPlayerName;
         if (GetComponent<CommonProperties>() is { } record) record.MyViewId = PlayerNumber + BotIdBase;
         isKobzloActivate = false;
@@ -72,14 +77,14 @@ public sealed class BotPlayerController : Behaviour
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (!isMyGameOver) transform.position = PlayerNumber == 1 ? Constants.BotPlayer1Position : Constants.BotPlayer2Position;
+        if (!isMyGameOver) transform.position = Bot.Position;
         MultiPlayerController.PlaceMark(MapPointer, transform.position.X, 100f, Color.white);
         if (Anim is { } anim && !anim.IsPlaying("kobzlo") && Constants.isMutiPlayerGameOn && !anim.IsPlaying("run") && !isMyGameOver)
         {
             anim.Play("run");
             foreach (var state in anim.states) state.speed = 2f;
         }
-        MultiPlayerController.ColourLives(transform, PlayerNumber == 1 ? Constants.BotPlayer1SpeedMode : Constants.BotPlayer2SpeedMode);
+        MultiPlayerController.ColourLives(transform, Bot.ShownFast);
     }
 
     /// <inheritdoc />
@@ -88,8 +93,7 @@ public sealed class BotPlayerController : Behaviour
         if (other.CompareTag(RaceNames.WinningLineTag) && !ScoreAdded)
         {
             ScoreAdded = true;
-            if (PlayerNumber == 1) Constants.BotPlayer1GameEnd = true;
-            else Constants.BotPlayer2GameEnd = true;
+            Bot.FinishWaiting = true;
         }
         else if (other.CompareTag(RaceNames.StopLineTag))
         {
@@ -103,14 +107,11 @@ public sealed class BotPlayerController : Behaviour
     /// <summary>Dresses the bot from its costume numbers, the underwear in the Kobzlo look when it got one; the look lasts 3 seconds.</summary>
     public void SetBotPlayerCostume(bool isKobzloGot)
     {
-        bool first = PlayerNumber == 1;
         var costume = PlayerCostume.playerCostumeInstance;
         if (costume is not null)
         {
-            PlayerCostume.Dress(MainCharacter,
-                first ? Constants.Bot1UnderWear : Constants.Bot2UnderWear,
-                first ? Constants.Bot1TshirtWear : Constants.Bot2TshirtWear,
-                first ? Constants.Bot1ShoesWear : Constants.Bot2ShoesWear,
+            var (underwear, tshirt, shoes) = Bot.Costume;
+            PlayerCostume.Dress(MainCharacter, underwear, tshirt, shoes,
                 isKobzloGot ? costume.KobzloTexture : costume.NormalTexture, costume.TshirtTexture, costume.ShoesTexture);
         }
         if (isKobzloGot) StartCoroutine(RemoveKobzlo());

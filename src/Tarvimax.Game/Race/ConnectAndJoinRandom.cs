@@ -21,8 +21,8 @@ public sealed class ConnectAndJoinRandom : Behaviour
     /// <summary>Enabled once a room has been joined.</summary>
     public GameManager? Manager;
 
-    /// <summary>What shows the game panel once a room is joined: the hub's way into a run.</summary>
-    [NonSerialized] public Action? RoomJoined;
+    /// <summary>Hears that a room was joined.</summary>
+    [NonSerialized] public IRaceObserver? Observer;
 
     /// <summary>Where the window tells the player how the connection goes (our own label).</summary>
     public Text? StatusText;
@@ -82,7 +82,7 @@ public sealed class ConnectAndJoinRandom : Behaviour
     public void OnJoinedRoom()
     {
         gameObject.SetActive(false);
-        RoomJoined?.Invoke();
+        Observer?.RoomJoined();
         if (Manager is not null) Manager.enabled = true;
     }
 

@@ -1,6 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
-using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Race;
@@ -14,6 +13,9 @@ public sealed class GameManager : Behaviour
     public GameObject? RacerTemplate;
     public GameObject? BotTemplate;
     public GameObject? WaitingPlayersObj;
+
+    /// <summary>The room controller whose race the bots belong to.</summary>
+    [NonSerialized] public RoomController? Room;
 
     private static readonly float[] Lanes = [-2.5f, 0f, 2.5f];
 
@@ -39,15 +41,21 @@ public sealed class GameManager : Behaviour
         {
             var t = BotTemplate.transform;
             var start = new System.Numerics.Vector3(Lanes[GameRandom.Range(0, Lanes.Length)], t.position.Y, t.localPosition.Z);
-            if (i == 0) Constants.BotPlayer1Position = start;
-            else if (i == 1) Constants.BotPlayer2Position = start;
+            var racer = i < 2 ? Bots[i + 1] : null;
+            if (racer is not null) racer.Position = start;
             var bot = Instantiate(BotTemplate, start, t.localRotation);
             bot.tag = RaceNames.OtherPlayerTag;
-            if (bot.GetComponent<BotPlayerController>() is { } controller) controller.PlayerNumber = i + 1;
+            if (bot.GetComponent<BotPlayerController>() is { } controller)
+            {
+                controller.PlayerNumber = i + 1;
+                controller.Racer = racer;
+            }
             bot.SetActive(true);
             if (WaitingRoom.WaitingRoomInstance is { IsDestroyed: false } room) room.GetComponent<WaitingRoom>()?.AddBotPlayers(i);
         }
     }
+
+    private BotRacers Bots => (Room ??= RoomController.Instance) is { isAlive: true } room ? room.Session.Bots : new BotRacers();
 
     /// <summary>Leaves the room.</summary>
     public void LeaveRoom() => PlatformServices.Rooms.LeaveRoom();

@@ -1,10 +1,9 @@
 using System.Collections;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
-using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -31,15 +30,14 @@ public sealed partial class MultiPlayerController
             if (MathF.Abs(z - other.transform.position.Z) < HitRange && !record.HasKobzlo) PlayersInRange.Add(record.MyViewId);
         }
         bool canHit = PlayersInRange.Count > 0 && RelaxRun.LifeCount != 0 && !Constants.isPlayerInKobzlo;
-        Menu?.KobzloHitBtn?.SetActive(canHit);
+        Hud?.ShowHitButton(canHit);
         KobzloArea.isKobzloAreaActivate = canHit;
-        if (!Constants.isKobzloHitted) return;
-        Constants.isKobzloHitted = false;
+        if (Session?.TakeAttack() != true) return;
         foreach (int id in PlayersInRange)
         {
             // Each target gets its own hit number, so the server counts two racers hit by one press twice.
             int hitId = ++_hitsSent;
-            Rooms.Call(ViewId, nameof(KobzloGot), RoomCallTarget.Others, ViewId, id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
+            Send(new KobzloGot(ViewId, id, Constants.Player_ID, Constants.Player_Name ?? "", hitId));
             // Every device has both bots, so any racer's hit reaches them, not only the master's.
             if (IsBot(id)) KobzloForBot(id, Constants.Player_ID, Constants.Player_Name ?? "", hitId);
         }
@@ -54,7 +52,7 @@ public sealed partial class MultiPlayerController
         if (KobzloGetterViewId == Constants.MineViewID && !isOneMinutePowerActivated && !Constants.isPlayerInKobzlo && !Constants.isPlayerFlying)
         {
             Constants.hasHitByOtherPlayer = true;
-            if (GameObject.FindWithTag(RaceNames.KobzloGotTextTag) is not null) StartCoroutine(ShowKobzloText(HitterName));
+            if (Hud is { HasHitNotice: true }) StartCoroutine(ShowKobzloText(HitterName));
             if (Constants.isInternetConnected()) StartCoroutine(AddScore_API_CAll(HitterId, Constants.Player_ID, "1", hitId));
         }
         else if (IsBot(KobzloGetterViewId))
@@ -82,7 +80,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The runner swiped a Kobzlo away: the other devices' copies play the swipe.</summary>
     public void ShareKobzloAnimation()
     {
-        Rooms.Call(ViewId, nameof(KobzloAnimation), RoomCallTarget.Others, ViewId);
+        Send(new KobzloAnimation(ViewId));
         Constants.KobzloAnimationPlaying = false;
     }
 
@@ -91,18 +89,18 @@ public sealed partial class MultiPlayerController
     {
         if (Constants.isPlayerInKobzlo) return;
         Constants.hasHitByOtherPlayer = true;
-        if (GameObject.FindWithTag(RaceNames.KobzloGotTextTag) is not null) StartCoroutine(ShowKobzloText(HitterName));
+        if (Hud is { HasHitNotice: true }) StartCoroutine(ShowKobzloText(HitterName));
         Constants.AttackPointCount++;
     }
 
     /// <summary>Shows who put the Kobzlo on the player for 2 seconds.</summary>
     public IEnumerator ShowKobzloText(string HitterName)
     {
-        var label = GameObject.FindWithTag(RaceNames.KobzloGotTextTag)?.GetComponent<Text>();
-        if (label is not null) label.text = HitterName + " Kobzlo you";
+        var hud = Hud;
+        hud?.SetHitNotice(HitterName + " Kobzlo you");
         if (SoundManager.instance is { isAlive: true } sound) sound.PlaySingle(sound.KobzloReceive);
         yield return NoticeWait;
-        if (label is { IsDestroyed: false }) label.text = "";
+        hud?.SetHitNotice("");
     }
 
     /// <summary>Reports one attack under this race and the attacker's hit number; a reply with a body counts it on this device.</summary>

@@ -1,57 +1,32 @@
-using System.Globalization;
 using System.Numerics;
-using Tarvimax.Engine.Diagnostics;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 
 namespace Tarvimax.Game.Race;
 
 // The remote calls of the race as they arrive at this device's copy of the sending racer object.
 public sealed partial class MultiPlayerController
 {
-    /// <summary>Runs a delivered remote call by its method name; an unknown name or a malformed argument list is logged and dropped.</summary>
-    public void OnRemoteCall(RoomCall call)
+    // Each call of the race to the method that takes it on this device's copy of the sending object.
+    private static readonly RaceDispatch<MultiPlayerController> Calls = new RaceDispatch<MultiPlayerController>()
+        .On<RoomWaiting>((r, m) => r.RoomWaiting(m.ViewId, m.GameCounter))
+        .On<BotPlayerCostumeSetup>((r, m) => r.BotPlayerCostumeSetup(m.ViewId, m.Bot1Underwear, m.Bot1Tshirt, m.Bot1Shoes, m.Bot2Underwear, m.Bot2Tshirt, m.Bot2Shoes, m.Bot1Name, m.Bot2Name))
+        .On<OnGameFinished>((r, m) => r.OnGameFinished(m.ViewId))
+        .On<GetGameWinner>((r, m) => r.GetGameWinner(m.ViewId, m.WinnerId, m.WinnerName))
+        .On<BotPlayerPositions>((r, m) => r.BotPlayerPositions(m.ViewId, m.Bot1, m.Bot2, m.Bot1Fast, m.Bot2Fast))
+        .On<SetBlockPower>((r, m) => r.SetBlockPower(m.ViewId, m.ZPos))
+        .On<KobzloAnimation>((r, m) => r.KobzloAnimation(m.ViewId))
+        .On<KobzloGot>((r, m) => r.KobzloGot(m.ViewId, m.KobzloGetterViewId, m.HitterId, m.HitterName, m.HitId));
+
+    /// <summary>Runs a delivered remote call; an unknown name or a malformed argument list is logged and dropped.</summary>
+    public void OnRemoteCall(RoomCall call) => Calls.Deliver(this, call);
+
+    // Sends a call of the race through this object, to the targets the call always has.
+    private void Send(IRaceMessage message)
     {
-        ArgumentNullException.ThrowIfNull(call);
-        var a = call.Arguments;
-        try
-        {
-            switch (call.Method)
-            {
-                case nameof(RoomWaiting):
-                    RoomWaiting(Int(a[0]), Int(a[1]));
-                    break;
-                case nameof(BotPlayerCostumeSetup):
-                    BotPlayerCostumeSetup(Int(a[0]), Int(a[1]), Int(a[2]), Int(a[3]), Int(a[4]), Int(a[5]), Int(a[6]), Str(a[7]), Str(a[8]));
-                    break;
-                case nameof(OnGameFinished):
-                    OnGameFinished(Int(a[0]));
-                    break;
-                case nameof(GetGameWinner):
-                    GetGameWinner(Int(a[0]), Str(a[1]), Str(a[2]));
-                    break;
-                case nameof(BotPlayerPositions):
-                    BotPlayerPositions(Int(a[0]), (Vector3)a[1]!, (Vector3)a[2]!, (bool)a[3]!, (bool)a[4]!);
-                    break;
-                case nameof(SetBlockPower):
-                    SetBlockPower(Int(a[0]), Convert.ToSingle(a[1], CultureInfo.InvariantCulture));
-                    break;
-                case nameof(KobzloAnimation):
-                    KobzloAnimation(Int(a[0]));
-                    break;
-                case nameof(KobzloGot):
-                    KobzloGot(Int(a[0]), Int(a[1]), Str(a[2]), Str(a[3]), Int(a[4]));
-                    break;
-                default:
-                    Debug.LogWarning("Unknown race call: " + call.Method);
-                    break;
-            }
-        }
-        catch (Exception ex) when (ex is InvalidCastException or IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException or FormatException or OverflowException)
-        {
-            // A peer on another build must not stop this device's race.
-            Debug.LogWarning("Malformed race call " + call.Method + ": " + ex.Message);
-        }
+        var (method, target, arguments) = RaceCodec.Encode(message);
+        Rooms.Call(ViewId, method, target, arguments);
     }
 
     /// <summary>The bots' names and costumes from the room master; the first such call through an object creates the bots.</summary>
@@ -98,7 +73,7 @@ public sealed partial class MultiPlayerController
     /// <summary>A block power used by this racer: one block where the user was, on every device.</summary>
     public void SetBlockPower(int viewId, float ZPos)
     {
-        if (viewId == ViewId) Menu?.SetBlockObstacle(ZPos);
+        if (viewId == ViewId) Hud?.SetBlockObstacle(ZPos);
     }
 
     /// <summary>The racer swiped a Kobzlo away: its copy plays the swipe unless its shield is on.</summary>
@@ -108,8 +83,4 @@ public sealed partial class MultiPlayerController
         if (anim.IsPlaying("kobzlo")) anim.Rewind("kobzlo");
         else anim.Play("kobzlo");
     }
-
-    private static int Int(object? value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
-
-    private static string Str(object? value) => value as string ?? "";
 }

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Tarvimax.Engine;
-using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 
 namespace Tarvimax.Game.Race;
 
@@ -16,21 +14,20 @@ public sealed partial class MultiPlayerController
         if (Constants.WaitingCounter <= 0) return;
         Constants.WaitingCounter--;
         DeciCounter = 0f;
-        Rooms.Call(ViewId, nameof(RoomWaiting), RoomCallTarget.Others, ViewId, Constants.WaitingCounter);
+        Send(new RoomWaiting(ViewId, Constants.WaitingCounter));
         if (Constants.WaitingCounter < RaceNames.RaceStart) GamePlayTimerSetup();
         else CounterSetUP();
         if (Constants.WaitingCounter == RaceNames.RoomCloses) Rooms.SetRoomOpen(false);
         if (Constants.WaitingCounter >= RaceNames.RoomCloses + 1)
         {
-            Rooms.Call(ViewId, nameof(BotPlayerCostumeSetup), RoomCallTarget.All, ViewId,
-                Bot1Underwear, Bot1Tshirt, Bot1Shooes, Bot2Underwear, Bot2Tshirt, Bot2Shooes, Bot1Name, Bot2Name);
+            Send(new BotPlayerCostumeSetup(ViewId, Bot1Underwear, Bot1Tshirt, Bot1Shooes, Bot2Underwear, Bot2Tshirt, Bot2Shooes, Bot1Name, Bot2Name));
         }
     }
 
     /// <summary>The master's clock value, on every other device.</summary>
     public void RoomWaiting(int viewId, int gameCounter)
     {
-        _lastTickHeard = Engine.Timing.Time.time;
+        if (Session is { } session) session.LastTickHeard = Engine.Timing.Time.time;
         Constants.WaitingCounter = gameCounter;
         if (gameCounter < RaceNames.RaceStart) GamePlayTimerSetup();
         else CounterSetUP();
@@ -40,28 +37,20 @@ public sealed partial class MultiPlayerController
     public void CounterSetUP()
     {
         int clock = Constants.WaitingCounter;
-        var counter = Counter();
-        var text = CounterText(counter);
         if (clock >= RaceNames.RoomCloses)
         {
-            SetText(text, Decimal(clock - 203));
+            Hud?.ShowCountdown(Decimal(clock - 203));
         }
         else if (clock > RaceNames.RaceStart)
         {
             Rooms.SetRoomOpen(false);
-            var menu = Menu;
-            menu?.StartButton?.SetActive(false);
-            menu?.WaitingPlayersObj?.SetActive(false);
-            counter?.CloseImageObj();
-            Engine.EngineObject.FindObjectOfType<MiniMapScript>()?.OnMapBtnClick();
-            SetText(text, Decimal(clock - RaceNames.RaceStart));
+            Observer?.FinalCountdown();
+            Hud?.FinalCountdown(Decimal(clock - RaceNames.RaceStart));
         }
         else
         {
-            SetText(GameObject.FindWithTag(RaceNames.GamePlayCounterTag)?.GetComponent<Text>(), Decimal(clock));
-            SetText(text, "");
-            counter?.CloseCounterUIObj();
-            Menu?.OnStartClick();
+            Hud?.StartRace(Decimal(clock));
+            Observer?.RaceStarted();
             Constants.isMutiPlayerGameOn = true;
         }
     }
@@ -70,21 +59,14 @@ public sealed partial class MultiPlayerController
     public void GamePlayTimerSetup()
     {
         int clock = Constants.WaitingCounter;
-        if (clock >= 0) SetText(GameObject.FindWithTag(RaceNames.GamePlayCounterTag)?.GetComponent<Text>(), Decimal(clock));
+        if (clock >= 0) Hud?.ShowClock(Decimal(clock));
         if (clock <= 0)
         {
             CancelInvoke(nameof(GameHoldCounter));
             _clockRunning = false;
-            Rooms.Call(ViewId, nameof(OnGameFinished), RoomCallTarget.All, ViewId);
+            Send(new OnGameFinished(ViewId));
         }
         OtherPlayersData = [.. GameObject.FindGameObjectsWithTag(RaceNames.OtherPlayerTag)];
-    }
-
-    private static Text? CounterText(CounterUIManager? counter) => counter?.CounterTextObj?.GetComponent<Text>();
-
-    private static void SetText(Text? label, string value)
-    {
-        if (label is not null) label.text = value;
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
@@ -6,6 +5,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -20,9 +20,8 @@ public sealed partial class MultiPlayerController
     private static readonly Color Slow = new(0.9f, 0.2f, 0.2f);
     private static readonly Color MineMark = new(1f, 0.85f, 0.1f);
 
-    /// <summary>The racer's 11 values as the owner writes them, in the stream's order.</summary>
-    public static object?[] StreamValues() =>
-    [
+    /// <summary>The racer's state as the owner writes it.</summary>
+    public static RacerState OwnState() => new(
         RelaxRun.LifeCount,
         Constants.Player_Name ?? "",
         Constants.isSpeedUP,
@@ -33,13 +32,12 @@ public sealed partial class MultiPlayerController
         RelaxRun.isKobzloSheildActivate,
         Constants.isPlayerInKobzlo,
         Constants.isPlayerFlying,
-        Constants.isCarPowerActive,
-    ];
+        Constants.isCarPowerActive);
 
     private void WriteState()
     {
         if (!Rooms.InRoom || ViewId == 0) return;
-        Rooms.WriteStream(ViewId, transform.position, transform.rotation, StreamValues());
+        Rooms.WriteStream(ViewId, transform.position, transform.rotation, RaceCodec.Encode(OwnState()));
     }
 
     /// <summary>A write of the owner's state: the 11 values into this copy's fields, the position into its easing.</summary>
@@ -47,36 +45,32 @@ public sealed partial class MultiPlayerController
     {
         ArgumentNullException.ThrowIfNull(state);
         if (IsMine) return;
-        var v = state.Values;
-        if (v.Count < 11)
+        if (!RaceCodec.TryDecode(state.Values, out var read, out string error))
         {
-            Debug.LogWarning("Short racer state: " + v.Count.ToString(CultureInfo.InvariantCulture) + " values");
+            Debug.LogWarning(error);
             return;
         }
-        try
-        {
-            PlayerLife = Int(v[0]);
-            PlayerName = Str(v[1]);
-            isHighSpeed = (bool)v[2]!;
-            SelectedUnderWear = Int(v[3]);
-            SelectedTshirtWear = Int(v[4]);
-            SelectedShoesWear = Int(v[5]);
-            isPlayerGrounded = (bool)v[6]!;
-            isOneMinutePowerActivated = (bool)v[7]!;
-            isPlayerWithKobzlo = (bool)v[8]!;
-            isPlayerFlyingMode = (bool)v[9]!;
-            isCarActivate = (bool)v[10]!;
-        }
-        catch (Exception ex) when (ex is InvalidCastException or NullReferenceException or FormatException or OverflowException)
-        {
-            Debug.LogWarning("Malformed racer state: " + ex.Message);
-            return;
-        }
+        Show(read!);
         // Costume numbers come with the stream, often after the copy started in costume 0: it is dressed again when they change.
         if (!_shownCostumeKnown || _shownCostume != (SelectedUnderWear, SelectedTshirtWear, SelectedShoesWear)) SetPlayerCostume();
         _motion ??= new CopyMotion(WriteInterval);
         _motion.Add(state.Position, Engine.Timing.Time.unscaledTime);
         transform.rotation = state.Rotation;
+    }
+
+    private void Show(RacerState s)
+    {
+        PlayerLife = s.LifeCount;
+        PlayerName = s.PlayerName;
+        isHighSpeed = s.IsSpeedUp;
+        SelectedUnderWear = s.SelectedUnderWear;
+        SelectedTshirtWear = s.SelectedTshirtWear;
+        SelectedShoesWear = s.SelectedShoesWear;
+        isPlayerGrounded = s.IsGrounded;
+        isOneMinutePowerActivated = s.IsShielded;
+        isPlayerWithKobzlo = s.IsInKobzlo;
+        isPlayerFlyingMode = s.IsFlying;
+        isCarActivate = s.IsCarActive;
     }
 
     /// <summary>Dresses the copy from its costume fields, the underwear in its Kobzlo look while the racer carries one.</summary>

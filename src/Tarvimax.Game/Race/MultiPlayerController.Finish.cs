@@ -2,7 +2,7 @@ using System.Collections;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -16,7 +16,7 @@ public sealed partial class MultiPlayerController
         if (!IsMine) return;
         if (other.CompareTag(RaceNames.WinningLineTag) && !isMyGameOver && !Constants.isMyMultiplayerGameFinished)
         {
-            Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Constants.Player_ID, Constants.Player_Name ?? "");
+            Send(new GetGameWinner(ViewId, Constants.Player_ID, Constants.Player_Name ?? ""));
             Constants.isMyMultiplayerGameFinished = true;
         }
         else if (other.CompareTag(RaceNames.StopLineTag) && !isMyGameOver)
@@ -25,7 +25,7 @@ public sealed partial class MultiPlayerController
             RelaxRun.isGamePaused = true;
             GameController.Static?.MultiPlayerGameEnd();
             if (Anim is { } anim && !anim.IsPlaying("stand")) Play("stand", 0f);
-            Menu?.MultiplayerGameOverLeaderBoard();
+            Observer?.RacerStopped();
         }
     }
 
@@ -36,12 +36,12 @@ public sealed partial class MultiPlayerController
         if (Constants.BotPlayer1GameEnd)
         {
             Constants.BotPlayer1GameEnd = false;
-            if (!Finished(Bot1Id)) Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Bot1Id, Constants.Bot1Name);
+            if (!Finished(Bot1Id)) Send(new GetGameWinner(ViewId, Bot1Id, Constants.Bot1Name));
         }
         if (Constants.BotPlayer2GameEnd)
         {
             Constants.BotPlayer2GameEnd = false;
-            if (!Finished(Bot2Id)) Rooms.Call(ViewId, nameof(GetGameWinner), RoomCallTarget.All, ViewId, Bot2Id, Constants.Bot2Name);
+            if (!Finished(Bot2Id)) Send(new GetGameWinner(ViewId, Bot2Id, Constants.Bot2Name));
         }
     }
 
@@ -68,6 +68,6 @@ public sealed partial class MultiPlayerController
         if (!Rooms.IsConnected) return;
         Rooms.LeaveRoom();
         Rooms.Disconnect();
-        Menu?.OnMultiplayerGameEnd();
+        Observer?.RaceEnded();
     }
 }

@@ -1,5 +1,5 @@
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race.Messages;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -24,11 +24,7 @@ public sealed partial class MultiPlayerController
         var runner = RelaxRun.thisPosition;
         transform.position = new(runner.X, runner.Y, z);
         RelaxRun.MyPlayerInstance?.GetComponent<RelaxRun>()?.SetMyMultiplayerPosition(z);
-        if (Constants.isBlockPowerActive)
-        {
-            Constants.isBlockPowerActive = false;
-            Rooms.Call(ViewId, nameof(SetBlockPower), RoomCallTarget.All, ViewId, RelaxRun.thisPosition.Z);
-        }
+        if (Session?.TakeBlock() == true) Send(new SetBlockPower(ViewId, RelaxRun.thisPosition.Z));
         if (Rooms.IsMaster) SetUpBotPlayePostions();
         PlaceOwnMark();
         if (Record is { } record) record.HasKobzlo = Constants.isPlayerInKobzlo;

@@ -2,7 +2,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Platform;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
@@ -59,11 +58,13 @@ public sealed partial class MultiPlayerController : Behaviour
     public string Bot1Name = "";
     public string Bot2Name = "";
 
+    /// <summary>The room controller that made this object; its session is this device's race.</summary>
+    [NonSerialized] public RoomController? Room;
+
     [NonSerialized] private AnimationPlayer? _animation;
     [NonSerialized] private RoomView? _view;
     [NonSerialized] private CommonProperties? _record;
     [NonSerialized] private bool _clockRunning;
-    [NonSerialized] private static float _lastTickHeard = -1f;
     [NonSerialized] private int _stepsSinceWrite;
     [NonSerialized] private CopyMotion? _motion;
     [NonSerialized] private bool _shownCostumeKnown;
@@ -79,6 +80,8 @@ public sealed partial class MultiPlayerController : Behaviour
     private CommonProperties? Record => _record ??= GetComponent<CommonProperties>();
 
     private static IRoomService Rooms => PlatformServices.Rooms;
+
+    private RaceSession? Session => Live?.Session;
 
     /// <summary>This object's network id.</summary>
     public int ViewId => View?.NetworkId ?? 0;
@@ -100,7 +103,11 @@ public sealed partial class MultiPlayerController : Behaviour
         PlayRun(2f);
         if (IsMine)
         {
-            _lastTickHeard = -1f;
+            if (Session is { } session)
+            {
+                session.LastTickHeard = -1f;
+                session.Mine = this;
+            }
             foreach (var hidden in new[] { RaceNames.Lives, "AreaLight", "Bip01", RaceNames.CharacterBody })
                 transform.Find(hidden)?.gameObject.SetActive(false);
             MyMapPointer = transform.Find(RaceNames.MapPointer)?.gameObject;
@@ -122,9 +129,9 @@ public sealed partial class MultiPlayerController : Behaviour
             Constants.WaitingCounter = RaceNames.ClockStart;
             StartClock();
             SetUPBotPlayerCostumeRange();
-            StartDrivingBots();
+            Bots.StartDriving();
         }
-        if (Constants.WaitingCounter > RaceNames.RaceStart) Counter()?.OpenCounterUIObj();
+        if (Constants.WaitingCounter > RaceNames.RaceStart) Hud?.OpenCountdown();
         CounterSetUP();
     }
 
@@ -135,7 +142,7 @@ public sealed partial class MultiPlayerController : Behaviour
         {
             DeciCounter += 1f;
             // Only the object that drives the bots moves their heights, so a room of many racers does not jump them faster.
-            if (IsMine && _drivesBots) ResetBotJumpPosition();
+            if (IsMine && DrivesBots) ResetBotJumpPosition();
         }
         if (!IsMine)
         {
@@ -185,7 +192,7 @@ public sealed partial class MultiPlayerController : Behaviour
     private void TakeOverClock()
     {
         if (!Rooms.IsMaster || !IsMine) return;
-        if (!_drivesBots) TakeOverBots();
+        if (!DrivesBots) TakeOverBots();
         if (Constants.WaitingCounter > 0 && !_clockRunning) StartClock(NextTickDelay());
     }
 
@@ -196,16 +203,19 @@ public sealed partial class MultiPlayerController : Behaviour
     }
 
     // A new master ticks on the old master's beat, so the clock neither stalls nor skips at the hand-over.
-    private static float NextTickDelay()
+    private float NextTickDelay()
     {
-        if (_lastTickHeard < 0f) return 1f;
-        float since = Engine.Timing.Time.time - _lastTickHeard;
+        float heard = Session?.LastTickHeard ?? -1f;
+        if (heard < 0f) return 1f;
+        float since = Engine.Timing.Time.time - heard;
         return since >= 1f ? 0.05f : Math.Max(0.05f, 1f - since);
     }
 
-    private static MainMenu? Menu => MainMenu.Find();
+    private IRaceHud? Hud => Live?.Hud;
 
-    private static CounterUIManager? Counter() => GameObject.FindWithTag(RaceNames.CounterObjectTag)?.GetComponent<CounterUIManager>();
+    private IRaceObserver? Observer => Live?.Observer;
+
+    private RoomController? Live => (Room ??= RoomController.Instance) is { isAlive: true } room ? room : null;
 
     private void PlayRun(float speed) => Play("run", speed);
 

@@ -3,41 +3,50 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Content.Powers;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Race;
 
-/// <summary>The race's HUD: a button per race power of the power table, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
+/// <summary>The race's HUD: the fly, kart and block powers, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
 public static class RaceHud
 {
-    /// <summary>Builds the race's widgets under the parent, hidden, with the map's camera.</summary>
-    /// <exception cref="ArgumentException">A race power of the table has no use in <paramref name="clicks"/>.</exception>
-    public static RaceHudParts Build(Transform parent, RaceHudClicks clicks)
+    // What a press of each race power's button does; the table gives the rest of the button.
+    private static Dictionary<PowerKind, Action> Uses(RaceHudScript hud) => new()
     {
-        ArgumentNullException.ThrowIfNull(clicks);
-        var powers = new Dictionary<PowerKind, GameObject>();
+        [FlyPower.Definition] = hud.FlyPowerClick,
+        [KartPower.Definition] = hud.CarPowerClick,
+        [BlockPower.Definition] = hud.BlockPowerClick,
+    };
+
+    /// <summary>Builds the race's widgets under the parent, hidden, and the behaviour that runs them; the back view is the camera's.</summary>
+    /// <exception cref="InvalidOperationException">A race power of the table has no use here.</exception>
+    public static RaceHudScript Build(Transform parent, Action backView)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var hud = parent.gameObject.AddComponent<RaceHudScript>();
+        var uses = Uses(hud);
+        var powers = new List<GameObject>();
         foreach (var power in PowerTable.RaceButtons)
         {
             var face = power.RaceButton!;
-            if (!clicks.Powers.TryGetValue(power, out var use)) throw new ArgumentException($"The race HUD was given no use for the {power.Name} power.", nameof(clicks));
+            if (!uses.TryGetValue(power, out var use)) throw new InvalidOperationException($"The race HUD has no use for the {power.Name} power.");
             var button = Buttons.Power(parent, face.Name, power.Icons.On(), power.Icons.Off(), Anchors.BottomLeft, face.Position, use, face.Caption).gameObject;
-            button.SetActive(false);
-            powers[power] = button;
+            hud.PowerButtons[power] = button;
+            powers.Add(button);
         }
-        var back = Buttons.Power(parent, "BackViewBtn", HudIcons.BackViewOn, HudIcons.BackViewOff, Anchors.MiddleRight, new Vector2(-24f, 70f), clicks.BackView, "Back view").gameObject;
-        var hit = Buttons.Badge(parent, "KobzloHitBtn", HudIcons.Hit, Anchors.MiddleRight, new Vector2(-24f, -70f), 100f, clicks.KobzloHit, "Kobzlo hit").gameObject;
-        back.SetActive(false);
-        hit.SetActive(false);
+        hud.BackViewBtn = Buttons.Power(parent, "BackViewBtn", HudIcons.BackViewOn, HudIcons.BackViewOff, Anchors.MiddleRight, new Vector2(-24f, 70f), backView, "Back view").gameObject;
+        hud.KobzloHitBtn = Buttons.Badge(parent, "KobzloHitBtn", HudIcons.Hit, Anchors.MiddleRight, new Vector2(-24f, -70f), 100f, hud.OnKobzloHitBtn, "Kobzlo hit").gameObject;
+        foreach (var button in powers.Append(hud.BackViewBtn).Append(hud.KobzloHitBtn)) button.SetActive(false);
 
         var map = UIFactory.CreateObject(parent, RaceHudNames.MapBtn).Anchor(Anchors.MiddleLeft, new Vector2(24f, 40f), new Vector2(72f, 72f));
         var mini = map.gameObject.AddComponent<MiniMapScript>();
         mini.MiniMapCam = BuildMiniMap(parent);
         mini.MapButton = Buttons.Badge(map.transform, "MapButton", HudIcons.MapBadge, Anchors.Middle, Vector2.Zero, 72f, mini.OnMapBtnClick).gameObject;
         mini.CrossBtn = Buttons.Colour(map.transform, "CrossBtn", "\u2715", Anchors.Middle, Vector2.Zero, new Vector2(64f, 64f), Palette.Danger, mini.OnCrossBtnClick, 28f).gameObject;
+        hud.MiniMap = mini;
 
         var counter = UIFactory.CreateObject(parent, RaceHudNames.GameCounter).Stretch().gameObject;
-        counter.tag = "CounterObject";
+        counter.tag = RaceNames.CounterObjectTag;
         var counterUi = counter.AddComponent<CounterUIManager>();
         var dim = UIFactory.CreatePanel(counter.transform, "BGImageObj", new Color(0f, 0f, 0f, 0.45f));
         dim.raycastTarget = false;
@@ -46,21 +55,24 @@ public static class RaceHud
         count.gameObject.SetActive(false);
         counterUi.BGImageObj = dim.gameObject;
         counterUi.CounterTextObj = count.gameObject;
+        hud.Counter = counterUi;
 
         // The race clock lives in the count-down's object, which the game panel hides in a single run.
         var clock = Widgets.Pill(counter.transform, "GamePlayCounterObj", Anchors.TopCentre, new Vector2(0f, -175f), new Vector2(150f, 52f));
         var clockText = Widgets.Label(clock.transform, "GamePlayCounter", "200", 32f, Palette.Gold, bold: true);
         clockText.gameObject.tag = RaceNames.GamePlayCounterTag;
+        hud.GamePlayCounter = clockText;
         var hitNotice = Widgets.Label(parent, "KobzloGotText", "", 34f, Palette.Gold, bold: true);
         hitNotice.rectTransform.Anchor(Anchors.TopCentre, new Vector2(0f, -240f), new Vector2(700f, 50f));
         hitNotice.raycastTarget = false;
         hitNotice.gameObject.tag = RaceNames.KobzloGotTextTag;
+        hud.KobzloGotText = hitNotice;
 
         var waiting = Widgets.Pill(parent, "WaitingPlayersObj", Anchors.Middle, new Vector2(0f, 110f), new Vector2(420f, 56f));
         Widgets.Label(waiting.transform, "Text", "Waiting for players\u2026", 26f, Color.white, bold: true);
         waiting.gameObject.SetActive(false);
-
-        return new RaceHudParts(powers, back, hit, waiting.gameObject);
+        hud.WaitingPlayersObj = waiting.gameObject;
+        return hud;
     }
 
     // The map: a strip from the start to the finish with the three lanes, and a dot per racer.

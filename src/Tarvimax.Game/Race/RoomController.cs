@@ -18,9 +18,19 @@ public sealed class RoomController : Behaviour, IRoomListener
     /// <summary>The multiplayer window's connecting behaviour.</summary>
     public ConnectAndJoinRandom? Connector;
 
+    /// <summary>The race HUD the racers show on.</summary>
+    [NonSerialized] public IRaceHud? Hud;
+
+    /// <summary>Hears the race's turns: joined, started, stopped, ended.</summary>
+    [NonSerialized] public IRaceObserver? Observer;
+
     [NonSerialized] private readonly Dictionary<int, RoomView> _views = [];
+    [NonSerialized] private RaceSession _session = new();
 
     private static IRoomService Rooms => PlatformServices.Rooms;
+
+    /// <summary>This device's race: a new one after each end of the room.</summary>
+    public RaceSession Session => _session;
 
     /// <summary>The copies of networked objects on this device, by network id.</summary>
     public IReadOnlyDictionary<int, RoomView> Views => _views;
@@ -44,7 +54,11 @@ public sealed class RoomController : Behaviour, IRoomListener
     }
 
     /// <summary>Ends the race room: leave it, disconnect, and put the race's shared state back.</summary>
-    public void ONGameEnd() => EndRoom();
+    public void ONGameEnd()
+    {
+        EndRoom();
+        _session = new RaceSession();
+    }
 
     /// <summary>What <see cref="ONGameEnd"/> does, for callers that find no controller in the scene.</summary>
     public static void EndRoom()
@@ -109,12 +123,18 @@ public sealed class RoomController : Behaviour, IRoomListener
         view.Owner = created.Owner;
         view.IsMine = created.IsMine;
         _views[created.NetworkId] = view;
+        if (copy.GetComponent<MultiPlayerController>() is { } racer)
+        {
+            racer.Room = this;
+            _session.Join(racer);
+        }
         copy.SetActive(true);
     }
 
     void IRoomListener.OnObjectRemoved(RoomObject removed)
     {
         if (!_views.Remove(removed.NetworkId, out var view) || view.IsDestroyed) return;
+        if (view.GetComponent<MultiPlayerController>() is { } racer) _session.Leave(racer);
         Constants.AllMultiPlayersList.Remove(view.gameObject);
         Destroy(view.gameObject);
     }
@@ -137,11 +157,6 @@ public sealed class RoomController : Behaviour, IRoomListener
     private MultiPlayerController? Racer(int networkId) =>
         _views.TryGetValue(networkId, out var view) && !view.IsDestroyed ? view.GetComponent<MultiPlayerController>() : null;
 
-    private List<MultiPlayerController> Racers()
-    {
-        var all = new List<MultiPlayerController>(_views.Count);
-        foreach (var view in _views.Values)
-            if (!view.IsDestroyed && view.GetComponent<MultiPlayerController>() is { } racer) all.Add(racer);
-        return all;
-    }
+    // A copy: a notice may remove a racer from the session while the others hear of it.
+    private List<MultiPlayerController> Racers() => [.. _session.Racers.Where(r => !r.IsDestroyed)];
 }

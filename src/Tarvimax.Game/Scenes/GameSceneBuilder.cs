@@ -6,7 +6,6 @@ using Tarvimax.Game.Account;
 using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Content.Flags;
-using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Economy;
 using Tarvimax.Game.Menu;
@@ -89,15 +88,16 @@ public static class GameSceneBuilder
         hub.KobzloTextObj = hud.KobzloTextObj;
         hub.KobzloAttackTextObj = hud.KobzloAttackTextObj;
 
-        var uses = new Dictionary<PowerKind, Action> { [FlyPower.Definition] = menu.FlyPowerClick, [KartPower.Definition] = menu.CarPowerClick, [BlockPower.Definition] = menu.BlockPowerClick };
-        var race = RaceHud.Build(root, new RaceHudClicks(uses, menu.BackCameraClick, menu.OnKobzloHitBtn));
+        var race = RaceHud.Build(root, menu.BackCameraClick);
+        race.Runner = runner;
+        race.BlockObstacle = menu.BlockObstacle;
         menu.FlyPowerBtn = race.FlyPowerBtn;
         menu.CarPowerBtn = race.CarPowerBtn;
         menu.BlockPowerBtn = race.BlockPowerBtn;
         menu.BackViewBtn = race.BackViewBtn;
         menu.KobzloHitBtn = race.KobzloHitBtn;
         hub.WaitingPlayersObj = race.WaitingPlayersObj;
-        WaitingRoomDisplay.Build(race.WaitingPlayersObj);
+        WaitingRoomDisplay.Build(race.WaitingPlayersObj!);
 
         var powers = RunPowers.Build(root, screen.OnSpeedBtnClick, screen.OnOnePowerBtnClick);
         var tutorial = TutorialLayer.Build(root);
@@ -131,7 +131,7 @@ public static class GameSceneBuilder
         hub.ShopWindowObj = BuildShop(root, hub);
         var multiplayer = MultiplayerWindow.Build(root);
         hub.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
-        BuildRoom(menu, hub, multiplayer.Connector);
+        BuildRoom(menu, hub, multiplayer.Connector, menu.GamePanelObj!.GetComponent<RaceHudScript>()!);
         hub.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, hub.OnCloseObj);
         var profile = ProfileEditor.Build(root);
         profile.Password.Hub = hub;
@@ -262,7 +262,7 @@ public static class GameSceneBuilder
     }
 
     // The room controller, and the racer objects' maker on the main camera, disabled until a room is joined.
-    private static void BuildRoom(MainMenu menu, HubMenu hub, ConnectAndJoinRandom connector)
+    private static void BuildRoom(MainMenu menu, HubMenu hub, ConnectAndJoinRandom connector, RaceHudScript race)
     {
         var templates = RacerTemplates.BuildAndRegister();
         var manager = menu.gameObject.AddComponent<GameManager>();
@@ -271,8 +271,13 @@ public static class GameSceneBuilder
         manager.BotTemplate = templates.Bot;
         manager.WaitingPlayersObj = hub.WaitingPlayersObj;
         connector.Manager = manager;
-        connector.RoomJoined = hub.OnPlayClick;
-        new GameObject("RoomController").AddComponent<RoomController>().Connector = connector;
+        var room = new GameObject("RoomController").AddComponent<RoomController>();
+        room.Connector = connector;
+        manager.Room = room;
+        room.Hud = race;
+        race.Room = room;
+        room.Observer = menu;
+        connector.Observer = menu;
     }
 
     // A window's close button hides it through the menu, which brings the hub back.

@@ -126,7 +126,8 @@ public sealed class AttackTests : IDisposable
         var (anna, ben) = (Race("Anna", "Ben")[0], _table.Devices[1]);
         anna.Do(() => GameObject.FindWithTag(RaceNames.MinePlayerTag)!.transform.position = new Vector3(0f, 0f, 119.8f));
         _table.Advance(0.04f);
-        anna.Do(() => Constants.isBlockPowerActive = true);
+        // The press itself, without the frames a click takes, so the block is seen as it lands.
+        anna.Do(() => anna.Runtime.All<RoomController>()[0].Session.UseBlockPower());
         // A block slides toward the runner once it has landed, so each device is looked at as it lands.
         var landed = new Dictionary<string, List<Vector3>>();
         for (int frame = 0; frame < 5 && landed.Count < 2; frame++)

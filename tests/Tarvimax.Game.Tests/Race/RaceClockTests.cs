@@ -1,6 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
 

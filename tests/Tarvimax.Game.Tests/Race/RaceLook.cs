@@ -2,7 +2,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Menu;
 using Tarvimax.Game.Race;
 using Tarvimax.Game.Testing;
 

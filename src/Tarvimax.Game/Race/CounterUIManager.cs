@@ -1,6 +1,6 @@
 using Tarvimax.Engine;
 
-namespace Tarvimax.Game.Menu;
+namespace Tarvimax.Game.Race;
 
 /// <summary>The race's start count-down overlay: a background image and the count text.</summary>
 public sealed class CounterUIManager : Behaviour

@@ -1,6 +1,6 @@
 using Tarvimax.Engine;
 
-namespace Tarvimax.Game.Menu;
+namespace Tarvimax.Game.Race;
 
 /// <summary>The race's mini-map toggle: the map camera with its close button, or the button that opens it.</summary>
 public sealed class MiniMapScript : Behaviour
