@@ -132,9 +132,9 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
         UpdateCoinsAndLevelsData();
         // Purchases the server could not hear of last time go now.
         Economy.ShopReports.SendPending(this);
-        if (s_runAgain)
+        if (GameState.Current.RunAgain)
         {
-            s_runAgain = false;
+            GameState.Current.RunAgain = false;
             OnSinglePlayerClick();
         }
     }

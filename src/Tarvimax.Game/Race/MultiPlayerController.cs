@@ -63,7 +63,7 @@ public sealed partial class MultiPlayerController : Behaviour
     [NonSerialized] private RoomView? _view;
     [NonSerialized] private CommonProperties? _record;
     [NonSerialized] private bool _clockRunning;
-    [NonSerialized] private static float _lastTickHeard = -1f;
+    [NonSerialized] private float _lastTickHeard = -1f;
     [NonSerialized] private int _stepsSinceWrite;
     [NonSerialized] private CopyMotion? _motion;
     [NonSerialized] private bool _shownCostumeKnown;
@@ -196,7 +196,7 @@ public sealed partial class MultiPlayerController : Behaviour
     }
 
     // A new master ticks on the old master's beat, so the clock neither stalls nor skips at the hand-over.
-    private static float NextTickDelay()
+    private float NextTickDelay()
     {
         if (_lastTickHeard < 0f) return 1f;
         float since = Engine.Timing.Time.time - _lastTickHeard;

@@ -10,7 +10,7 @@ public sealed class ObstacleGenerator : Behaviour
     /// <summary>How far ahead of the runner a group is placed.</summary>
     public const float PlacementDistance = 150f;
 
-    public static ObstacleGenerator? Static;
+    public static ObstacleGenerator? Static { get => Held<ObstacleGenerator>.Current; set => Held<ObstacleGenerator>.Current = value; }
 
     public List<GameObject> obstaclesGroup = [];
     public List<GameObject> GameCoinsGroup = [];

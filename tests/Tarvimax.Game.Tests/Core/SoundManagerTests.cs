@@ -5,7 +5,6 @@ using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Tests.Core;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly SoundFixture _f = new();

@@ -7,7 +7,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class CostumeTests : IDisposable
 {
     private readonly RunFixture _run = new();
