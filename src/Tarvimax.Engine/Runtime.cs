@@ -36,6 +36,9 @@ public sealed partial class Runtime
 {
     private static readonly AsyncLocal<Runtime?> CurrentFlow = new();
 
+    // The runtime whose frame runs on this thread: read first, as it is cheaper than the flow's value and the same.
+    [ThreadStatic] private static Runtime? _inFrame;
+
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _keptRoots = new();
     private readonly List<Behaviour> _pendingStart = new();
@@ -59,17 +62,21 @@ public sealed partial class Runtime
         Random = new RandomSource(randomSeed);
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
-        CurrentFlow.Value = this;
+        MakeCurrent();
     }
 
     /// <summary>The current runtime.</summary>
-    public static Runtime Current => CurrentFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
+    public static Runtime Current => _inFrame ?? CurrentFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
 
     /// <summary>True when a runtime is current.</summary>
-    public static bool HasCurrent => CurrentFlow.Value is not null;
+    public static bool HasCurrent => _inFrame is not null || CurrentFlow.Value is not null;
 
     /// <summary>Makes this runtime the current one for the calling flow.</summary>
-    public void MakeCurrent() => CurrentFlow.Value = this;
+    public void MakeCurrent()
+    {
+        CurrentFlow.Value = this;
+        if (_inFrame is not null) _inFrame = this;
+    }
 
     /// <summary>The clock.</summary>
     public Clock Clock { get; }
@@ -133,6 +140,8 @@ public sealed partial class Runtime
     public void Frame(float unscaledDelta)
     {
         if (!ReferenceEquals(CurrentFlow.Value, this)) CurrentFlow.Value = this;
+        var outerFrame = _inFrame;
+        _inFrame = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Dispatcher);
         try
@@ -142,6 +151,7 @@ public sealed partial class Runtime
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            _inFrame = outerFrame;
         }
     }
 

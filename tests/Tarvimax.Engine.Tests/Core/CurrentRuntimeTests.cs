@@ -32,6 +32,35 @@ public sealed class CurrentRuntimeTests
         }
     }
 
+    private sealed class SwitchesRuntime : Behaviour
+    {
+        public Runtime? Other;
+        public Runtime? SeenInFrame;
+        public Runtime? SeenAfterSwitch;
+
+        protected internal override void Update()
+        {
+            SeenInFrame = Runtime.Current;
+            Other!.MakeCurrent();
+            SeenAfterSwitch = Runtime.Current;
+        }
+    }
+
+    [Fact]
+    public void A_frame_sees_its_runtime_until_its_code_makes_another_current()
+    {
+        var other = new Runtime();
+        var first = new Runtime();
+        var switcher = new GameObject("switcher").AddComponent<SwitchesRuntime>();
+        switcher.Other = other;
+
+        first.Step();
+
+        Assert.Same(first, switcher.SeenInFrame);
+        Assert.Same(other, switcher.SeenAfterSwitch);
+        Assert.Same(other, Runtime.Current);
+    }
+
     [Fact]
     public async Task Runtimes_on_parallel_flows_each_see_their_own_with_their_own_objects()
     {
