@@ -100,7 +100,7 @@ public sealed class CurrentRuntimeTests
     }
 
     [Fact]
-    public void Set_replaces_the_object_for_that_runtime_only()
+    public void Set_and_forget_replace_the_objects_of_that_runtime_only()
     {
         var one = new Runtime();
         var two = new Runtime();
@@ -109,6 +109,11 @@ public sealed class CurrentRuntimeTests
         one.Set(new Counter());
 
         Assert.Equal(0, one.Get<Counter>().Value);
+        Assert.Same(kept, two.Get<Counter>());
+
+        one.Get<Other>().Name = "kept until forgotten";
+        one.ForgetOwned();
+        Assert.Equal("", one.Get<Other>().Name);
         Assert.Same(kept, two.Get<Counter>());
     }
 }

@@ -21,9 +21,6 @@ public static class ServerSettings
         set => S.PhotoHost = value?.Trim();
     }
 
-    /// <summary>Back to no server and a photo host that follows the server.</summary>
-    public static void Reset() => Runtime.Current.Set(new Urls());
-
     /// <summary>Base URL and path joined with exactly one slash between them, or null when the base is not an absolute http(s) URL.</summary>
     internal static Uri? Join(string baseUrl, string path)
     {
