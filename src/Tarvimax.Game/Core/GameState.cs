@@ -95,6 +95,9 @@ public sealed class RaceState
     public float BotHighSpeed { get; set; } = 0.08f;
     public float BotLowSpeed { get; set; } = 0.06f;
 
+    /// <summary>When this device last heard the master's clock tick (game time), so a new master keeps its beat; below zero when none was heard.</summary>
+    public float LastTickHeard { get; set; } = -1f;
+
     public BotState Bot1 { get; } = new();
     public BotState Bot2 { get; } = new();
 }

@@ -30,7 +30,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The master's clock value, on every other device.</summary>
     public void RoomWaiting(int viewId, int gameCounter)
     {
-        _lastTickHeard = Engine.Timing.Time.time;
+        GameState.Current.Race.LastTickHeard = Engine.Timing.Time.time;
         Constants.WaitingCounter = gameCounter;
         if (gameCounter < RaceNames.RaceStart) GamePlayTimerSetup();
         else CounterSetUP();

@@ -63,7 +63,6 @@ public sealed partial class MultiPlayerController : Behaviour
     [NonSerialized] private RoomView? _view;
     [NonSerialized] private CommonProperties? _record;
     [NonSerialized] private bool _clockRunning;
-    [NonSerialized] private float _lastTickHeard = -1f;
     [NonSerialized] private int _stepsSinceWrite;
     [NonSerialized] private CopyMotion? _motion;
     [NonSerialized] private bool _shownCostumeKnown;
@@ -100,7 +99,7 @@ public sealed partial class MultiPlayerController : Behaviour
         PlayRun(2f);
         if (IsMine)
         {
-            _lastTickHeard = -1f;
+            GameState.Current.Race.LastTickHeard = -1f;
             foreach (var hidden in new[] { RaceNames.Lives, "AreaLight", "Bip01", RaceNames.CharacterBody })
                 transform.Find(hidden)?.gameObject.SetActive(false);
             MyMapPointer = transform.Find(RaceNames.MapPointer)?.gameObject;
@@ -196,10 +195,10 @@ public sealed partial class MultiPlayerController : Behaviour
     }
 
     // A new master ticks on the old master's beat, so the clock neither stalls nor skips at the hand-over.
-    private float NextTickDelay()
+    private static float NextTickDelay()
     {
-        if (_lastTickHeard < 0f) return 1f;
-        float since = Engine.Timing.Time.time - _lastTickHeard;
+        if (GameState.Current.Race.LastTickHeard < 0f) return 1f;
+        float since = Engine.Timing.Time.time - GameState.Current.Race.LastTickHeard;
         return since >= 1f ? 0.05f : Math.Max(0.05f, 1f - since);
     }
 
