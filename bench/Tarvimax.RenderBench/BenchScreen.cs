@@ -16,8 +16,7 @@ internal static class BenchScreen
     /// </summary>
     public static Runtime GameRuntime(string folder, int seed, out PersistentStore store)
     {
-        TestPlatform.Reset();
-        var runtime = new Runtime(randomSeed: seed);
+        var runtime = TestPlatform.NewDevice(seed).Runtime;
         store = new PersistentStore(folder);
         runtime.Store = store;
         store.SetString(Constants.GameTutorialKey, "Done");

@@ -67,6 +67,8 @@ public sealed class DesktopHost
         using var interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         Debug.Log($"Tarvimax starting; data in {_dataFolder}");
         StartupMarks.Mark("log");
+        // Made first: the platform services, the links and the start's work below are the runtime's own.
+        var runtime = new Runtime(Environment.TickCount);
         PlatformServices.Device = new DesktopDeviceIdentity(_dataFolder);
         PlatformServices.RewardedVideo = new LocalRewardedVideo { Reward = RewardedVideoReward.Coins(Math.Max(0, _settings.VideoRewardCoins)) };
         PlatformServices.Browser = new DesktopBrowser();
@@ -84,7 +86,6 @@ public sealed class DesktopHost
         LaunchWork.Pending = Task.WhenAll(sounds, serverStart);
         LaunchWork.Pending.ContinueWith(_ => Debug.Log($"Sounds and server ready {StartupMarks.Summary().SinceLaunch:F0} ms after launch"), TaskScheduler.Default);
 
-        var runtime = new Runtime(Environment.TickCount);
         // The stores open while the window does, which mostly waits on the display.
         var opening = Task.Run(() => (new PersistentStore(_dataFolder, Debug.LogWarning), new SecretStore(_dataFolder, Debug.LogWarning)));
         GameScenes.RegisterAll(runtime);

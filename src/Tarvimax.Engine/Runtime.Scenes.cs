@@ -27,7 +27,7 @@ public sealed partial class Runtime
     /// <summary>Loads a scene at once, outside the frame (the host's first scene, tests).</summary>
     public void LoadSceneNow(string name)
     {
-        _current = this;
+        MakeCurrent();
         if (Scenes.IndexOf(name) < 0) throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
         SwitchScene(name);
     }

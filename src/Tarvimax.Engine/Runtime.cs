@@ -14,7 +14,9 @@ namespace Tarvimax.Engine;
 
 /// <summary>
 /// The behaviour runtime: owns the objects of the loaded scenes and runs frames.
-/// One runtime is current per process; the static facades (Time, Input, SceneManager, PlayerPrefs) read it.
+/// One runtime is current per logical flow of control (the code that made or ran it, its async continuations and
+/// the work it hands to other threads), so runtimes on parallel threads do not see each other; the static facades
+/// (Time, Input, SceneManager, PlayerPrefs) read it.
 /// </summary>
 /// <remarks>
 /// One frame, in this order:
@@ -32,7 +34,10 @@ namespace Tarvimax.Engine;
 /// </remarks>
 public sealed partial class Runtime
 {
-    private static Runtime? _current;
+    private static readonly AsyncLocal<Runtime?> CurrentFlow = new();
+
+    // The runtime whose frame runs on this thread: read first, as it is cheaper than the flow's value and the same.
+    [ThreadStatic] private static Runtime? _inFrame;
 
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _keptRoots = new();
@@ -57,17 +62,21 @@ public sealed partial class Runtime
         Random = new RandomSource(randomSeed);
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
-        _current = this;
+        MakeCurrent();
     }
 
     /// <summary>The current runtime.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime has been created.");
+    public static Runtime Current => _inFrame ?? CurrentFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
 
-    /// <summary>True when a runtime exists.</summary>
-    public static bool HasCurrent => _current is not null;
+    /// <summary>True when a runtime is current.</summary>
+    public static bool HasCurrent => _inFrame is not null || CurrentFlow.Value is not null;
 
-    /// <summary>Makes this runtime the current one.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>Makes this runtime the current one for the calling flow.</summary>
+    public void MakeCurrent()
+    {
+        CurrentFlow.Value = this;
+        if (_inFrame is not null) _inFrame = this;
+    }
 
     /// <summary>The clock.</summary>
     public Clock Clock { get; }
@@ -130,7 +139,9 @@ public sealed partial class Runtime
     /// <summary>Runs one frame of real (unscaled) length; frames longer than maximumDeltaTime are clamped.</summary>
     public void Frame(float unscaledDelta)
     {
-        _current = this;
+        if (!ReferenceEquals(CurrentFlow.Value, this)) CurrentFlow.Value = this;
+        var outerFrame = _inFrame;
+        _inFrame = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Dispatcher);
         try
@@ -140,6 +151,7 @@ public sealed partial class Runtime
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            _inFrame = outerFrame;
         }
     }
 

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Tarvimax.Desktop.Rendering;
-using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Content.Themes;
@@ -39,8 +38,7 @@ public sealed class HudPixelContrastTest(ITestOutputHelper output)
         string folder = Directory.CreateTempSubdirectory("tarvimax-contrast-").FullName;
         try
         {
-            TestPlatform.Reset();
-            var runtime = new Runtime(randomSeed: 7);
+            var runtime = TestPlatform.NewDevice(seed: 7).Runtime;
             using var store = new PersistentStore(folder);
             runtime.Store = store;
             store.SetString(Constants.GameTutorialKey, "Done");

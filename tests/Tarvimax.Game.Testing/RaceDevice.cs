@@ -11,25 +11,24 @@ using Tarvimax.Game.Testing.Platform;
 namespace Tarvimax.Game.Testing;
 
 /// <summary>
-/// One phone of a race played in a test: its own runtime, store, platform services and static state, on a
-/// room network shared with the other devices. Offline for the game server, so only the room service talks.
-/// Every use of the device's game goes through <see cref="Do{T}"/> or <see cref="Step"/>.
+/// One phone of a race played in a test: its own runtime (with its game state and platform services) and store, on
+/// a room network shared with the other devices. Offline for the game server, so only the room service talks.
+/// Every use of the device's game goes through <see cref="Do{T}"/> or <see cref="Step"/>, which make its runtime current.
 /// </summary>
 public sealed class RaceDevice : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly StaticStateImage _image = new();
     private readonly TestPlatform _platform;
 
     /// <summary>Makes the device with a logged-in player of that name and costume, its hub open.</summary>
     public RaceDevice(InMemoryRoomNetwork network, string name, int seed, (int Underwear, int Tshirt, int Shoes) costume = default, IRoomService? rooms = null)
     {
         Name = name;
-        _platform = TestPlatform.ResetOn(network);
+        _platform = TestPlatform.NewDeviceOn(network, seed);
+        Runtime = _platform.Runtime;
         if (rooms is not null) PlatformServices.Rooms = rooms;
         Rooms = PlatformServices.Rooms;
         _platform.Network.Online = false;
-        Runtime = new Runtime(seed);
         Runtime.Store = new PersistentStore(_folder.File("store"));
         Runtime.Input.ScreenWidth = 1280;
         Runtime.Input.ScreenHeight = 720;
@@ -47,7 +46,6 @@ public sealed class RaceDevice : IDisposable
         Constants.Player_ID = name;
         Runtime.LoadSceneNow(GameSceneBuilder.Name);
         Runtime.Step();
-        _image.Capture();
     }
 
     public string Name { get; }
@@ -60,16 +58,8 @@ public sealed class RaceDevice : IDisposable
     public T Do<T>(Func<T> look)
     {
         ArgumentNullException.ThrowIfNull(look);
-        _image.Restore();
         Runtime.MakeCurrent();
-        try
-        {
-            return look();
-        }
-        finally
-        {
-            _image.Capture();
-        }
+        return look();
     }
 
     /// <summary>Runs something against this device's game.</summary>

@@ -1,10 +1,18 @@
-using Tarvimax.Game.Core.Server;
+using Tarvimax.Engine;
+using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Race;
+using Tarvimax.Game.Run;
+using Tarvimax.Game.Settings;
 using Tarvimax.Game.Testing.Platform;
 
 namespace Tarvimax.Game.Testing;
 
-/// <summary>The scripted platform services one test runs on, installed by <see cref="Reset"/>.</summary>
+/// <summary>
+/// A device as a test launches it: a runtime whose game state is at its launch values, with scripted platform services.
+/// A test that makes its runtime in a helper's async method makes it current again in its own flow (an async method
+/// keeps what it makes current to itself).
+/// </summary>
 public sealed class TestPlatform
 {
     /// <summary>The time the clock reads unless a test moves it.</summary>
@@ -16,7 +24,14 @@ public sealed class TestPlatform
     /// <summary>The registration token the push service issues.</summary>
     public const string PushToken = "headless-push-token";
 
-    private TestPlatform(InMemoryRoomNetwork? roomNetwork = null) => RoomNetwork = roomNetwork ?? new();
+    private TestPlatform(Runtime runtime, InMemoryRoomNetwork? roomNetwork)
+    {
+        RoomNetwork = roomNetwork ?? new();
+        Runtime = runtime;
+    }
+
+    /// <summary>The device's runtime, current for the calling test from now on.</summary>
+    public Runtime Runtime { get; }
 
     public SwitchableNetwork Network { get; } = new();
 
@@ -40,37 +55,41 @@ public sealed class TestPlatform
     public ScriptedCamera Camera { get; } = new();
 
     /// <summary>
-    /// The process as at launch, then as a host leaves it: every shared value back to its launch
-    /// value, no server set, the real HTTP handler, and fresh scripted doubles for every service.
+    /// The current runtime (a new one when the test has none) as a host leaves it at launch: its game state at
+    /// launch values, no server set, the real HTTP handler, and fresh scripted doubles for every service.
     /// </summary>
     public static TestPlatform Reset()
     {
-        SharedState.ResetToLaunchValues();
-        ServerSettings.Reset();
-        ServerHttp.ResetHandler();
-        var platform = new TestPlatform();
-        platform.Install();
-        return platform;
+        var runtime = Runtime.HasCurrent ? Runtime.Current : new Runtime();
+        runtime.ForgetOwned();
+        return Launch(runtime, null);
     }
 
-    /// <summary>As <see cref="Reset()"/>, for one of several devices on a shared room network.</summary>
-    public static TestPlatform ResetOn(InMemoryRoomNetwork roomNetwork)
+    /// <summary>A new device: a new runtime, current from now on, as <see cref="Reset"/> leaves one.</summary>
+    public static TestPlatform NewDevice(int seed = 1) => Launch(new Runtime(seed), null);
+
+    /// <summary>As <see cref="NewDevice"/>, for one of several devices on a shared room network.</summary>
+    public static TestPlatform NewDeviceOn(InMemoryRoomNetwork roomNetwork, int seed = 1) => Launch(new Runtime(seed), roomNetwork);
+
+    private static TestPlatform Launch(Runtime runtime, InMemoryRoomNetwork? roomNetwork)
     {
-        SharedState.ResetToLaunchValues();
-        ServerSettings.Reset();
-        ServerHttp.ResetHandler();
-        var platform = new TestPlatform(roomNetwork);
+        var platform = new TestPlatform(runtime, roomNetwork);
         platform.Install();
         return platform;
     }
 
     /// <summary>
-    /// The game starts again on the same device: shared values back to launch, and the host sets
-    /// these same services and the same server again.
+    /// The game starts again on the same device (same runtime, store and server): its game state and settings back to
+    /// launch, the run's and the race's controllers unregistered, and the host sets these same services again.
     /// </summary>
     public void Relaunch()
     {
-        SharedState.ResetToLaunchValues();
+        Runtime.MakeCurrent();
+        Runtime.Set(new GameState());
+        GameSettings.Relaunch();
+        GameController.Static = null;
+        RoomController.Instance = null;
+        GameManager.Instance = null;
         Install();
     }
 

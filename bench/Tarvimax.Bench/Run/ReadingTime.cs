@@ -28,8 +28,7 @@ public static class ReadingTime
     /// <summary>Prints the table and, last, the median per speed.</summary>
     public static void Print()
     {
-        TestPlatform.Reset();
-        var runtime = new Engine.Runtime(randomSeed: 7);
+        var runtime = TestPlatform.NewDevice(seed: 7).Runtime;
         RunObjects? objects = null;
         runtime.Scenes.Add("Game", () => objects = RunContent.Build(kartSound: false));
         runtime.LoadSceneNow("Game");

@@ -23,8 +23,7 @@ public sealed class ScriptedRun : IDisposable
     /// <summary>Builds the game scene in a fresh runtime with its store under a folder and presses start.</summary>
     public ScriptedRun(string folder)
     {
-        TestPlatform.Reset();
-        _runtime = new Engine.Runtime(randomSeed: 7);
+        _runtime = TestPlatform.NewDevice(seed: 7).Runtime;
         _store = new PersistentStore(Path.Combine(folder, Guid.NewGuid().ToString("N")));
         _runtime.Store = _store;
         _store.SetString(Constants.GameTutorialKey, "Done");

@@ -30,7 +30,7 @@ public sealed class FBholder : Behaviour
     public const string ShareDescription = "Download new Tarvimax, How Long You Go?";
 
     /// <summary>The one share reward of the scene.</summary>
-    public static FBholder? instance;
+    public static FBholder? instance { get => Held<FBholder>.Current; set => Held<FBholder>.Current = value; }
 
     public DateTime currentDate;
     public DateTime oldDate;

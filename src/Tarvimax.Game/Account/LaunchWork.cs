@@ -1,3 +1,5 @@
+using Tarvimax.Engine;
+
 namespace Tarvimax.Game.Account;
 
 /// <summary>
@@ -6,15 +8,15 @@ namespace Tarvimax.Game.Account;
 /// </summary>
 public static class LaunchWork
 {
-    private static Task _pending = Task.CompletedTask;
-
     /// <summary>Done when the host's start-up work is; done from the start when the host has none.</summary>
     public static Task Pending
     {
-        get => _pending;
-        set => _pending = value ?? Task.CompletedTask;
+        get => Runtime.Current.Get<Work>().Pending;
+        set => Runtime.Current.Get<Work>().Pending = value ?? Task.CompletedTask;
     }
 
-    /// <summary>No work pending, as at launch.</summary>
-    public static void Reset() => _pending = Task.CompletedTask;
+    private sealed class Work
+    {
+        public Task Pending { get; set; } = Task.CompletedTask;
+    }
 }

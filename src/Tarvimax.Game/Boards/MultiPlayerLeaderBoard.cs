@@ -67,8 +67,8 @@ public sealed class MultiPlayerLeaderBoard : Behaviour
             var record = records[i];
             int place = i + 1;
             Label(row, 0).text = place.ToString(CultureInfo.InvariantCulture);
-            Label(row, 1).text = record.ScoreValue ?? "";
-            Label(row, 2).text = record.ScoreTiming ?? "";
+            Label(row, 1).text = record.ScoreValue;
+            Label(row, 2).text = record.ScoreTiming;
             if (row.transform.childCount > 3 && row.transform.GetChild(3).GetComponent<Image>() is { } medal)
             {
                 medal.gameObject.SetActive(place <= 3);

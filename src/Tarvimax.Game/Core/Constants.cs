@@ -9,8 +9,6 @@ namespace Tarvimax.Game.Core;
 /// </summary>
 public static partial class Constants
 {
-    static Constants() => ResetToLaunchValues();
-
     /// <summary>True when the platform reports any reachable network; sends nothing.</summary>
     public static bool isInternetConnected() =>
         PlatformServices.Reachability.Reachability != NetworkReachability.NotReachable;

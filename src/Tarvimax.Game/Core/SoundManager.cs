@@ -12,7 +12,7 @@ namespace Tarvimax.Game.Core;
 public sealed class SoundManager : Behaviour
 {
     /// <summary>The player that is kept across scene loads; null before the first one wakes.</summary>
-    public static SoundManager? instance;
+    public static SoundManager? instance { get => Held<SoundManager>.Current; set => Held<SoundManager>.Current = value; }
 
     public AudioSource musicSource = null!;
     public AudioSource efxSource = null!;

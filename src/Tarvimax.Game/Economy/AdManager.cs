@@ -1,4 +1,5 @@
 using Tarvimax.Engine;
+using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Economy;
 
@@ -6,7 +7,7 @@ namespace Tarvimax.Game.Economy;
 public sealed class AdManager : Behaviour
 {
     /// <summary>The one instance, set by whoever needs it.</summary>
-    public static AdManager? Instance { get; set; }
+    public static AdManager? Instance { get => Held<AdManager>.Current; set => Held<AdManager>.Current = value; }
 
     /// <summary>Sets up no banner.</summary>
     public void SetUpBanner() { }

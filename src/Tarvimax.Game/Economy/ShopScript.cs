@@ -28,7 +28,7 @@ public sealed class ShopScript : Behaviour
     public int ClickedWindowId = 1;
 
     /// <summary>True while the board is the shop's page.</summary>
-    public static bool isShopBoardOn;
+    public static bool isShopBoardOn { get => GameState.Current.IsShopBoardOn; set => GameState.Current.IsShopBoardOn = value; }
 
     /// <summary>The hub's loading panel, shown while the coin update is on its way.</summary>
     public GameObject? LoadingPanel;

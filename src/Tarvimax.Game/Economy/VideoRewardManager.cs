@@ -5,16 +5,14 @@ namespace Tarvimax.Game.Economy;
 /// <summary>A shell kept for the run's revival handler to hang on; it requests and shows nothing, and nothing raises its event.</summary>
 public sealed class VideoRewardManager : Behaviour
 {
-    private static Action? _videoAdRewarded;
-
     /// <summary>Never read.</summary>
     public bool isVideoAdCompleted;
 
     /// <summary>Handlers without arguments; the revival listens, nothing raises it.</summary>
     public static event Action? videoAdRewarded
     {
-        add => _videoAdRewarded += value;
-        remove => _videoAdRewarded -= value;
+        add => Runtime.Current.Get<Handlers>().Rewarded += value;
+        remove => Runtime.Current.Get<Handlers>().Rewarded -= value;
     }
 
     /// <summary>Asks for nothing.</summary>
@@ -22,4 +20,9 @@ public sealed class VideoRewardManager : Behaviour
 
     /// <summary>Shows nothing.</summary>
     public void ShowVideoAds() { }
+
+    private sealed class Handlers
+    {
+        public Action? Rewarded { get; set; }
+    }
 }

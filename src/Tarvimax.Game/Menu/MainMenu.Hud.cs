@@ -83,14 +83,13 @@ public sealed partial class MainMenu
     /// <summary>The results card's other way on: the hub comes back without the board and goes straight to a new run's start.</summary>
     public static void OnRunAgain()
     {
-        s_runAgain = true;
+        GameState.Current.RunAgain = true;
         Constants.isScoreBoardOn = false;
         SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().buildIndex);
         if (PlayerPrefs.GetInt(Constants.CurrentLevelNoKey, 1) > 1) PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
     }
 
     /// <summary>Set by <see cref="OnRunAgain"/> across the scene's reload; the reloaded hub takes it.</summary>
-    private static bool s_runAgain;
 
     /// <summary>Ends the car power after ten seconds, whatever happened meanwhile.</summary>
     public IEnumerator ResetCarPower() => RaceHud?.ResetCarPower() ?? Enumerable.Empty<object>().GetEnumerator();

@@ -102,8 +102,8 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
 
     private void TakeRunAgain()
     {
-        if (!s_runAgain) return;
-        s_runAgain = false;
+        if (!GameState.Current.RunAgain) return;
+        GameState.Current.RunAgain = false;
         OnSinglePlayerClick();
     }
 

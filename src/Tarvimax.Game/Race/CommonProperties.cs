@@ -5,26 +5,13 @@ using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Race;
 
-/// <summary>A racer's record on every racer and bot object (network id, owner, Kobzlo flag, live place), or a finish record of a race.</summary>
+/// <summary>A racer's record on every racer and bot object: network id, owner, Kobzlo flag, live place.</summary>
 public class CommonProperties : Behaviour
 {
     public int MyViewId;
     public int OwnerID;
     public bool HasKobzlo;
     public bool GameONFlag;
-    public string? ScoreKey;
-    public string? ScoreValue;
-    public string? ScoreTiming;
-
-    public CommonProperties() { }
-
-    /// <summary>A finish record: winner id, the name shown and the time text.</summary>
-    public CommonProperties(string scoreKey, string scoreValue, string scoreTiming)
-    {
-        ScoreKey = scoreKey;
-        ScoreValue = scoreValue;
-        ScoreTiming = scoreTiming;
-    }
 
     /// <inheritdoc />
     protected override void Start()

@@ -33,7 +33,7 @@ public static class FinishRecords
     public static bool Add(string winnerId, string winnerName, int waitingCounter, float deciCounter)
     {
         bool first = Constants.MultiplayerWinData.Count == 0;
-        Constants.MultiplayerWinData.Add(new CommonProperties(winnerId, winnerName, TimeText(waitingCounter, deciCounter)));
+        Constants.MultiplayerWinData.Add(new FinishRecord(winnerId, winnerName, TimeText(waitingCounter, deciCounter)));
         return first;
     }
 }

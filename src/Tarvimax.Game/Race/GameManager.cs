@@ -1,5 +1,6 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Diagnostics;
+using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Race;
@@ -8,7 +9,7 @@ namespace Tarvimax.Game.Race;
 public sealed class GameManager : Behaviour
 {
     /// <summary>The manager that started last.</summary>
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => Held<GameManager>.Current; set => Held<GameManager>.Current = value; }
 
     public GameObject? RacerTemplate;
     public GameObject? BotTemplate;

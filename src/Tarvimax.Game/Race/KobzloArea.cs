@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Track;
+using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Race;
@@ -13,7 +14,7 @@ namespace Tarvimax.Game.Race;
 public sealed class KobzloArea : Behaviour
 {
     /// <summary>True while a racer is within hit range and the player can hit.</summary>
-    public static bool isKobzloAreaActivate;
+    public static bool isKobzloAreaActivate { get => GameState.Current.IsKobzloAreaActive; set => GameState.Current.IsKobzloAreaActive = value; }
 
     public GameObject? KobzloEffectObj;
 

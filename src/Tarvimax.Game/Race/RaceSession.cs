@@ -26,7 +26,7 @@ public sealed class RaceSession
     public float LastTickHeard { get; internal set; } = -1f;
 
     /// <summary>The finishes in the order their notices arrived on this device.</summary>
-    public IReadOnlyList<CommonProperties> Finishes => Constants.MultiplayerWinData;
+    public IReadOnlyList<FinishRecord> Finishes => Constants.MultiplayerWinData;
 
     /// <summary>True while a press of the hit button waits for the racer's next step.</summary>
     public bool HitPressed => _hitPressed;

@@ -13,7 +13,7 @@ namespace Tarvimax.Game.Race;
 public sealed class RoomController : Behaviour, IRoomListener
 {
     /// <summary>The controller that started last.</summary>
-    public static RoomController? Instance;
+    public static RoomController? Instance { get => Held<RoomController>.Current; set => Held<RoomController>.Current = value; }
 
     /// <summary>The multiplayer window's connecting behaviour.</summary>
     public ConnectAndJoinRandom? Connector;

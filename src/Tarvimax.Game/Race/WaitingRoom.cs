@@ -13,10 +13,10 @@ namespace Tarvimax.Game.Race;
 public sealed class WaitingRoom : Behaviour
 {
     /// <summary>The waiting room's own object, set when it starts.</summary>
-    public static GameObject? WaitingRoomInstance;
+    public static GameObject? WaitingRoomInstance { get => GameState.Current.WaitingRoom; set => GameState.Current.WaitingRoom = value; }
 
     /// <summary>A request to rebuild the player list at the next frame.</summary>
-    public static bool isListRefresh;
+    public static bool isListRefresh { get => GameState.Current.IsWaitingListRefresh; set => GameState.Current.IsWaitingListRefresh = value; }
 
     public List<Texture2D> NormalTexture = [];
     public List<Texture2D> TshirtTexture = [];

@@ -16,8 +16,8 @@ public sealed class GameController : Behaviour
     /// <summary>Length of a track segment along z.</summary>
     public const int SegmentLength = 720;
 
-    public static GameController? Static;
-    public static int GameSpeed = 2;
+    public static GameController? Static { get => Held<GameController>.Current; set => Held<GameController>.Current = value; }
+    public static int GameSpeed { get => GameState.Current.GameSpeed; set => GameState.Current.GameSpeed = value; }
 
     public GameObject? StartingWorldGroup;
     public List<GameObject> Levels = [];
@@ -33,13 +33,6 @@ public sealed class GameController : Behaviour
     public int coinMultiplier;
 
     private ObstacleGenerator? _generator;
-
-    /// <summary>Puts the shared values back to their launch values (process start, tests).</summary>
-    public static void ResetToLaunchValues()
-    {
-        Static = null;
-        GameSpeed = 2;
-    }
 
     private ObstacleGenerator? Generator => ObstacleGenerator.Static is { isAlive: true } s ? s : _generator ??= GetComponent<ObstacleGenerator>();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.UI;
+using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
 
@@ -11,7 +12,7 @@ namespace Tarvimax.Game.Run;
 /// </summary>
 public sealed class InputController : Behaviour
 {
-    public static InputController? Static;
+    public static InputController? Static { get => Held<InputController>.Current; set => Held<InputController>.Current = value; }
 
     public RelaxRun? playerScript;
     public bool isJump;

@@ -13,7 +13,7 @@ public sealed class ObstacleGenerator : Behaviour
     /// <summary>How far ahead of the runner a group is placed.</summary>
     public const float PlacementDistance = 150f;
 
-    public static ObstacleGenerator? Static;
+    public static ObstacleGenerator? Static { get => Held<ObstacleGenerator>.Current; set => Held<ObstacleGenerator>.Current = value; }
 
     // The templates of every kind name the generator places, filled from the content tables.
     [NonSerialized] private readonly Dictionary<string, List<GameObject>> _groups = new(StringComparer.Ordinal);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvimax.Engine;
+using Tarvimax.Game.Core;
 using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
 namespace Tarvimax.Game.Run;
@@ -8,7 +9,7 @@ namespace Tarvimax.Game.Run;
 public sealed class PlayerCamera : Behaviour
 {
     /// <summary>The instance that started last.</summary>
-    public static PlayerCamera? Static;
+    public static PlayerCamera? Static { get => Held<PlayerCamera>.Current; set => Held<PlayerCamera>.Current = value; }
 
     public Transform? targetTrans;
     public Transform? thisTransform;

@@ -21,13 +21,13 @@ public sealed partial class RelaxRun : Behaviour
     /// <summary>The lanes' x positions.</summary>
     public const float LaneOffset = 2.5f;
 
-    // Shared flags: one set per process.
-    public static bool isPlayerAlive;
-    public static bool isGamePaused = true;
-    public static int LifeCount = 3;
-    public static bool isKobzloSheildActivate;
-    public static Vector3 thisPosition;
-    public static Transform? MyPlayerInstance;
+    // Shared flags, kept by the device's game state.
+    public static bool isPlayerAlive { get => GameState.Current.IsPlayerAlive; set => GameState.Current.IsPlayerAlive = value; }
+    public static bool isGamePaused { get => GameState.Current.IsGamePaused; set => GameState.Current.IsGamePaused = value; }
+    public static int LifeCount { get => GameState.Current.LifeCount; set => GameState.Current.LifeCount = value; }
+    public static bool isKobzloSheildActivate { get => GameState.Current.IsKobzloShieldActive; set => GameState.Current.IsKobzloShieldActive = value; }
+    public static Vector3 thisPosition { get => GameState.Current.PlayerPosition; set => GameState.Current.PlayerPosition = value; }
+    public static Transform? MyPlayerInstance { get => GameState.Current.MyPlayer; set => GameState.Current.MyPlayer = value; }
 
     // Tuning.
     public float speed = 20f;
@@ -62,17 +62,6 @@ public sealed partial class RelaxRun : Behaviour
     public InputController? inputController;
 
     private AnimationPlayer? _animation;
-
-    /// <summary>Puts the shared flags back to their launch values (process start, tests).</summary>
-    public static void ResetToLaunchValues()
-    {
-        isPlayerAlive = false;
-        isGamePaused = true;
-        LifeCount = 3;
-        isKobzloSheildActivate = false;
-        thisPosition = Vector3.Zero;
-        MyPlayerInstance = null;
-    }
 
     private GameController? Track => trackController is { isAlive: true } t ? t : GameController.Static is { isAlive: true } s ? s : null;
 

@@ -1,4 +1,6 @@
+using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
+using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
 
@@ -40,7 +42,8 @@ public static class RunKeys
         [RunAction.Pause] = [KeyCode.PadStart],
     };
 
-    private static readonly Dictionary<RunAction, KeyCode[]> Bound = Copy(Defaults);
+    // The device's own bindings, kept by its runtime.
+    private static Dictionary<RunAction, KeyCode[]> Bound => Runtime.Current.Get<Bindings>().Keys;
 
     /// <summary>Every action, in the order the settings list them.</summary>
     public static IReadOnlyList<RunAction> Actions { get; } = Enum.GetValues<RunAction>();
@@ -49,7 +52,7 @@ public static class RunKeys
     /// A developer's switch: space starts a jump whatever the Kobzlo says, as the old test shortcut did.
     /// Off unless the host's developer setting turns it on.
     /// </summary>
-    public static bool SpaceBypassesKobzlo { get; set; }
+    public static bool SpaceBypassesKobzlo { get => GameState.Current.SpaceBypassesKobzlo; set => GameState.Current.SpaceBypassesKobzlo = value; }
 
     /// <summary>The keys bound to an action.</summary>
     public static IReadOnlyList<KeyCode> KeysOf(RunAction action) => Bound[action];
@@ -101,4 +104,9 @@ public static class RunKeys
     };
 
     private static Dictionary<RunAction, KeyCode[]> Copy(Dictionary<RunAction, KeyCode[]> from) => from.ToDictionary(p => p.Key, p => p.Value);
+
+    private sealed class Bindings
+    {
+        public Dictionary<RunAction, KeyCode[]> Keys { get; } = Copy(Defaults);
+    }
 }

@@ -1,3 +1,4 @@
+using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Game.Run;
 
@@ -64,14 +65,20 @@ public sealed record PlayerSettings
 /// </summary>
 public static class GameSettings
 {
+    private static InForce S => Runtime.Current.Get<InForce>();
+
     /// <summary>The settings in force.</summary>
-    public static PlayerSettings Current { get; private set; } = new();
+    public static PlayerSettings Current { get => S.Settings; private set => S.Settings = value; }
 
     /// <summary>Raised after every change, with the new settings.</summary>
-    public static event Action<PlayerSettings>? Changed;
+    public static event Action<PlayerSettings>? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
 
     /// <summary>What to tell the player once, as the settings window opens (a damaged file, for one).</summary>
-    public static string Notice { get; set; } = "";
+    public static string Notice { get => S.Notice; set => S.Notice = value; }
 
     /// <summary>Puts the settings in force: the key bindings and the camera shake here, the rest through <see cref="Changed"/>.</summary>
     public static void Apply(PlayerSettings settings)
@@ -81,16 +88,24 @@ public static class GameSettings
         foreach (var action in RunKeys.Actions)
             RunKeys.Bind(action, settings.Keys.TryGetValue(action, out var keys) ? keys : []);
         Run.Feel.CameraShake.Strength = settings.ReducedCameraShake ? Run.Feel.CameraShake.ReducedStrength : 1f;
-        Changed?.Invoke(settings);
+        S.Changed?.Invoke(settings);
     }
 
-    /// <summary>Back to the defaults with no listener, as at launch.</summary>
-    public static void ResetToLaunchValues()
+    /// <summary>Back to the defaults with no listener, as the game starts again on the same runtime.</summary>
+    public static void Relaunch()
     {
-        Changed = null;
-        Notice = "";
-        Current = new PlayerSettings();
+        Runtime.Current.Set(new InForce());
         RunKeys.Reset();
         Run.Feel.CameraShake.Strength = 1f;
+    }
+
+    // One runtime's settings and their listeners.
+    private sealed class InForce
+    {
+        public PlayerSettings Settings { get; set; } = new();
+
+        public Action<PlayerSettings>? Changed { get; set; }
+
+        public string Notice { get; set; } = "";
     }
 }

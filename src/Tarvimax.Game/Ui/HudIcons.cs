@@ -123,12 +123,16 @@ public static class HudIcons
 
     private static Texture2D Get(string name, Func<Texture2D> paint)
     {
-        if (!Cache.TryGetValue(name, out var texture))
+        // Shared by every runtime of the process, which may build their HUDs at once.
+        lock (Cache)
         {
-            texture = paint();
-            Cache[name] = texture;
+            if (!Cache.TryGetValue(name, out var texture))
+            {
+                texture = paint();
+                Cache[name] = texture;
+            }
+            return texture;
         }
-        return texture;
     }
 
     private static Func<float, float, bool> HeartShape(float scale) => (x, y) =>

@@ -2,7 +2,6 @@ using Tarvimax.Engine.Scenes;
 
 namespace Tarvimax.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class CopyAndSceneTests
 {
     private sealed class Wiring : Behaviour

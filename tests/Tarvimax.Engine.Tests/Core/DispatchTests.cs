@@ -1,6 +1,5 @@
 namespace Tarvimax.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class DispatchTests
 {
     private sealed class Awaits : Behaviour

@@ -2,7 +2,6 @@ using Tarvimax.Engine.Timing;
 
 namespace Tarvimax.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class FrameOrderTests
 {
     private sealed class Ordered : CallLog

@@ -3,7 +3,6 @@ using Tarvimax.Engine.Timing;
 
 namespace Tarvimax.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class SequenceTests
 {
     private sealed class Runner : Behaviour

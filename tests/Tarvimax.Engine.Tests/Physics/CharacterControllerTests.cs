@@ -3,7 +3,6 @@ using Tarvimax.Engine.Physics;
 
 namespace Tarvimax.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class CharacterControllerTests
 {
     private const float Tolerance = 2e-3f;

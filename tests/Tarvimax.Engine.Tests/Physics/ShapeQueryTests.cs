@@ -3,7 +3,6 @@ using Tarvimax.Engine.Physics;
 
 namespace Tarvimax.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class ShapeQueryTests
 {
     /// <summary>A unit-sized collider of a kind at the origin, posed as the case says.</summary>

@@ -4,7 +4,6 @@ using PhysicsApi = Tarvimax.Engine.Physics.Physics;
 
 namespace Tarvimax.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class TriggerContactTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tarvimax.Engine.UI;
 
 namespace Tarvimax.Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class LayoutTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Tarvimax.Engine.UI;
 
 namespace Tarvimax.Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class PointerTests
 {
     private readonly Runtime _runtime = new();

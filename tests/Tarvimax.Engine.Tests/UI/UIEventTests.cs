@@ -4,7 +4,6 @@ using Tarvimax.Engine.UI;
 
 namespace Tarvimax.Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class UIEventTests
 {
     private sealed class MenuScript : Behaviour

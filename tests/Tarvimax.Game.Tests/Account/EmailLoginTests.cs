@@ -3,18 +3,18 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Account;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class EmailLoginTests : IAsyncLifetime
 {
     private const string Email = "kart.ace@mail.com";
     private const string Password = "Kart-Ace 7731";
     private LoginWorld _w = null!;
 
-    public async Task InitializeAsync() => _w = await LoginWorld.StartAsync();
+    public Task InitializeAsync() => LoginWorld.StartAsync().Then(w => _w = w);
 
     public async Task DisposeAsync() => await _w.DisposeAsync();
 

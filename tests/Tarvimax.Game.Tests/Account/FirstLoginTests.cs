@@ -4,7 +4,6 @@ using Tarvimax.Game.Ui.Notices;
 namespace Tarvimax.Game.Tests.Account;
 
 /// <summary>The login scene as a new player meets it: the greeting, and the no-connection popup's Retry.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class FirstLoginTests
 {
     [Fact]

@@ -5,16 +5,16 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Account;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class GuestLoginTests : IAsyncLifetime
 {
     private LoginWorld _w = null!;
 
-    public async Task InitializeAsync() => _w = await LoginWorld.StartAsync(runtime => runtime.Scenes.Add("Hub", BuildNickNameWindow));
+    public Task InitializeAsync() => LoginWorld.StartAsync(runtime => runtime.Scenes.Add("Hub", BuildNickNameWindow)).Then(w => _w = w);
 
     public async Task DisposeAsync() => await _w.DisposeAsync();
 

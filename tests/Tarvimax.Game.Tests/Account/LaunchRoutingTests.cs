@@ -11,7 +11,6 @@ using Tarvimax.Server;
 
 namespace Tarvimax.Game.Tests.Account;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class LaunchRoutingTests : IAsyncLifetime
 {
     private readonly Runtime _runtime = new();

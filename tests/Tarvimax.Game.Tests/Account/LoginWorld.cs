@@ -17,12 +17,12 @@ namespace Tarvimax.Game.Tests.Account;
 /// <summary>The login scene on a headless runtime with temporary stores, a switchable network and the real server on loopback.</summary>
 internal sealed class LoginWorld : IAsyncDisposable
 {
-    private readonly TestPlatform _platform = TestPlatform.Reset();
+    private readonly TestPlatform _platform = TestPlatform.NewDevice();
     private RunningServer _server = null!;
 
     private LoginWorld() { }
 
-    public Runtime Runtime { get; } = new();
+    public Runtime Runtime => _platform.Runtime;
 
     public SwitchableNetwork Net => _platform.Network;
 
@@ -48,9 +48,12 @@ internal sealed class LoginWorld : IAsyncDisposable
 
     public FixedClock Clock => _platform.Clock;
 
-    public static async Task<LoginWorld> StartAsync(Action<Runtime>? extraScenes = null, Action<ServerOptions>? configureServer = null)
+    /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
+    public static Task<LoginWorld> StartAsync(Action<Runtime>? extraScenes = null, Action<ServerOptions>? configureServer = null) => new LoginWorld().StartCoreAsync(extraScenes, configureServer);
+
+    private async Task<LoginWorld> StartCoreAsync(Action<Runtime>? extraScenes, Action<ServerOptions>? configureServer)
     {
-        var world = new LoginWorld();
+        var world = this;
         world.Runtime.Store = new PersistentStore(world.StoreFolder);
         world.Runtime.Secrets = new SecretStore(Path.Combine(world.Folder, "secrets"));
         var options = new ServerOptions

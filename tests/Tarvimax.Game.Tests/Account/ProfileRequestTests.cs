@@ -8,7 +8,6 @@ using Tarvimax.Game.Tests.Menu;
 namespace Tarvimax.Game.Tests.Account;
 
 /// <summary>What the profile, the faces and the password change send, against a server that records every request.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class ProfileRequestTests : IAsyncDisposable
 {
     private readonly HubWorld _world = HubWorld.WithCapture();

@@ -7,6 +7,7 @@ using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Game.Tests.Menu;
@@ -14,13 +15,12 @@ using Tarvimax.Game.Tests.Menu;
 namespace Tarvimax.Game.Tests.Account;
 
 /// <summary>The profile editor and the photo faces against the game server in process.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class ProfileTests : IAsyncLifetime
 {
     private const string Password = "first-secret";
     private HubWorld _world = null!;
 
-    public async Task InitializeAsync() => _world = await HubWorld.WithEmailPlayerAsync("Maria", "maria@example.com", Password);
+    public Task InitializeAsync() => HubWorld.WithEmailPlayerAsync("Maria", "maria@example.com", Password).Then(w => _world = w);
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

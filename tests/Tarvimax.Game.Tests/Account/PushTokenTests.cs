@@ -10,7 +10,6 @@ using Tarvimax.Game.Tests.Core.Server;
 
 namespace Tarvimax.Game.Tests.Account;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class PushTokenTests : IAsyncLifetime
 {
     private const string LoginReply =
@@ -19,17 +18,17 @@ public sealed class PushTokenTests : IAsyncLifetime
     private LoginWorld _w = null!;
     private CaptureServer _capture = null!;
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync() => LoginWorld.StartAsync(runtime => runtime.Scenes.Add("SplashScreen", () =>
     {
-        _w = await LoginWorld.StartAsync(runtime => runtime.Scenes.Add("SplashScreen", () =>
-        {
-            var loading = new GameObject("LoadingPanel");
-            loading.SetActive(false);
-            new GameObject("SplashScreen").AddComponent<SplashScreen>().LoadingPanel = loading;
-        }));
+        var loading = new GameObject("LoadingPanel");
+        loading.SetActive(false);
+        new GameObject("SplashScreen").AddComponent<SplashScreen>().LoadingPanel = loading;
+    })).Then(w =>
+    {
+        _w = w;
         _capture = new CaptureServer { Reply = ("200 OK", "", LoginReply) };
         ServerSettings.ServerBaseUrl = _capture.BaseUrl;
-    }
+    });
 
     public async Task DisposeAsync()
     {

@@ -11,7 +11,6 @@ using Tarvimax.Game.Tests.Menu;
 
 namespace Tarvimax.Game.Tests.Account;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ShareRewardTests : IAsyncLifetime
 {
     private const string StorePage = "https://store.example/tarvimax";

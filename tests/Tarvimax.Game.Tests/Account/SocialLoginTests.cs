@@ -2,12 +2,12 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Testing.Platform;
 using Tarvimax.Server.Accounts;
 
 namespace Tarvimax.Game.Tests.Account;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SocialLoginTests : IAsyncLifetime
 {
     private LoginWorld _w = null!;
@@ -21,7 +21,7 @@ public sealed class SocialLoginTests : IAsyncLifetime
             Task.FromResult(token == new ScriptedSocialPerson(socialId, "").AccessToken);
     }
 
-    public async Task InitializeAsync() => _w = await LoginWorld.StartAsync(configureServer: o => o.SocialSignIn = new ScriptedTokens());
+    public Task InitializeAsync() => LoginWorld.StartAsync(configureServer: o => o.SocialSignIn = new ScriptedTokens()).Then(w => _w = w);
 
     public async Task DisposeAsync() => await _w.DisposeAsync();
 

@@ -19,11 +19,9 @@ public sealed partial class LayerTests
     // References against the order that are still being cut, as "from type -> to type" without the root namespace.
     private static readonly string[] StillCrossing =
     [
-        "Boards.MultiPlayerLeaderBoard -> Race.CommonProperties",
         "Content.Track.TemplateKit -> Run.Destroyer",
         "Content.Track.TemplateKit -> Run.Props.HorizonCue",
         "Core.SoundManager -> Content.Audio.SoundBank",
-        "Core.Constants -> Race.CommonProperties",
         "Settings.GameSettings -> Run.Feel.CameraShake",
         "Settings.GameSettings -> Run.RunAction",
         "Settings.GameSettings -> Run.RunKeys",

@@ -19,7 +19,7 @@ internal sealed class BoardWorld : IAsyncDisposable
     public static readonly DateTimeOffset ThisWeek = new(2026, 6, 10, 12, 0, 0, TimeSpan.Zero);
 
     private readonly TempFolder _folder = new();
-    private readonly TestPlatform _platform = TestPlatform.Reset();
+    private readonly TestPlatform _platform = TestPlatform.NewDevice();
     private RunningServer? _server;
     private int _devices;
 
@@ -29,7 +29,7 @@ internal sealed class BoardWorld : IAsyncDisposable
         Board = LeaderBoardWindow.Build(UIFactory.CreateCanvas("Canvas").transform).Board;
     }
 
-    public Runtime Runtime { get; } = new();
+    public Runtime Runtime => _platform.Runtime;
 
     public LeaderBoard Board { get; }
 
@@ -44,9 +44,12 @@ internal sealed class BoardWorld : IAsyncDisposable
     public static BoardWorld Create() => new();
 
     /// <summary>The window with the game server running in process.</summary>
-    public static async Task<BoardWorld> WithServerAsync()
+    /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
+    public static Task<BoardWorld> WithServerAsync() => new BoardWorld().WithServerCoreAsync();
+
+    private async Task<BoardWorld> WithServerCoreAsync()
     {
-        var world = new BoardWorld();
+        var world = this;
         world._server = await TarvimaxServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",

@@ -7,7 +7,6 @@ using Tarvimax.Game.Core.Server;
 namespace Tarvimax.Game.Tests.Boards;
 
 /// <summary>Failed, refused, missing and late replies, with a handler that answers when the test says.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class LeaderBoardFailureTests : IAsyncLifetime
 {
     private const string TwoRows =

@@ -7,7 +7,6 @@ using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Tests.Boards;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class LeaderBoardRowTests : IAsyncLifetime
 {
     private BoardWorld _world = null!;

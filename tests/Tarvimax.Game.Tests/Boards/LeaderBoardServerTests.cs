@@ -1,11 +1,12 @@
+using Tarvimax.Game.Testing;
+
 namespace Tarvimax.Game.Tests.Boards;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class LeaderBoardServerTests : IAsyncLifetime
 {
     private BoardWorld _world = null!;
 
-    public async Task InitializeAsync() => _world = await BoardWorld.WithServerAsync();
+    public Task InitializeAsync() => BoardWorld.WithServerAsync().Then(w => _world = w);
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

@@ -1,18 +1,18 @@
 using Tarvimax.Engine;
 using Tarvimax.Game.Boards;
 using Tarvimax.Game.Core.Server;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Tests.Core.Server;
 using static Tarvimax.Game.Tests.Boards.RaceBoardsWorld;
 
 namespace Tarvimax.Game.Tests.Boards;
 
 /// <summary>Races reported to the game server in process, as the boards then show them.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class RaceBoardsServerTests : IAsyncLifetime
 {
     private RaceBoardsWorld _world = null!;
 
-    public async Task InitializeAsync() => _world = await WithServerAsync();
+    public Task InitializeAsync() => WithServerAsync().Then(w => _world = w);
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

@@ -6,7 +6,6 @@ using static Tarvimax.Game.Tests.Boards.RaceBoardsWorld;
 namespace Tarvimax.Game.Tests.Boards;
 
 /// <summary>The world ranking and attack tabs against replies the test writes.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class RaceBoardsTests : IAsyncLifetime
 {
     private const string NoPlayerRank = "{\"success\":\"false\",\"message\":\"player not found\"}";

@@ -16,7 +16,7 @@ namespace Tarvimax.Game.Tests.Boards;
 internal sealed class RaceBoardsWorld : IAsyncDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly TestPlatform _platform = TestPlatform.Reset();
+    private readonly TestPlatform _platform = TestPlatform.NewDevice();
     private RunningServer? _server;
 
     private RaceBoardsWorld()
@@ -25,7 +25,7 @@ internal sealed class RaceBoardsWorld : IAsyncDisposable
         Parts = RaceBoardsWindow.Build(UIFactory.CreateCanvas("Canvas").transform);
     }
 
-    public Runtime Runtime { get; } = new();
+    public Runtime Runtime => _platform.Runtime;
 
     public RaceBoardsWindowParts Parts { get; }
 
@@ -51,9 +51,12 @@ internal sealed class RaceBoardsWorld : IAsyncDisposable
         return world;
     }
 
-    public static async Task<RaceBoardsWorld> WithServerAsync()
+    /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
+    public static Task<RaceBoardsWorld> WithServerAsync() => new RaceBoardsWorld().WithServerCoreAsync();
+
+    private async Task<RaceBoardsWorld> WithServerCoreAsync()
     {
-        var world = new RaceBoardsWorld();
+        var world = this;
         world._server = await TarvimaxServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",

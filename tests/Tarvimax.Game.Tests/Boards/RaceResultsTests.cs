@@ -10,7 +10,6 @@ using Tarvimax.Game.Tests.Menu;
 namespace Tarvimax.Game.Tests.Boards;
 
 /// <summary>The finish records, their time text and the results board that lists them.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class RaceResultsTests : IDisposable
 {
     private readonly Runtime _runtime;
@@ -18,8 +17,7 @@ public sealed class RaceResultsTests : IDisposable
 
     public RaceResultsTests()
     {
-        TestPlatform.Reset();
-        _runtime = new Runtime();
+        _runtime = TestPlatform.NewDevice().Runtime;
         _parts = RaceResultsWindow.Build(UIFactory.CreateCanvas("Canvas").transform);
         Constants.Player_ID = "42";
         Constants.isMutiPlayerGameOn = true;

@@ -8,7 +8,6 @@ using Tarvimax.Game.Tests.Run;
 
 namespace Tarvimax.Game.Tests.Content;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class PowerTableTests : IDisposable
 {
     private readonly RunFixture _run = new();

@@ -7,7 +7,6 @@ using Tarvimax.Game.Tests.Core;
 
 namespace Tarvimax.Game.Tests.Content;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ThemeTableTests : IDisposable
 {
     private readonly SoundFixture _f = new();

@@ -4,7 +4,6 @@ using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Core;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ConnectivityTests : IDisposable
 {
     private readonly TestPlatform _platform = TestPlatform.Reset();

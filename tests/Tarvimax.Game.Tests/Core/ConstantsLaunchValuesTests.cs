@@ -2,13 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using Tarvimax.Engine;
 using Tarvimax.Game.Core;
-using Tarvimax.Game.Race;
-using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Core;
 
-[Collection(SharedStateCollection.Name)]
-public sealed class ConstantsLaunchValuesTests : IDisposable
+public sealed class ConstantsLaunchValuesTests
 {
     private static readonly Dictionary<string, object?> LaunchValues = new()
     {
@@ -52,7 +49,7 @@ public sealed class ConstantsLaunchValuesTests : IDisposable
         ["CollisionCount"] = 0,
         ["AttackPointCount"] = 0,
         ["MineViewID"] = 0,
-        ["MultiplayerWinData"] = new List<CommonProperties>(),
+        ["MultiplayerWinData"] = new List<FinishRecord>(),
         ["AllMultiPlayersList"] = new List<GameObject>(),
         ["WaitingCounter"] = 213,
         ["CollisionPaunultyTime"] = 4f,
@@ -81,46 +78,37 @@ public sealed class ConstantsLaunchValuesTests : IDisposable
         ["DeviceId"] = "",
     };
 
-    private static readonly FieldInfo[] SharedFields = typeof(Constants)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => !f.IsLiteral && !f.IsInitOnly)
+    private static readonly PropertyInfo[] SharedValues = typeof(Constants)
+        .GetProperties(BindingFlags.Public | BindingFlags.Static)
+        .Where(p => p.CanWrite)
         .ToArray();
 
-    public ConstantsLaunchValuesTests() => TestPlatform.Reset();
-
-    public void Dispose() => TestPlatform.Reset();
-
     [Fact]
-    public void Every_shared_field_has_a_known_launch_value()
+    public void Every_shared_value_has_a_known_launch_value()
     {
         Assert.Equal(LaunchValues.Keys.Order(StringComparer.Ordinal),
-            SharedFields.Select(f => f.Name).Order(StringComparer.Ordinal));
+            SharedValues.Select(p => p.Name).Order(StringComparer.Ordinal));
     }
 
     [Fact]
-    public void Reset_brings_every_changed_field_back_to_its_launch_value()
+    public void A_new_device_starts_at_the_launch_values_while_another_keeps_its_changes()
     {
-        foreach (var field in SharedFields) field.SetValue(null, ChangedValue(field));
+        var first = new Runtime();
+        var changed = SharedValues.ToDictionary(p => p.Name, ChangedValue);
+        foreach (var value in SharedValues) value.SetValue(null, changed[value.Name]);
 
-        Constants.ResetToLaunchValues();
-
-        foreach (var field in SharedFields)
+        new Runtime();
+        foreach (var value in SharedValues)
         {
-            Assert.True(Equivalent(LaunchValues[field.Name], field.GetValue(null)),
-                $"{field.Name} is {field.GetValue(null) ?? "null"} after the reset");
+            Assert.True(Equivalent(LaunchValues[value.Name], value.GetValue(null)),
+                $"{value.Name} is {value.GetValue(null) ?? "null"} on a new device");
         }
+
+        first.MakeCurrent();
+        Assert.All(SharedValues, v => Assert.Equal(changed[v.Name], v.GetValue(null)));
     }
 
-    [Fact]
-    public void Finish_record_keeps_its_three_values_and_defaults_the_rest()
-    {
-        var record = new CommonProperties("BotPlayer1", "Mila", "57.23");
-
-        Assert.Equal(("BotPlayer1", "Mila", "57.23"), (record.ScoreKey, record.ScoreValue, record.ScoreTiming));
-        Assert.Equal((0, 0, false, false), (record.MyViewId, record.OwnerID, record.HasKobzlo, record.GameONFlag));
-    }
-
-    private static object? ChangedValue(FieldInfo field) => field.GetValue(null) switch
+    private static object? ChangedValue(PropertyInfo value) => value.GetValue(null) switch
     {
         bool b => !b,
         int i => i + 7,
@@ -128,10 +116,10 @@ public sealed class ConstantsLaunchValuesTests : IDisposable
         Vector3 v => v + new Vector3(1, 2, 3),
         string s => s + "x",
         null => "changed",
-        List<CommonProperties> records => new List<CommonProperties>(records) { new("9", "Nine", "1.0") },
+        List<FinishRecord> records => new List<FinishRecord>(records) { new("9", "Nine", "1.0") },
         // A racer object needs a running scene; a missing list shows the reset just as well.
         List<GameObject> => null,
-        var other => throw new InvalidOperationException($"no change defined for {field.Name} of {other.GetType()}"),
+        var other => throw new InvalidOperationException($"no change defined for {value.Name} of {other.GetType()}"),
     };
 
     private static bool Equivalent(object? expected, object? actual) => (expected, actual) switch

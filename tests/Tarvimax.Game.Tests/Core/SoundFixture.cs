@@ -11,7 +11,6 @@ public sealed class SoundFixture : IDisposable
 
     public SoundFixture()
     {
-        SoundManager.instance = null;
         Runtime = new Runtime();
         Runtime.Store = new PersistentStore(Folder);
         Runtime.Scenes.Add("LoginScene", () => { });

@@ -6,7 +6,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Core;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly SoundFixture _f = new();

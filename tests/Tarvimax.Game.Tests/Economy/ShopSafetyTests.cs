@@ -8,7 +8,6 @@ using Tarvimax.Game.Tests.Menu;
 namespace Tarvimax.Game.Tests.Economy;
 
 /// <summary>What a purchase leaves in the store when the game is killed, and what reaches the server when it was unreachable.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class ShopSafetyTests
 {
     private static void OpenShop(HubWorld world, int coins)

@@ -2,16 +2,16 @@ using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Runner;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Economy;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Tests.Menu;
 
 namespace Tarvimax.Game.Tests.Economy;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ShopTests : IAsyncLifetime
 {
     private HubWorld _world = null!;
 
-    public async Task InitializeAsync() => _world = await HubWorld.WithServerAsync();
+    public Task InitializeAsync() => HubWorld.WithServerAsync().Then(w => _world = w);
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

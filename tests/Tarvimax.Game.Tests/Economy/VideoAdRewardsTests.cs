@@ -8,7 +8,6 @@ using Tarvimax.Game.Tests.Menu;
 namespace Tarvimax.Game.Tests.Economy;
 
 /// <summary>The shop's watch-video control over the scripted video service, with a capture server counting coin updates.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class VideoAdRewardsTests : IAsyncLifetime
 {
     private HubWorld _world = null!;

@@ -10,7 +10,6 @@ using Tarvimax.Game.Tests.Core.Server;
 namespace Tarvimax.Game.Tests.Menu;
 
 /// <summary>A coin spent is spent and a coin earned is kept, online or off, across the run's end and the next launch.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class CoinKeepingTests
 {
     private static int ServerCoins(HubWorld world) =>

@@ -5,15 +5,15 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Menu;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class HubTests : IAsyncLifetime
 {
     private HubWorld _world = null!;
 
-    public async Task InitializeAsync() => _world = await HubWorld.WithServerAsync();
+    public Task InitializeAsync() => HubWorld.WithServerAsync().Then(w => _world = w);
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

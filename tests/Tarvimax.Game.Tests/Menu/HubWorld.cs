@@ -25,7 +25,7 @@ internal sealed class HubWorld : IAsyncDisposable
     public static readonly DateTimeOffset FifthOfMarch2027 = new(2027, 3, 5, 9, 30, 0, TimeSpan.FromHours(2));
 
     private readonly TempFolder _folder = new();
-    private readonly TestPlatform _platform = TestPlatform.Reset();
+    private readonly TestPlatform _platform = TestPlatform.NewDevice(seed: 5);
     // The scene's log lines stay out of the test output.
     private readonly LogCapture _log = new();
     private RunningServer? _server;
@@ -47,7 +47,7 @@ internal sealed class HubWorld : IAsyncDisposable
         });
     }
 
-    public Runtime Runtime { get; } = new(randomSeed: 5);
+    public Runtime Runtime => _platform.Runtime;
 
     public RecordingBrowser Browser => _platform.Browser;
 
@@ -80,9 +80,12 @@ internal sealed class HubWorld : IAsyncDisposable
     public string Scene => SceneManager.GetActiveScene().name;
 
     /// <summary>A world whose requests go to the game server in process, with a guest player logged in.</summary>
-    public static async Task<HubWorld> WithServerAsync()
+    /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
+    public static Task<HubWorld> WithServerAsync() => new HubWorld().WithServerCoreAsync();
+
+    private async Task<HubWorld> WithServerCoreAsync()
     {
-        var world = new HubWorld();
+        var world = this;
         world._server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = world._folder.File("server") });
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
         var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
@@ -94,9 +97,12 @@ internal sealed class HubWorld : IAsyncDisposable
     }
 
     /// <summary>A world with the game server in process and an e-mail player logged in, the password remembered.</summary>
-    public static async Task<HubWorld> WithEmailPlayerAsync(string name, string email, string password)
+    /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
+    public static Task<HubWorld> WithEmailPlayerAsync(string name, string email, string password) => new HubWorld().WithEmailPlayerCoreAsync(name, email, password);
+
+    private async Task<HubWorld> WithEmailPlayerCoreAsync(string name, string email, string password)
     {
-        var world = new HubWorld();
+        var world = this;
         world._server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = world._folder.File("server") });
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
         world.Runtime.Secrets = new SecretStore(world._folder.Path);

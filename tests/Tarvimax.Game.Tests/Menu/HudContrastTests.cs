@@ -8,7 +8,6 @@ namespace Tarvimax.Game.Tests.Menu;
 /// Every text the run's HUD shows keeps a contrast of 3:1 against what lies behind it: the strips
 /// drawn before it under its centre, laid over each colour of every world's sky and ground.
 /// </summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class HudContrastTests : IAsyncLifetime
 {
     private readonly HubWorld _world = HubWorld.WithCapture();

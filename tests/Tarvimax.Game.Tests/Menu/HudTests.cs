@@ -11,7 +11,6 @@ using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Tests.Menu;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class HudTests : IAsyncLifetime
 {
     private readonly HubWorld _world = HubWorld.WithCapture();

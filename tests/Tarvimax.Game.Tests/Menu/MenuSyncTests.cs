@@ -4,7 +4,6 @@ using Tarvimax.Game.Tests.Core.Server;
 
 namespace Tarvimax.Game.Tests.Menu;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class MenuSyncTests : IAsyncLifetime
 {
     private readonly HubWorld _world = HubWorld.WithCapture();

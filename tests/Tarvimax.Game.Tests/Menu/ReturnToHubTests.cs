@@ -4,7 +4,6 @@ using Tarvimax.Game.Core;
 namespace Tarvimax.Game.Tests.Menu;
 
 /// <summary>What the hub shows when the player comes back to it after a run or after a launch offline.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class ReturnToHubTests
 {
     [Fact]

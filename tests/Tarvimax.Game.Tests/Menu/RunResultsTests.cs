@@ -4,7 +4,6 @@ using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Tests.Menu;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class RunResultsTests : IAsyncLifetime
 {
     private readonly HubWorld _world = HubWorld.WithCapture();

@@ -2,20 +2,20 @@ using Tarvimax.Engine.Input;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Settings;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Menu;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SettingsWindowTests : IAsyncLifetime
 {
     private HubWorld _world = null!;
     private readonly List<PlayerSettings> _applied = [];
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync() => HubWorld.WithServerAsync().Then(w =>
     {
-        _world = await HubWorld.WithServerAsync();
+        _world = w;
         GameSettings.Changed += _applied.Add;
-    }
+    });
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

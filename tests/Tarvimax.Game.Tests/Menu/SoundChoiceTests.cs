@@ -8,7 +8,6 @@ using Tarvimax.Game.Scenes;
 namespace Tarvimax.Game.Tests.Menu;
 
 /// <summary>The sound switch is the device's: a logout keeps it, and the music follows it after the next login.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class SoundChoiceTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Tarvimax.Game.Tests.Core.Server;
 namespace Tarvimax.Game.Tests.Menu;
 
 /// <summary>What a button in the hub or the run may never leave behind: a blocked run, a hidden runner, race leftovers.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class StuckPlayerTests
 {
     [Fact]

@@ -1,15 +1,15 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Game.Menu.Windows;
+using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Menu;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class WindowStackTests : IAsyncLifetime
 {
     private HubWorld _world = null!;
 
-    public async Task InitializeAsync() => _world = await HubWorld.WithServerAsync();
+    public Task InitializeAsync() => HubWorld.WithServerAsync().Then(w => _world = w);
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 

@@ -7,7 +7,6 @@ using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Tests.Platform;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class LocalRewardedVideoTests
 {
     private const string Placement = RewardedVideoPlacement.MainMenu;

@@ -1,13 +1,11 @@
+using Tarvimax.Engine;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Platform;
 
-[Collection(SharedStateCollection.Name)]
-public sealed class PlatformServicesTests : IDisposable
+public sealed class PlatformServicesTests
 {
-    public void Dispose() => TestPlatform.Reset();
-
     public static TheoryData<string, Func<object>> Services => new()
     {
         { "network-reachability", () => PlatformServices.Reachability },
@@ -22,12 +20,12 @@ public sealed class PlatformServicesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Services))]
-    public void After_the_launch_reset_an_unset_service_fails_by_name_instead_of_running_on_a_stand_in(string name, Func<object> read)
+    public void On_a_new_runtime_an_unset_service_fails_by_name_instead_of_running_on_a_stand_in(string name, Func<object> read)
     {
         TestPlatform.Reset();
         Assert.NotNull(read());
 
-        SharedState.ResetToLaunchValues();
+        new Runtime();
 
         var error = Assert.Throws<InvalidOperationException>(() => read());
         Assert.Equal("No " + name + " service was set; the host sets every platform service at start.", error.Message);

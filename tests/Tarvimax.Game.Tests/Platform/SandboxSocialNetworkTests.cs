@@ -5,13 +5,13 @@ using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Scenes;
+using Tarvimax.Game.Testing;
 using Tarvimax.Game.Tests.Account;
 using Tarvimax.Server.Social;
 
 namespace Tarvimax.Game.Tests.Platform;
 
 /// <summary>The desktop's sandbox network in the login scene, against the sandbox that the real server runs.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class SandboxSocialNetworkTests : IAsyncLifetime
 {
     private LoginWorld _w = null!;
@@ -22,14 +22,14 @@ public sealed class SandboxSocialNetworkTests : IAsyncLifetime
     private SandboxSocialNetwork NewNetwork() =>
         new(new Uri(new Uri(ServerSettings.ServerBaseUrl), SocialSandboxEndpoints.Prefix + "/"), SessionFile);
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync() => LoginWorld.StartAsync(configureServer: o => o.SocialSandbox.SigningKey = SandboxTokens.NewKey()).Then(w =>
     {
-        _w = await LoginWorld.StartAsync(configureServer: o => o.SocialSandbox.SigningKey = SandboxTokens.NewKey());
+        _w = w;
         // The server's tokens expire by its real clock, so the device's must read the same time.
         _w.Clock.Now = DateTimeOffset.Now;
         _network = NewNetwork();
         PlatformServices.Social = _network;
-    }
+    });
 
     public async Task DisposeAsync() => await _w.DisposeAsync();
 

@@ -4,7 +4,6 @@ using Tarvimax.Game.Testing.Platform;
 
 namespace Tarvimax.Game.Tests.Platform;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ScriptedRewardedVideoTests
 {
     private const string Placement = RewardedVideoPlacement.MainMenu;

@@ -10,7 +10,6 @@ using Tarvimax.Game.Testing;
 namespace Tarvimax.Game.Tests.Race;
 
 /// <summary>The Kobzlo between racers and the block power, across devices on one room.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class AttackTests : IDisposable
 {
     private readonly RaceTable _table = new();

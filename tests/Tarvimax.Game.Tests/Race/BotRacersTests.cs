@@ -7,7 +7,6 @@ using Tarvimax.Game.Testing;
 namespace Tarvimax.Game.Tests.Race;
 
 /// <summary>The bots' simulation stepped on its own, with no scene: what the room master computes and sends.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class BotRacersTests
 {
     private const float Step = 0.02f;

@@ -10,7 +10,6 @@ using Tarvimax.Game.Testing;
 namespace Tarvimax.Game.Tests.Race;
 
 /// <summary>The two computer racers: driven by the room master, shown and attacking on every device.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class BotTests : IDisposable
 {
     private const float Step = 0.02f;

@@ -11,7 +11,6 @@ using Tarvimax.Game.Tests.Core.Server;
 namespace Tarvimax.Game.Tests.Race;
 
 /// <summary>The finish and stop lines, the win report and the live places, across devices.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class FinishTests : IAsyncDisposable
 {
     private readonly RaceTable _table = new();
@@ -42,7 +41,7 @@ public sealed class FinishTests : IAsyncDisposable
         [.. _server.Requests.Where(r => r.RequestLine.Contains("add_leaderboard", StringComparison.Ordinal)).Select(r => r.BodyText)];
 
     private static List<(string Key, string Name, string Time)> Records(RaceDevice device) =>
-        device.Do(() => Constants.MultiplayerWinData.Select(r => (r.ScoreKey!, r.ScoreValue!, r.ScoreTiming!)).ToList());
+        device.Do(() => Constants.MultiplayerWinData.Select(r => (r.ScoreKey, r.ScoreValue, r.ScoreTiming)).ToList());
 
     [Fact]
     public void The_first_human_over_the_line_reports_the_win_and_every_device_lists_the_finishes_in_order()
@@ -56,7 +55,7 @@ public sealed class FinishTests : IAsyncDisposable
         _table.Advance(1f);
         PutBefore(ben, RaceTrack.FinishZ - 0.5f);
         _table.AdvanceUntil(() => Records(anna).Count == 2, 1f, "Ben's finish reached Anna");
-        _table.AdvanceUntil(() => WinReports().Count > 0, 3f, "the win report");
+        _table.AdvanceUntilHeard(() => WinReports().Count > 0, 3f, "the win report");
         _table.Advance(0.5f);
 
         Assert.Equal(["winner_id=Anna&race_id=" + Uri.EscapeDataString(anna.Do(() => anna.Rooms.RoomName))], WinReports());
@@ -129,8 +128,7 @@ public sealed class FinishTests : IAsyncDisposable
     [Fact]
     public void Racers_level_on_the_track_keep_their_places_from_one_check_to_the_next()
     {
-        TestPlatform.Reset();
-        var runtime = new Runtime();
+        var runtime = TestPlatform.NewDevice().Runtime;
         var racers = new List<CommonProperties>();
         foreach (var (name, z) in new[] { ("A", 10f), ("B", 12f), ("C", 10f), ("D", 10f) })
         {

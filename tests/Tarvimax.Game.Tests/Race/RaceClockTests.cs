@@ -5,7 +5,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Race;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class RaceClockTests : IDisposable
 {
     private readonly RaceTable _table = new();

@@ -84,7 +84,6 @@ public sealed class RaceCodecTests
 }
 
 /// <summary>The receive side: a call name to its handler. Serial, since the log it checks is the process's.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class RaceDispatchTests
 {
     [Fact]

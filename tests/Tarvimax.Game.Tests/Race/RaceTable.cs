@@ -36,6 +36,19 @@ internal sealed class RaceTable : IDisposable
         Assert.True(done(), "Not within " + atMost + " s: " + what);
     }
 
+    /// <summary>
+    /// As <see cref="AdvanceUntil"/> for something the game sends over the real network within that game time: its
+    /// arrival may take longer in wall time than the frames do (other test classes run alongside), so it is awaited.
+    /// </summary>
+    public void AdvanceUntilHeard(Func<bool> done, float atMost, string what)
+    {
+        int frames = (int)MathF.Round(atMost / 0.02f);
+        for (int i = 0; i < frames && !done(); i++)
+            foreach (var device in Devices) device.Step();
+        SpinWait.SpinUntil(done, TimeSpan.FromSeconds(10));
+        Assert.True(done(), "Not within " + atMost + " s: " + what);
+    }
+
     public void Dispose()
     {
         foreach (var device in Devices) device.Dispose();

@@ -25,8 +25,7 @@ public sealed class RacerLabelLookTests
     [MemberData(nameof(Places))]
     public void A_racers_labels_never_look_larger_than_over_the_runner_and_fade_when_nearer(float x, float z, bool nearer)
     {
-        TestPlatform.Reset();
-        var runtime = new Runtime();
+        var runtime = TestPlatform.NewDevice().Runtime;
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         RunView.Aim(camera, Vector3.Zero);

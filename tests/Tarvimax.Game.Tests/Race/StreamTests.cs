@@ -4,7 +4,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Race;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class StreamTests : IDisposable
 {
     private readonly RaceTable _table = new();

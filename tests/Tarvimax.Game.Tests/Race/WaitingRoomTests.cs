@@ -5,7 +5,6 @@ using Tarvimax.Game.Race;
 
 namespace Tarvimax.Game.Tests.Race;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class WaitingRoomTests : IDisposable
 {
     private readonly RaceTable _table = new();

@@ -7,7 +7,6 @@ using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class CameraTests : IDisposable
 {
     private readonly RunFixture _run = new();

@@ -14,7 +14,6 @@ using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ContentTests : IDisposable
 {
     private static readonly string[] TrackTags = ["Coin", "BigCoin", "HeartPower", "FlyPower", "CarPower", "BlockPower", "LevelCoin", "K", "O", "B", "Z", "L", "Obstacle"];

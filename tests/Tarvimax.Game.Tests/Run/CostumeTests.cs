@@ -6,7 +6,6 @@ using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class CostumeTests : IDisposable
 {
     private readonly RunFixture _run = new();

@@ -8,7 +8,6 @@ using Tarvimax.Game.Scenes;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class FeelTests : IDisposable
 {
     private static readonly string[] BodyParts = ["Bip01", "Body", "Kart"];

@@ -9,7 +9,6 @@ using AnimationPlayer = Tarvimax.Engine.Animation.Animation;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class FigureTests : IDisposable
 {
     private readonly RunFixture _run = new();

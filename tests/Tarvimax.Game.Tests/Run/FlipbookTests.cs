@@ -5,7 +5,6 @@ using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class FlipbookTests : IDisposable
 {
     private readonly RunFixture _run = new();

@@ -9,7 +9,6 @@ using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly RunFixture _run = new();

@@ -8,7 +8,6 @@ using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class PropTests : IDisposable
 {
     private readonly RunFixture _run = new();

@@ -19,8 +19,7 @@ public sealed class RunFixture : IDisposable
 
     public RunFixture(int seed = 7)
     {
-        ResetShared();
-        Runtime = new Runtime(randomSeed: seed);
+        Runtime = TestPlatform.NewDevice(seed).Runtime;
         Runtime.Store = new PersistentStore(_folder);
         _sink = Debug.Sink;
         Debug.Sink = (level, line) =>

@@ -3,7 +3,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class RunSmokeTests : IDisposable
 {
     private readonly RunFixture _run = new();

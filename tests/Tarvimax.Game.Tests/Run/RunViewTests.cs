@@ -4,7 +4,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class RunViewTests : IDisposable
 {
     private readonly RunFixture _run = new();

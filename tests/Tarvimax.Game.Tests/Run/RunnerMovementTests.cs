@@ -8,7 +8,6 @@ using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class RunnerMovementTests : IDisposable
 {
     private readonly RunFixture _run = new();

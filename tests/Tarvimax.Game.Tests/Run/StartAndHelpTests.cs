@@ -4,7 +4,6 @@ using Tarvimax.Game.Run.Hud;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class StartAndHelpTests : IDisposable
 {
     private readonly RunFixture _run = new();

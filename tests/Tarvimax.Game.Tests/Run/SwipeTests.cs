@@ -22,7 +22,6 @@ public sealed class SwipeRuleTests
         Assert.Equal(expected, SwipeRule.Classify(x, y, 1280f / 15f));
 }
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SwipeInputTests : IDisposable
 {
     private readonly RunFixture _run = new();

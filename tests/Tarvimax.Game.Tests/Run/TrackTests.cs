@@ -7,7 +7,6 @@ using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Tests.Run;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class TrackTests : IDisposable
 {
     private readonly RunFixture _run = new();

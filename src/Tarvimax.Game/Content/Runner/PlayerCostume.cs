@@ -13,7 +13,7 @@ namespace Tarvimax.Game.Content.Runner;
 public sealed class PlayerCostume : Behaviour
 {
     /// <summary>The instance that woke or started last.</summary>
-    public static PlayerCostume? playerCostumeInstance;
+    public static PlayerCostume? playerCostumeInstance { get => Held<PlayerCostume>.Current; set => Held<PlayerCostume>.Current = value; }
 
     public GameObject? MainCharacter;
     public List<Texture2D> NormalTexture = [];

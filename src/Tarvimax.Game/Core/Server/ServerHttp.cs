@@ -1,3 +1,5 @@
+using Tarvimax.Engine;
+
 namespace Tarvimax.Game.Core.Server;
 
 /// <summary>
@@ -7,17 +9,16 @@ namespace Tarvimax.Game.Core.Server;
 public static class ServerHttp
 {
     private static readonly Lazy<SocketsHttpHandler> SharedHandler = new(CreateHandler, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static HttpMessageHandler? _handlerOverride;
 
-    /// <summary>The handler every client is made over; tests replace it with a scripted one.</summary>
+    /// <summary>The handler every client of the current runtime is made over; tests replace theirs with a scripted one.</summary>
     internal static HttpMessageHandler Handler
     {
-        get => _handlerOverride ?? SharedHandler.Value;
-        set => _handlerOverride = value;
+        get => Runtime.Current.Get<Override>().Handler ?? SharedHandler.Value;
+        set => Runtime.Current.Get<Override>().Handler = value;
     }
 
     /// <summary>Puts the shared handler back after a test replaced it.</summary>
-    internal static void ResetHandler() => _handlerOverride = null;
+    internal static void ResetHandler() => Runtime.Current.Get<Override>().Handler = null;
 
     /// <summary>A new client for one request; disposing it leaves the shared handler open.</summary>
     public static HttpClient NewClient() => new(Handler, disposeHandler: false);
@@ -28,4 +29,9 @@ public static class ServerHttp
         UseCookies = false,
         SslOptions = { RemoteCertificateValidationCallback = CertificateCheck.Validate },
     };
+
+    private sealed class Override
+    {
+        public HttpMessageHandler? Handler { get; set; }
+    }
 }

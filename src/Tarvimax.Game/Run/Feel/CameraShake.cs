@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
+using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run.Feel;
 
@@ -15,7 +16,7 @@ public sealed class CameraShake : Behaviour
     public float amplitude = 0.22f;
 
     /// <summary>How much of the shake every camera plays: 1, or less for players who asked for less motion.</summary>
-    public static float Strength { get; set; } = 1f;
+    public static float Strength { get => GameState.Current.CameraShakeStrength; set => GameState.Current.CameraShakeStrength = value; }
 
     /// <summary>The strength of the reduced camera shake setting.</summary>
     public const float ReducedStrength = 0.25f;

@@ -11,7 +11,7 @@ namespace Tarvimax.Game.Ui.Notices;
 public sealed class Toast : Behaviour
 {
     /// <summary>The registered notice service, or null before the first scene made one.</summary>
-    public static Toast? instance;
+    public static Toast? instance { get => Held<Toast>.Current; set => Held<Toast>.Current = value; }
 
     /// <summary>The notice: a panel holding one text label; hidden when no notice is shown.</summary>
     public GameObject toastObj = null!;

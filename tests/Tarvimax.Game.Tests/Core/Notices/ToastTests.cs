@@ -11,7 +11,6 @@ using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Core.Notices;
 
-[Collection("SharedState")]
 public sealed class ToastTests : IDisposable
 {
     private readonly Runtime _runtime = new();

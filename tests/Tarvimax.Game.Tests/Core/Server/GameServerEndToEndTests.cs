@@ -8,7 +8,6 @@ using Tarvimax.Server;
 
 namespace Tarvimax.Game.Tests.Core.Server;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class GameServerEndToEndTests : IAsyncLifetime
 {
     private readonly Runtime _runtime = new();

@@ -7,7 +7,6 @@ using Tarvimax.Server;
 namespace Tarvimax.Game.Tests.Core.Server;
 
 /// <summary>The race's attack and win reports, against the game server in process.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class RaceReportsTests : IAsyncLifetime
 {
     private readonly Runtime _runtime = new();

@@ -2,7 +2,6 @@ using Tarvimax.Game.Core.Server;
 
 namespace Tarvimax.Game.Tests.Core.Server;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ServerReplyTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Core.Server;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ServerRequestTests : IAsyncLifetime
 {
     private readonly Runtime _runtime = new();

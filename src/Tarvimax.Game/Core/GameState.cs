@@ -1,0 +1,114 @@
+using System.Numerics;
+using Tarvimax.Engine;
+
+namespace Tarvimax.Game.Core;
+
+/// <summary>
+/// What one device's game holds while it runs (mode, powers, the player, the runner's life, the race), owned by its
+/// runtime so that a second device in the same process is a second runtime. A new one has the launch values.
+/// </summary>
+public sealed class GameState
+{
+    /// <summary>The current runtime's game state.</summary>
+    public static GameState Current => Runtime.Current.Get<GameState>();
+
+    // Run and mode.
+    public int ScenePoint { get; set; }
+    public bool IsSinglePlayerMode { get; set; } = true;
+    public bool IsScoreBoardOn { get; set; }
+    public int CurrentScene { get; set; }
+    public bool IsSceneChanged { get; set; }
+    public bool IsSpeedUP { get; set; } = true;
+    public bool IsHeartPower { get; set; }
+    public bool IsPlayerFlying { get; set; }
+    public bool IsMyPlayerGrounded { get; set; } = true;
+    public bool IsPlayerInKobzlo { get; set; }
+    public bool KobzloAnimationPlaying { get; set; }
+    public bool HasHitByOtherPlayer { get; set; }
+    public bool IsKobzloHitted { get; set; }
+    public bool IsBackView { get; set; }
+    public bool IsAppOpenAtFirst { get; set; }
+    public bool IsAdsVisible { get; set; }
+
+    // Powers and tutorial.
+    public bool IsCarPowerActive { get; set; }
+    public bool IsBlockPowerActive { get; set; }
+    public int TotalCarPowers { get; set; }
+    public int TotalBlockPowers { get; set; }
+    public int TotalFlyPowers { get; set; }
+    public int SelectedKobzloPower { get; set; }
+    public int SelectedUnderWear { get; set; }
+    public int SelectedTshirtWear { get; set; }
+    public int SelectedShoesWear { get; set; }
+    public int SelectedMorePower { get; set; }
+    public bool IsTutorialDone { get; set; }
+    public bool RightShift { get; set; }
+    public bool LeftShift { get; set; }
+    public bool CenterShift { get; set; }
+    public bool JumpShift { get; set; }
+    public bool KobzloShift { get; set; }
+    public bool IsJumpAllow { get; set; }
+
+    // Player identity.
+    public string PlayerId { get; set; } = "1";
+    public string? PlayerName { get; set; }
+    public string? PlayerEmail { get; set; }
+    public int PlayerScore { get; set; }
+    public string DeviceId { get; set; } = "";
+
+    // The runner's life and speed.
+    public bool IsPlayerAlive { get; set; }
+    public bool IsGamePaused { get; set; } = true;
+    public int LifeCount { get; set; } = 3;
+    public bool IsKobzloShieldActive { get; set; }
+    public Vector3 PlayerPosition { get; set; }
+    public Transform? MyPlayer { get; set; }
+    public int GameSpeed { get; set; } = 2;
+    public float CameraShakeStrength { get; set; } = 1f;
+    public bool SpaceBypassesKobzlo { get; set; }
+
+    // Screens and areas open now.
+    public bool IsShopBoardOn { get; set; }
+    public bool IsKobzloAreaActive { get; set; }
+    public GameObject? WaitingRoom { get; set; }
+    public bool IsWaitingListRefresh { get; set; }
+    public bool RunAgain { get; set; }
+
+    /// <summary>The race's data, fresh at launch.</summary>
+    public RaceState Race { get; set; } = new();
+}
+
+/// <summary>The race's plain data: the mode, the finish records, the penalties and the two computer racers.</summary>
+public sealed class RaceState
+{
+    public bool IsMultiPlayerGameOn { get; set; }
+    public bool IsMyGameFinished { get; set; }
+    public int CollisionCount { get; set; }
+    public int AttackPointCount { get; set; }
+    public int MineViewId { get; set; }
+    public List<FinishRecord> WinData { get; set; } = [];
+    public List<GameObject> AllPlayers { get; set; } = [];
+    public int WaitingCounter { get; set; } = 213;
+    public float CollisionPenaltyTime { get; set; } = 4f;
+    public float BotPenaltyTime { get; set; } = 4f;
+    public float BotHighSpeed { get; set; } = 0.08f;
+    public float BotLowSpeed { get; set; } = 0.06f;
+
+    /// <summary>When this device last heard the master's clock tick (game time), so a new master keeps its beat; below zero when none was heard.</summary>
+    public float LastTickHeard { get; set; } = -1f;
+
+    public BotState Bot1 { get; } = new();
+    public BotState Bot2 { get; } = new();
+}
+
+/// <summary>One computer racer of a race: its costume, name, pace and where it is.</summary>
+public sealed class BotState
+{
+    public bool SpeedMode { get; set; }
+    public Vector3 Position { get; set; }
+    public bool GameEnd { get; set; }
+    public int UnderWear { get; set; }
+    public int TshirtWear { get; set; }
+    public int ShoesWear { get; set; }
+    public string Name { get; set; } = "";
+}
