@@ -22,8 +22,6 @@ public sealed partial class LayerTests
         "Account.FBholder -> Menu.MainMenu",
         "Account.Profile.ChangePasswordScript -> Menu.MainMenu",
         "Boards.MultiPlayerLeaderBoard -> Race.CommonProperties",
-        "Content.Track.TemplateKit -> Run.Destroyer",
-        "Content.Track.TemplateKit -> Run.Props.HorizonCue",
         "Core.SoundManager -> Content.Audio.SoundBank",
         "Core.Constants -> Race.CommonProperties",
         "Race.ConnectAndJoinRandom -> Menu.MainMenu",
