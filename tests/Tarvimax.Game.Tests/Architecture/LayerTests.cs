@@ -22,7 +22,6 @@ public sealed partial class LayerTests
         "Account.FBholder -> Menu.MainMenu",
         "Account.Profile.ChangePasswordScript -> Menu.MainMenu",
         "Boards.MultiPlayerLeaderBoard -> Race.CommonProperties",
-        "Core.SoundManager -> Content.Audio.SoundBank",
         "Core.Constants -> Race.CommonProperties",
         "Race.ConnectAndJoinRandom -> Menu.MainMenu",
         "Race.MultiPlayerController -> Menu.CounterUIManager",
