@@ -35,7 +35,7 @@ public sealed class SplashScreen : Behaviour
     private static IEnumerator SoundWhenReady()
     {
         while (!SoundBank.IsShared) yield return null;
-        if (!HasSound) SoundManager.CreateShared();
+        if (!HasSound) SoundManager.CreateShared(SoundBank.Shared);
     }
 
     private IEnumerator Splash()
@@ -43,7 +43,7 @@ public sealed class SplashScreen : Behaviour
         yield return new WaitForSeconds(SplashSeconds);
         // The loading indicator stays in view while the host's start-up work finishes.
         while (!LaunchWork.Pending.IsCompleted) yield return null;
-        if (!HasSound) SoundManager.CreateShared();
+        if (!HasSound) SoundManager.CreateShared(SoundBank.Shared);
         if (PlayerPrefs.GetString(Constants.IsLoginBy).Length == 0)
         {
             LoadingPanel.SetActive(false);

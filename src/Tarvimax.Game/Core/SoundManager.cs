@@ -1,7 +1,6 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Audio;
 using Tarvimax.Engine.Storage;
-using Tarvimax.Game.Content.Audio;
 
 namespace Tarvimax.Game.Core;
 
@@ -18,8 +17,8 @@ public sealed class SoundManager : Behaviour
     public AudioSource efxSource = null!;
     public AudioSource efxSource1 = null!;
 
-    // Music comes from the bank by the clip name a theme gives, so a new theme needs no slot here.
-    [NonSerialized] private SoundBank? _bank;
+    // Music comes from the clips by the name a theme gives, so a new theme needs no slot here.
+    [NonSerialized] private ISoundClips? _clips;
 
     /// <summary>The clip name of the menu's music.</summary>
     public const string MenuMusicName = "MainMusic";
@@ -27,8 +26,8 @@ public sealed class SoundManager : Behaviour
     /// <summary>The menu's music, which is also the first theme's.</summary>
     public AudioClip? MainBGClip => Music(MenuMusicName);
 
-    /// <summary>The music clip of a name, or null when this player has no bank or its bank no clip of that name.</summary>
-    public AudioClip? Music(string clipName) => _bank?.Find(clipName);
+    /// <summary>The music clip of a name, or null when this player has no clips or none of that name.</summary>
+    public AudioClip? Music(string clipName) => _clips?.Find(clipName);
 
     public AudioClip? FootStepsClip;
     public AudioClip? CollisionClip;
@@ -41,12 +40,12 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>
     /// The sound player for a scene builder to place in the first scene: an object named
-    /// "SoundManager" with its three sources (the music looping), every effect clip assigned and the bank for the music, woken at once.
+    /// "SoundManager" with its three sources (the music looping), every effect clip assigned and the clips for the music, woken at once.
     /// </summary>
-    public static SoundManager CreateShared()
+    public static SoundManager CreateShared(ISoundClips clips)
     {
-        var bank = SoundBank.Shared;
-        bank.RegisterIn(Runtime.Current.Resources);
+        ArgumentNullException.ThrowIfNull(clips);
+        clips.RegisterIn(Runtime.Current.Resources);
         var go = new GameObject("SoundManager");
         // Fields first, then wake: Awake reads the music source.
         go.SetActive(false);
@@ -54,19 +53,22 @@ public sealed class SoundManager : Behaviour
         sound.musicSource = AddSource(go, "Music", loop: true);
         sound.efxSource = AddSource(go, "Efx", loop: false);
         sound.efxSource1 = AddSource(go, "Efx1", loop: false);
-        sound._bank = bank;
-        sound.FootStepsClip = bank["FootStepsClip"];
-        sound.CollisionClip = bank["CollisionClip"];
-        sound.MenuTapClip = bank["MenuTapClip"];
-        sound.CoinSound = bank["CoinSound"];
-        sound.JumpSound = bank["JumpSound"];
-        sound.KobzloRemove = bank["KobzloRemove"];
-        sound.KobzloReceive = bank["KobzloReceive"];
-        sound.TeliportSoundClip = bank["TeliportSoundClip"];
+        sound._clips = clips;
+        sound.FootStepsClip = Effect(clips, "FootStepsClip");
+        sound.CollisionClip = Effect(clips, "CollisionClip");
+        sound.MenuTapClip = Effect(clips, "MenuTapClip");
+        sound.CoinSound = Effect(clips, "CoinSound");
+        sound.JumpSound = Effect(clips, "JumpSound");
+        sound.KobzloRemove = Effect(clips, "KobzloRemove");
+        sound.KobzloReceive = Effect(clips, "KobzloReceive");
+        sound.TeliportSoundClip = Effect(clips, "TeliportSoundClip");
         sound.musicSource.clip = sound.MainBGClip;
         go.SetActive(true);
         return sound;
     }
+
+    private static AudioClip Effect(ISoundClips clips, string name) =>
+        clips.Find(name) ?? throw new KeyNotFoundException($"No effect clip \"{name}\".");
 
     private static AudioSource AddSource(GameObject owner, string name, bool loop)
     {

@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Content.Themes;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Run;
@@ -14,7 +15,7 @@ namespace Tarvimax.Game.Run;
 public sealed class GameController : Behaviour
 {
     /// <summary>Length of a track segment along z.</summary>
-    public const int SegmentLength = 720;
+    public const int SegmentLength = TrackSegments.SegmentLength;
 
     public static GameController? Static { get => Held<GameController>.Current; set => Held<GameController>.Current = value; }
     public static int GameSpeed { get => GameState.Current.GameSpeed; set => GameState.Current.GameSpeed = value; }

@@ -4,6 +4,7 @@ using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Run;
 
@@ -81,16 +82,29 @@ public sealed class ObstacleGenerator : Behaviour
     public void LoadTemplates()
     {
         _groups.Clear();
-        _groups["bigcoin"] = TrackTemplates.BigCoins();
-        _groups["kobzlotext"] = TrackTemplates.Letters();
-        _groups["levelcoin"] = TrackTemplates.LevelCoins();
-        GameCoinsGroup = TrackTemplates.CoinRows();
-        foreach (var power in PowerTable.PickedUp) _groups[power.Pickup!.Kind] = TrackTemplates.Pickups(power.Pickup);
+        _groups["bigcoin"] = Ruled(TrackTemplates.BigCoins());
+        _groups["kobzlotext"] = Ruled(TrackTemplates.Letters());
+        _groups["levelcoin"] = Ruled(TrackTemplates.LevelCoins());
+        GameCoinsGroup = Ruled(TrackTemplates.CoinRows());
+        foreach (var power in PowerTable.PickedUp) _groups[power.Pickup!.Kind] = Ruled(TrackTemplates.Pickups(power.Pickup));
         foreach (int number in ThemeTable.Numbers)
         {
             var theme = ThemeTable.Of(number);
-            if (!_groups.ContainsKey(theme.ObstacleKind)) _groups[theme.ObstacleKind] = theme.Obstacles();
+            if (!_groups.ContainsKey(theme.ObstacleKind)) _groups[theme.ObstacleKind] = Ruled(theme.Obstacles());
         }
+    }
+
+    // The content tables give looks and hit boxes; the run's behaviours go on here, before the first
+    // copy, since a copy keeps the components of its template.
+    private static List<GameObject> Ruled(List<GameObject> templates)
+    {
+        foreach (var template in templates)
+        {
+            if (template.GetComponent<Destroyer>() is not null) continue;
+            template.AddComponent<Destroyer>();
+            HorizonCue.AttachTo(template);
+        }
+        return templates;
     }
 
     /// <summary>Every template list with its kind name ("coins" for the coin rows of "random").</summary>

@@ -5,6 +5,7 @@ using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Engine.Timing;
 using Tarvimax.Game.Content.Powers;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run.Hud;
 
@@ -14,7 +15,7 @@ namespace Tarvimax.Game.Run;
 public sealed partial class RelaxRun
 {
     /// <summary>The letters of the word in order.</summary>
-    public const string Word = "KOBZLO";
+    public const string Word = TrackTemplates.Word;
 
     private const float GuardSeconds = 0.05f;
     private static readonly WaitForSeconds OneSecond = new(1f);

@@ -37,7 +37,7 @@ public static class GameSceneBuilder
     /// <summary>Creates the scene's objects; without sound no clip is synthesised (headless tests).</summary>
     public static void Build(bool withSound)
     {
-        if (withSound && SoundManager.instance is not { isAlive: true }) SoundManager.CreateShared();
+        if (withSound && SoundManager.instance is not { isAlive: true }) SoundManager.CreateShared(Content.Audio.SoundBank.Shared);
 
         FlagTextures.RegisterIn(Runtime.Current.Resources);
         var cameraObject = CreateWorldAndCamera();

@@ -103,7 +103,7 @@ public static class SplashScreenScene
 
         ToastFactory.Create();
         // While the host still makes the sounds, the splash takes them when they are ready.
-        if (LaunchWork.Pending.IsCompleted || SoundBank.IsShared) SoundManager.CreateShared();
+        if (LaunchWork.Pending.IsCompleted || SoundBank.IsShared) SoundManager.CreateShared(SoundBank.Shared);
     }
 
     private static GameObject Shape(string name, PrimitiveType type, Vector3 position, Vector3 scale, Material material)

@@ -19,9 +19,6 @@ public sealed partial class LayerTests
     // References against the order that are still being cut, as "from type -> to type" without the root namespace.
     private static readonly string[] StillCrossing =
     [
-        "Content.Track.TemplateKit -> Run.Destroyer",
-        "Content.Track.TemplateKit -> Run.Props.HorizonCue",
-        "Core.SoundManager -> Content.Audio.SoundBank",
         "Settings.GameSettings -> Run.Feel.CameraShake",
         "Settings.GameSettings -> Run.RunAction",
         "Settings.GameSettings -> Run.RunKeys",

@@ -1,4 +1,5 @@
 using Tarvimax.Engine;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Content.World;
 using Tarvimax.Game.Core;
@@ -30,7 +31,7 @@ public sealed class ThemeTableTests : IDisposable
 
         var theme = ThemeTable.Of(number);
         Assert.All([theme.Name, theme.ObstacleKind, theme.MusicClip], Assert.NotEmpty);
-        Assert.Equal(theme.MusicClip, SoundManager.CreateShared().Music(theme.MusicClip)?.name);
+        Assert.Equal(theme.MusicClip, SoundManager.CreateShared(SoundBank.Shared).Music(theme.MusicClip)?.name);
         Assert.NotEmpty(theme.Music().Name);
         var obstacles = theme.Obstacles();
         Assert.NotEmpty(obstacles);

@@ -1,6 +1,7 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 
@@ -17,7 +18,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         Assert.Equal("", _f.Switch);
 
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
 
         Assert.Equal("true", _f.Switch);
         Assert.Same(sound, SoundManager.instance);
@@ -39,7 +40,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         PlayerPrefs.SetString(Constants.MusicStatus, stored);
 
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
 
         Assert.Equal(stored, _f.Switch);
         Assert.Equal(playing, sound.musicSource.isPlaying);
@@ -49,7 +50,7 @@ public sealed class SoundManagerTests : IDisposable
     public void With_the_switch_false_every_play_sets_its_clip_and_sounds_nothing()
     {
         PlayerPrefs.SetString(Constants.MusicStatus, "false");
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         var kart = new GameObject("Car");
         kart.SetActive(false);
         var car = CarSound.AddTo(kart);
@@ -71,7 +72,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_new_effect_cuts_off_the_last_and_footsteps_play_out_before_they_repeat()
     {
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
 
         sound.PlaySingle(sound.CoinSound);
         sound.PlaySingle(sound.JumpSound);
@@ -97,7 +98,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Switching_sound_off_plays_its_tap_stops_the_music_and_silences_later_effects()
     {
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         PlayerPrefs.SetInt(Constants.TotalCoinskey, 7);
         var settings = Settings();
         _f.Runtime.Step();
@@ -132,7 +133,7 @@ public sealed class SoundManagerTests : IDisposable
     public void The_switch_lives_under_its_own_key_apart_from_other_keys_and_survives_a_restart()
     {
         PlayerPrefs.SetString(Constants.IsLoginUserName, "ann");
-        SoundManager.CreateShared();
+        SoundManager.CreateShared(SoundBank.Shared);
         var settings = Settings();
         _f.Runtime.Step();
         settings.SoundOffClick();
@@ -143,7 +144,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal("ann", reopened.GetString(Constants.IsLoginUserName));
         _f.Runtime.Store = reopened;
         SoundManager.instance = null;
-        var next = SoundManager.CreateShared();
+        var next = SoundManager.CreateShared(SoundBank.Shared);
         Assert.False(next.musicSource.isPlaying);
         Assert.Equal("false", reopened.GetString(Constants.MusicStatus));
     }
@@ -151,7 +152,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Opening_the_settings_during_theme_music_brings_back_the_menu_music()
     {
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         sound.PlayMainBG(sound.Music("lavasound"));
         Assert.Equal("lavasound", sound.musicSource.clip!.name);
 
@@ -165,7 +166,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Opening_the_settings_over_the_menu_music_does_not_restart_it()
     {
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         _f.Runtime.Advance(3f);
         int plays = sound.musicSource.PlayCount;
 
@@ -179,12 +180,12 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_second_player_from_a_later_scene_is_destroyed_silently_and_the_first_plays_on()
     {
-        var first = SoundManager.CreateShared();
+        var first = SoundManager.CreateShared(SoundBank.Shared);
         SceneManager.LoadScene("Game");
         _f.Runtime.Step();
         int plays = first.musicSource.PlayCount;
 
-        var second = SoundManager.CreateShared();
+        var second = SoundManager.CreateShared(SoundBank.Shared);
         Assert.False(second.musicSource.isPlaying);
         _f.Runtime.Step();
 
@@ -197,7 +198,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Theme_music_is_chosen_by_clip_name_and_a_playing_theme_is_not_restarted()
     {
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         string[] themes = ["MainMusic", "forest1", "forest2", "forest3", "ICE", "lavasound", "scarysound", "citysound", "warsound", "watersound"];
         Assert.Same(sound.Music("MainMusic"), sound.MainBGClip);
         Assert.Null(sound.Music("nosuchpiece"));
@@ -217,7 +218,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void The_kart_engine_loops_while_the_kart_is_shown_and_stops_when_it_is_hidden()
     {
-        SoundManager.CreateShared();
+        SoundManager.CreateShared(SoundBank.Shared);
         var kart = new GameObject("Car");
         kart.SetActive(false);
         var car = CarSound.AddTo(kart);

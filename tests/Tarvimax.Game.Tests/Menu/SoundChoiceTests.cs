@@ -1,6 +1,7 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Scenes;
 using Tarvimax.Engine.Storage;
+using Tarvimax.Game.Content.Audio;
 using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Scenes;
@@ -16,7 +17,7 @@ public sealed class SoundChoiceTests
     public async Task The_sound_choice_outlives_a_logout_and_the_theme_music_follows_it_after_logging_in_again(bool soundOn)
     {
         await using var world = await HubWorld.WithServerAsync();
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         var settings = new GameObject("Settings").AddComponent<SoundSettings>();
         settings.SoundOn = new GameObject("SoundOn");
         settings.SoundOff = new GameObject("SoundOff");
@@ -44,7 +45,7 @@ public sealed class SoundChoiceTests
     public async Task The_theme_music_starts_once_and_runs_on_through_the_obstacles_of_its_theme()
     {
         await using var world = await HubWorld.WithServerAsync();
-        var sound = SoundManager.CreateShared();
+        var sound = SoundManager.CreateShared(SoundBank.Shared);
         PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
         world.Open();
         world.StartRun();

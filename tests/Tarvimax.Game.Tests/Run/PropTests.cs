@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
+using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Props;
+using Tarvimax.Game.Content.Track;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Props;
@@ -126,6 +128,24 @@ public sealed class PropTests : IDisposable
         _run.Steps(1);
         Assert.False(!block.IsDestroyed);
         if (cause == "pause") Assert.Equal(z, block.transform.position.Z);
+    }
+
+    [Fact]
+    public void The_far_markers_of_placed_obstacles_show_until_the_obstacle_comes_near()
+    {
+        _run.Start().Quiet();
+        foreach (var template in new[] { BlockObstacle.Create(), _run.Objects.Generator.obstaclesGroup[0] })
+        {
+            var copy = EngineObject.Instantiate(template, new Vector3(0f, 0f, _run.Position.Z + 120f), Quaternion.Identity);
+            var markers = TemplateKit.Cues(copy).Select(c => c.GetComponent<MeshRenderer>()!).ToList();
+            Assert.NotEmpty(markers);
+            _run.Steps(1);
+            Assert.All(markers, m => Assert.True(m.enabled, template.name + " is far"));
+            copy.transform.position = new Vector3(0f, 0f, _run.Position.Z + 10f);
+            _run.Steps(1);
+            Assert.All(markers, m => Assert.False(m.enabled, template.name + " is near"));
+            EngineObject.Destroy(copy);
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tarvimax.Engine.Audio;
 using Tarvimax.Engine.Resources;
 using Tarvimax.Game.Content.Themes;
+using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Content.Audio;
 
@@ -8,7 +9,7 @@ namespace Tarvimax.Game.Content.Audio;
 /// Every clip of the game, synthesised in the process and the same on every run: the effects at
 /// once, the music piece by piece as it is played.
 /// </summary>
-public sealed class SoundBank
+public sealed class SoundBank : ISoundClips
 {
     /// <summary>The folder of the clips in the resource registry ("Sounds/MainMusic").</summary>
     public const string ResourceFolder = "Sounds/";

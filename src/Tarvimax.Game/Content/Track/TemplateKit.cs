@@ -3,8 +3,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Physics;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Props;
-using Tarvimax.Game.Run;
-using Tarvimax.Game.Run.Props;
 
 namespace Tarvimax.Game.Content.Track;
 
@@ -14,19 +12,22 @@ public static class TemplateKit
     /// <summary>Degrees per second a coin turns about its up axis.</summary>
     public const float CoinSpin = 180f;
 
-    /// <summary>A group's template; an obstacle group's origin is tagged "Obstacle" so pause and theme change clear it.</summary>
+    /// <summary>
+    /// A group's template; an obstacle group's origin is tagged "Obstacle" so pause and theme change clear it.
+    /// Only looks and hit boxes: the run gives the group its movement when it takes the template.
+    /// </summary>
     public static GameObject Group(string name, bool obstacles)
     {
         var root = GameObject.CreateTemplate(name);
         if (obstacles) root.tag = "Obstacle";
-        root.AddComponent<Destroyer>();
         return root;
     }
 
     /// <summary>
     /// An obstacle in a lane (0 left, 1 centre, 2 right) whose drawing starts at z, standing at
     /// height y. With <paramref name="lookApart"/> the drawing hangs from a child "Look", to heave
-    /// or sway while the hit box stays put.
+    /// or sway while the hit box stays put. A child "Cue" high above draws the marker seen from afar,
+    /// which the run switches off near the runner.
     /// </summary>
     public static GameObject Obstacle(GameObject group, PieceLook look, int lane, float z, float y = 0f, bool lookApart = false)
     {
@@ -34,11 +35,17 @@ public static class TemplateKit
         Draw(lookApart ? Child(piece, "Look", Vector3.Zero) : piece, look);
         Trigger(piece, look);
         bool low = y + look.HitTop <= TrackLayout.LowTop + 1e-4f;
-        var cue = Child(piece, "Cue", new Vector3(0f, CueHeight - y, 0f));
+        var cue = Child(piece, CueName, new Vector3(0f, CueHeight - y, 0f));
         Render(cue, low ? JumpCueMesh : DodgeCueMesh, low ? PiecePaint.JumpCue : PiecePaint.DodgeCue);
-        cue.AddComponent<HorizonCue>();
         return piece;
     }
+
+    /// <summary>The name of an obstacle's far marker.</summary>
+    public const string CueName = "Cue";
+
+    /// <summary>The far markers of the obstacles in a template, at any depth.</summary>
+    public static IEnumerable<GameObject> Cues(GameObject template) =>
+        template.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.gameObject).Where(g => g.name == CueName);
 
     /// <summary>Height of the centre of the marker over an obstacle seen from afar.</summary>
     public const float CueHeight = 6.2f;

@@ -3,7 +3,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Themes;
 using Tarvimax.Game.Content.World;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Content.Track;
 
@@ -15,11 +14,14 @@ namespace Tarvimax.Game.Content.Track;
 /// </summary>
 public static class TrackSegments
 {
+    /// <summary>Length of a track segment along z.</summary>
+    public const int SegmentLength = 720;
+
     /// <summary>Start position of a theme's first segment: at the runner, so it leads.</summary>
     public const float FirstStart = 0f;
 
     /// <summary>Start position of a theme's second segment: one segment length ahead.</summary>
-    public const float SecondStart = GameController.SegmentLength;
+    public const float SecondStart = SegmentLength;
 
     /// <summary>The layer of the track's scenery.</summary>
     public const int SceneryLayer = 2;
@@ -47,7 +49,7 @@ public static class TrackSegments
     {
         int theme = index & ~1, half = index & 1;
         var scenery = new Scenery(seed: 1000 + index * 7919);
-        ThemeTable.Of(theme).Scenery(scenery, half, GameController.SegmentLength);
+        ThemeTable.Of(theme).Scenery(scenery, half, SegmentLength);
         return scenery.Bake($"Level{index}");
     }
 
@@ -58,7 +60,7 @@ public static class TrackSegments
         Scenery.Attach(root, BakedScenery(theme + half));
         var props = ThemeTable.Of(theme).Props;
         // Every 120 units from 60, leading on alternate sides.
-        for (float at = 60f; at < GameController.SegmentLength; at += 120f) props(root, at, (int)(at / 120f) % 2 == 0 ? 1f : -1f);
+        for (float at = 60f; at < SegmentLength; at += 120f) props(root, at, (int)(at / 120f) % 2 == 0 ? 1f : -1f);
         root.SetActive(theme == 0);
         return root;
     }

@@ -3,7 +3,6 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Game.Content.Powers;
 using Tarvimax.Game.Content.Props;
-using Tarvimax.Game.Run;
 using static Tarvimax.Game.Content.Track.TemplateKit;
 
 namespace Tarvimax.Game.Content.Track;
@@ -160,16 +159,19 @@ public static class TrackTemplates
         return list;
     }
 
+    /// <summary>The word whose letters the runner picks up, in order.</summary>
+    public const string Word = "KOBZLO";
+
     /// <summary>The letters of the word, one group per letter.</summary>
     public static List<GameObject> Letters()
     {
         // One group per letter of the word, so the two O's are twice as likely as the rest.
         int[] lanes = [L, C, R, C, L, R];
         var list = new List<GameObject>();
-        for (int i = 0; i < RelaxRun.Word.Length; i++)
+        for (int i = 0; i < Word.Length; i++)
         {
-            var g = Group("Letter" + RelaxRun.Word[i] + i, obstacles: false);
-            Letter(g, RelaxRun.Word[i], lanes[i], 0f);
+            var g = Group("Letter" + Word[i] + i, obstacles: false);
+            Letter(g, Word[i], lanes[i], 0f);
             list.Add(g);
         }
         return list;

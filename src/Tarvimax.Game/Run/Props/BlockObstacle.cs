@@ -14,6 +14,7 @@ public static class BlockObstacle
         root.AddComponent<BlockerPosition>();
         // Tall, so it cannot be jumped: the side lanes are the way past it.
         TemplateKit.Obstacle(root, ObstacleLooks.Bricks, 1, 0f).name = "Block";
+        HorizonCue.AttachTo(root);
         return root;
     }
 }

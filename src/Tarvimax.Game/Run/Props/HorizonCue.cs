@@ -1,5 +1,6 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
+using Tarvimax.Game.Content.Track;
 
 namespace Tarvimax.Game.Run.Props;
 
@@ -12,6 +13,12 @@ public sealed class HorizonCue : Behaviour
 {
     /// <summary>Distance ahead of the runner under which the marker is out.</summary>
     public const float OutWithin = 55f;
+
+    /// <summary>Puts a marker's behaviour on every far marker of a template, before any copy of it is made.</summary>
+    public static void AttachTo(GameObject template)
+    {
+        foreach (var cue in TemplateKit.Cues(template)) cue.AddComponent<HorizonCue>();
+    }
 
     /// <inheritdoc />
     protected override void OnEnable() => Refresh();
