@@ -19,14 +19,14 @@ public static partial class Constants
     public static bool isPlayerInKobzlo { get => GameState.Current.IsPlayerInKobzlo; set => GameState.Current.IsPlayerInKobzlo = value; }
     public static bool KobzloAnimationPlaying { get => GameState.Current.KobzloAnimationPlaying; set => GameState.Current.KobzloAnimationPlaying = value; }
     public static bool hasHitByOtherPlayer { get => GameState.Current.HasHitByOtherPlayer; set => GameState.Current.HasHitByOtherPlayer = value; }
-    public static bool isKobzloHitted { get => GameState.Current.IsKobzloHitted; set => GameState.Current.IsKobzloHitted = value; }
+    public static bool isKobzloHitted { get => GameState.Current.Race.HitPressed; set => GameState.Current.Race.HitPressed = value; }
     public static bool isBackView { get => GameState.Current.IsBackView; set => GameState.Current.IsBackView = value; }
     public static bool isAppOpenAtFirst { get => GameState.Current.IsAppOpenAtFirst; set => GameState.Current.IsAppOpenAtFirst = value; }
     public static bool isAdsVisible { get => GameState.Current.IsAdsVisible; set => GameState.Current.IsAdsVisible = value; }
 
     // Powers and tutorial.
     public static bool isCarPowerActive { get => GameState.Current.IsCarPowerActive; set => GameState.Current.IsCarPowerActive = value; }
-    public static bool isBlockPowerActive { get => GameState.Current.IsBlockPowerActive; set => GameState.Current.IsBlockPowerActive = value; }
+    public static bool isBlockPowerActive { get => GameState.Current.Race.BlockWaiting; set => GameState.Current.Race.BlockWaiting = value; }
     public static int TotalCarPowers { get => GameState.Current.TotalCarPowers; set => GameState.Current.TotalCarPowers = value; }
     public static int TotalBlockPowers { get => GameState.Current.TotalBlockPowers; set => GameState.Current.TotalBlockPowers = value; }
     public static int TotalFlyPowers { get => GameState.Current.TotalFlyPowers; set => GameState.Current.TotalFlyPowers = value; }

@@ -25,14 +25,12 @@ public sealed class GameState
     public bool IsPlayerInKobzlo { get; set; }
     public bool KobzloAnimationPlaying { get; set; }
     public bool HasHitByOtherPlayer { get; set; }
-    public bool IsKobzloHitted { get; set; }
     public bool IsBackView { get; set; }
     public bool IsAppOpenAtFirst { get; set; }
     public bool IsAdsVisible { get; set; }
 
     // Powers and tutorial.
     public bool IsCarPowerActive { get; set; }
-    public bool IsBlockPowerActive { get; set; }
     public int TotalCarPowers { get; set; }
     public int TotalBlockPowers { get; set; }
     public int TotalFlyPowers { get; set; }
@@ -74,11 +72,14 @@ public sealed class GameState
     public bool IsWaitingListRefresh { get; set; }
     public bool RunAgain { get; set; }
 
-    /// <summary>The race's data, fresh at launch.</summary>
+    /// <summary>The current race's data: launch values until the first race session replaces it with its own.</summary>
     public RaceState Race { get; set; } = new();
 }
 
-/// <summary>The race's plain data: the mode, the finish records, the penalties and the two computer racers.</summary>
+/// <summary>
+/// One race's plain data: the mode, the finish records, the clock, the penalties, the presses waiting for the
+/// racer and the two computer racers. Each race session holds its own.
+/// </summary>
 public sealed class RaceState
 {
     public bool IsMultiPlayerGameOn { get; set; }
@@ -94,11 +95,34 @@ public sealed class RaceState
     public float BotHighSpeed { get; set; } = 0.08f;
     public float BotLowSpeed { get; set; } = 0.06f;
 
-    /// <summary>When this device last heard the master's clock tick (game time), so a new master keeps its beat; below zero when none was heard.</summary>
-    public float LastTickHeard { get; set; } = -1f;
+    /// <summary>The hit button was pressed and the racer has not taken it yet.</summary>
+    public bool HitPressed { get; set; }
 
-    public BotState Bot1 { get; } = new();
-    public BotState Bot2 { get; } = new();
+    /// <summary>A block was used and the racer has not placed it yet.</summary>
+    public bool BlockWaiting { get; set; }
+
+    public BotState Bot1 { get; init; } = new();
+    public BotState Bot2 { get; init; } = new();
+
+    /// <summary>
+    /// The next race's data. The race's end puts the mode, the lists and the clock back; the rest the game resets
+    /// itself where it needs to (entering a race, the racer's start), so it carries over until then.
+    /// </summary>
+    public RaceState NextRace() => new()
+    {
+        IsMyGameFinished = IsMyGameFinished,
+        CollisionCount = CollisionCount,
+        AttackPointCount = AttackPointCount,
+        MineViewId = MineViewId,
+        CollisionPenaltyTime = CollisionPenaltyTime,
+        BotPenaltyTime = BotPenaltyTime,
+        BotHighSpeed = BotHighSpeed,
+        BotLowSpeed = BotLowSpeed,
+        HitPressed = HitPressed,
+        BlockWaiting = BlockWaiting,
+        Bot1 = Bot1.Copy(),
+        Bot2 = Bot2.Copy(),
+    };
 }
 
 /// <summary>One computer racer of a race: its costume, name, pace and where it is.</summary>
@@ -111,4 +135,6 @@ public sealed class BotState
     public int TshirtWear { get; set; }
     public int ShoesWear { get; set; }
     public string Name { get; set; } = "";
+
+    internal BotState Copy() => (BotState)MemberwiseClone();
 }

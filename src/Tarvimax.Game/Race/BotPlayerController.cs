@@ -37,7 +37,7 @@ public sealed class BotPlayerController : Behaviour
 
     [NonSerialized] private AnimationPlayer? _animation;
 
-    private BotRacer Bot => Racer ??= new BotRacer(PlayerNumber);
+    private BotRacer Bot => Racer ??= new BotRacers(GameState.Current.Race)[PlayerNumber];
 
     private AnimationPlayer? Anim => _animation ??= GetComponent<AnimationPlayer>();
 

@@ -5,58 +5,32 @@ using Tarvimax.Game.Core;
 namespace Tarvimax.Game.Race;
 
 /// <summary>
-/// One computer racer. What every device shows of it (position, speed mode, name, costume, finish) is read and
-/// written through the shared names the rest of the game uses; the room master's working values for moving
-/// it, and its timers, are kept here.
+/// One computer racer. What every device shows of it (position, speed mode, name, costume, finish) is its entry in
+/// the race's state, which the shared bot names read too; the room master's working values for moving it, and its
+/// timers, are kept here.
 /// </summary>
-public sealed class BotRacer(int number)
+public sealed class BotRacer(int number, BotState shown, RaceState race)
 {
     /// <summary>1 or 2.</summary>
     public int Number { get; } = number;
 
     /// <summary>Seconds a slow-down lasts: bot 2's is a second shorter than bot 1's.</summary>
-    public float SlowDownSeconds => Number == 1 ? Constants.BotPlayerPaunultyTime : Constants.BotPlayerPaunultyTime - 1f;
+    public float SlowDownSeconds => Number == 1 ? race.BotPenaltyTime : race.BotPenaltyTime - 1f;
 
     /// <summary>Where this device shows the bot.</summary>
-    public Vector3 Position
-    {
-        get => Number == 1 ? Constants.BotPlayer1Position : Constants.BotPlayer2Position;
-        set
-        {
-            if (Number == 1) Constants.BotPlayer1Position = value;
-            else Constants.BotPlayer2Position = value;
-        }
-    }
+    public Vector3 Position { get => shown.Position; set => shown.Position = value; }
 
     /// <summary>The speed mode this device shows (the speed lights).</summary>
-    public bool ShownFast
-    {
-        get => Number == 1 ? Constants.BotPlayer1SpeedMode : Constants.BotPlayer2SpeedMode;
-        set
-        {
-            if (Number == 1) Constants.BotPlayer1SpeedMode = value;
-            else Constants.BotPlayer2SpeedMode = value;
-        }
-    }
+    public bool ShownFast { get => shown.SpeedMode; set => shown.SpeedMode = value; }
 
     /// <summary>The name the room master gave the bot.</summary>
-    public string Name => Number == 1 ? Constants.Bot1Name : Constants.Bot2Name;
+    public string Name => shown.Name;
 
     /// <summary>The costume numbers the room master gave the bot.</summary>
-    public (int Underwear, int Tshirt, int Shoes) Costume => Number == 1
-        ? (Constants.Bot1UnderWear, Constants.Bot1TshirtWear, Constants.Bot1ShoesWear)
-        : (Constants.Bot2UnderWear, Constants.Bot2TshirtWear, Constants.Bot2ShoesWear);
+    public (int Underwear, int Tshirt, int Shoes) Costume => (shown.UnderWear, shown.TshirtWear, shown.ShoesWear);
 
     /// <summary>This device's copy of the bot crossed the finish and the room master has not announced it yet.</summary>
-    public bool FinishWaiting
-    {
-        get => Number == 1 ? Constants.BotPlayer1GameEnd : Constants.BotPlayer2GameEnd;
-        set
-        {
-            if (Number == 1) Constants.BotPlayer1GameEnd = value;
-            else Constants.BotPlayer2GameEnd = value;
-        }
-    }
+    public bool FinishWaiting { get => shown.GameEnd; set => shown.GameEnd = value; }
 
     // The room master's working values.
     public bool SpeedMode = true;
@@ -112,12 +86,22 @@ public sealed class BotRacer(int number)
 /// </summary>
 public sealed class BotRacers
 {
+    private readonly RaceState _race;
+
+    /// <summary>The bots of the race whose state is given.</summary>
+    public BotRacers(RaceState race)
+    {
+        _race = race;
+        Bot1 = new BotRacer(1, race.Bot1, race);
+        Bot2 = new BotRacer(2, race.Bot2, race);
+    }
+
     /// <summary>Height at which a jumping bot turns back down.</summary>
     public const float JumpHeight = 2f;
 
-    public BotRacer Bot1 { get; } = new(1);
+    public BotRacer Bot1 { get; }
 
-    public BotRacer Bot2 { get; } = new(2);
+    public BotRacer Bot2 { get; }
 
     /// <summary>Seconds until a bot's next slow-down, one picked each time.</summary>
     public List<int> TimeData { get; set; } = [20, 25, 30, 40, 50];
@@ -186,7 +170,7 @@ public sealed class BotRacers
             if (bot.XPos == other.XPos) bot.XPos = PickLane();
         }
         var p = bot.Position;
-        bot.ZPos = p.Z + (bot.SpeedMode ? Constants.BotPlayerHighSpeed : Constants.BotPlayerLowSpeed);
+        bot.ZPos = p.Z + (bot.SpeedMode ? _race.BotHighSpeed : _race.BotLowSpeed);
         bot.Position = new Vector3(bot.XPos, p.Y, bot.ZPos);
     }
 

@@ -56,7 +56,7 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    private BotRacers Bots => (Room ??= RoomController.Instance) is { isAlive: true } room ? room.Session.Bots : new BotRacers();
+    private BotRacers Bots => (Room ??= RoomController.Instance) is { isAlive: true } room ? room.Session.Bots : new BotRacers(GameState.Current.Race);
 
     /// <summary>Leaves the room.</summary>
     public void LeaveRoom() => PlatformServices.Rooms.LeaveRoom();

@@ -9,10 +9,7 @@ namespace Tarvimax.Game.Race;
 // The room master's side of the two bots: their names and costumes, and stepping the race's bot simulation.
 public sealed partial class MultiPlayerController
 {
-    [NonSerialized] private BotRacers? _ownBots;
-
-    // The race's bots; an object outside any room keeps its own.
-    private BotRacers Bots => Session?.Bots ?? (_ownBots ??= new BotRacers());
+    private BotRacers Bots => Race.Bots;
 
     // The simulation's values under the racer object's long-standing names.
     public List<int> BotTimeData { get => Bots.TimeData; set => Bots.TimeData = value; }
@@ -53,7 +50,7 @@ public sealed partial class MultiPlayerController
     public void SetUpBotPlayePostions()
     {
         if (!DrivesBots) TakeOverBots();
-        Bots.StepForward(Constants.WaitingCounter);
+        Bots.StepForward(Race.Clock);
         Send(new BotPlayerPositions(ViewId, Constants.BotPlayer1Position, Constants.BotPlayer2Position, Bot1SpeedMode, Bot2SpeedMode));
     }
 
@@ -89,6 +86,6 @@ public sealed partial class MultiPlayerController
         // Before the old master's set-up call made the bots, this master names and dresses them itself.
         if (BotsMade()) RefreshRawCostumeData();
         else SetUPBotPlayerCostumeRange();
-        Bots.TakeOver(Constants.WaitingCounter);
+        Bots.TakeOver(Race.Clock);
     }
 }

@@ -11,14 +11,15 @@ public sealed partial class MultiPlayerController
     /// <summary>The clock tick, on the room master's own racer object only.</summary>
     public void GameHoldCounter()
     {
-        if (Constants.WaitingCounter <= 0) return;
-        Constants.WaitingCounter--;
+        var race = Race;
+        if (!race.Tick()) return;
+        int clock = race.Clock;
         DeciCounter = 0f;
-        Send(new RoomWaiting(ViewId, Constants.WaitingCounter));
-        if (Constants.WaitingCounter < RaceNames.RaceStart) GamePlayTimerSetup();
+        Send(new RoomWaiting(ViewId, clock));
+        if (clock < RaceNames.RaceStart) GamePlayTimerSetup();
         else CounterSetUP();
-        if (Constants.WaitingCounter == RaceNames.RoomCloses) Rooms.SetRoomOpen(false);
-        if (Constants.WaitingCounter >= RaceNames.RoomCloses + 1)
+        if (clock == RaceNames.RoomCloses) Rooms.SetRoomOpen(false);
+        if (clock >= RaceNames.RoomCloses + 1)
         {
             Send(new BotPlayerCostumeSetup(ViewId, Bot1Underwear, Bot1Tshirt, Bot1Shooes, Bot2Underwear, Bot2Tshirt, Bot2Shooes, Bot1Name, Bot2Name));
         }
@@ -27,8 +28,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The master's clock value, on every other device.</summary>
     public void RoomWaiting(int viewId, int gameCounter)
     {
-        if (Session is { } session) session.LastTickHeard = Engine.Timing.Time.time;
-        Constants.WaitingCounter = gameCounter;
+        Race.Heard(gameCounter, Engine.Timing.Time.time);
         if (gameCounter < RaceNames.RaceStart) GamePlayTimerSetup();
         else CounterSetUP();
     }
@@ -36,7 +36,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The clock before and at the start: the wait, the final 3-2-1 with the room closed, then the race begins.</summary>
     public void CounterSetUP()
     {
-        int clock = Constants.WaitingCounter;
+        int clock = Race.Clock;
         if (clock >= RaceNames.RoomCloses)
         {
             Hud?.ShowCountdown(Decimal(clock - 203));
@@ -58,7 +58,7 @@ public sealed partial class MultiPlayerController
     /// <summary>The race's seconds on the clock; at 0 every device asks every device to end the race.</summary>
     public void GamePlayTimerSetup()
     {
-        int clock = Constants.WaitingCounter;
+        int clock = Race.Clock;
         if (clock >= 0) Hud?.ShowClock(Decimal(clock));
         if (clock <= 0)
         {

@@ -55,7 +55,7 @@ public sealed partial class MultiPlayerController
     {
         if (DeciCounter > FinishRecords.MaxSteps) DeciCounter = FinishRecords.MaxSteps;
         // The master announces the bots' finishes through its own object: a bot's first place wins nobody a race.
-        bool first = FinishRecords.Add(WinnerId, WinnerName, Constants.WaitingCounter, DeciCounter);
+        bool first = FinishRecords.Add(WinnerId, WinnerName, Race.Clock, DeciCounter);
         if (first && IsMine && WinnerId == Constants.Player_ID) StartCoroutine(Winner_API_CAll(Constants.Player_ID));
     }
 

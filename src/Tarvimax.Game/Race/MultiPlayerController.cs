@@ -65,6 +65,7 @@ public sealed partial class MultiPlayerController : Behaviour
     [NonSerialized] private RoomView? _view;
     [NonSerialized] private CommonProperties? _record;
     [NonSerialized] private bool _clockRunning;
+    [NonSerialized] private RaceSession? _ownRace;
     [NonSerialized] private int _stepsSinceWrite;
     [NonSerialized] private CopyMotion? _motion;
     [NonSerialized] private bool _shownCostumeKnown;
@@ -82,6 +83,9 @@ public sealed partial class MultiPlayerController : Behaviour
     private static IRoomService Rooms => PlatformServices.Rooms;
 
     private RaceSession? Session => Live?.Session;
+
+    // The race this object belongs to; one outside any room keeps a race of its own over the device's race state.
+    private RaceSession Race => Session ?? (_ownRace ??= new RaceSession(GameState.Current.Race));
 
     /// <summary>This object's network id.</summary>
     public int ViewId => View?.NetworkId ?? 0;
@@ -103,11 +107,7 @@ public sealed partial class MultiPlayerController : Behaviour
         PlayRun(2f);
         if (IsMine)
         {
-            if (Session is { } session)
-            {
-                session.LastTickHeard = -1f;
-                session.Mine = this;
-            }
+            Session?.Started(this);
             foreach (var hidden in new[] { RaceNames.Lives, "AreaLight", "Bip01", RaceNames.CharacterBody })
                 transform.Find(hidden)?.gameObject.SetActive(false);
             MyMapPointer = transform.Find(RaceNames.MapPointer)?.gameObject;
@@ -126,12 +126,12 @@ public sealed partial class MultiPlayerController : Behaviour
         }
         if (Rooms.IsMaster && IsMine)
         {
-            Constants.WaitingCounter = RaceNames.ClockStart;
+            Race.RestartClock();
             StartClock();
             SetUPBotPlayerCostumeRange();
             Bots.StartDriving();
         }
-        if (Constants.WaitingCounter > RaceNames.RaceStart) Hud?.OpenCountdown();
+        if (Race.Clock > RaceNames.RaceStart) Hud?.OpenCountdown();
         CounterSetUP();
     }
 
@@ -173,7 +173,7 @@ public sealed partial class MultiPlayerController : Behaviour
     public void OnPlayerJoinedRoom(RoomPlayer player)
     {
         WaitingRoom.isListRefresh = true;
-        Constants.WaitingCounter = RaceNames.ClockStart;
+        Race.RestartClock();
     }
 
     /// <summary>A player left: a device that has just become master takes over the clock; the leaver leaves the ranking.</summary>
@@ -193,22 +193,13 @@ public sealed partial class MultiPlayerController : Behaviour
     {
         if (!Rooms.IsMaster || !IsMine) return;
         if (!DrivesBots) TakeOverBots();
-        if (Constants.WaitingCounter > 0 && !_clockRunning) StartClock(NextTickDelay());
+        if (Race.Clock > 0 && !_clockRunning) StartClock(Race.NextTickDelay(Engine.Timing.Time.time));
     }
 
     private void StartClock(float delay = 1f)
     {
         _clockRunning = true;
         InvokeRepeating(nameof(GameHoldCounter), delay, 1f);
-    }
-
-    // A new master ticks on the old master's beat, so the clock neither stalls nor skips at the hand-over.
-    private float NextTickDelay()
-    {
-        float heard = Session?.LastTickHeard ?? -1f;
-        if (heard < 0f) return 1f;
-        float since = Engine.Timing.Time.time - heard;
-        return since >= 1f ? 0.05f : Math.Max(0.05f, 1f - since);
     }
 
     private IRaceHud? Hud => Live?.Hud;

@@ -25,12 +25,12 @@ public sealed class RoomController : Behaviour, IRoomListener
     [NonSerialized] public IRaceObserver? Observer;
 
     [NonSerialized] private readonly Dictionary<int, RoomView> _views = [];
-    [NonSerialized] private RaceSession _session = new();
+    [NonSerialized] private RaceSession? _session;
 
     private static IRoomService Rooms => PlatformServices.Rooms;
 
     /// <summary>This device's race: a new one after each end of the room.</summary>
-    public RaceSession Session => _session;
+    public RaceSession Session => _session ??= RaceSession.Begin();
 
     /// <summary>The copies of networked objects on this device, by network id.</summary>
     public IReadOnlyDictionary<int, RoomView> Views => _views;
@@ -40,6 +40,7 @@ public sealed class RoomController : Behaviour, IRoomListener
     {
         // The listener is in place before the window's first frame can connect.
         Instance = this;
+        _session ??= RaceSession.Begin();
         Rooms.Listener = this;
     }
 
@@ -53,15 +54,24 @@ public sealed class RoomController : Behaviour, IRoomListener
         if (PlatformServices.IsRoomsSet && ReferenceEquals(Rooms.Listener, this)) Rooms.Listener = null;
     }
 
-    /// <summary>Ends the race room: leave it, disconnect, and put the race's shared state back.</summary>
+    /// <summary>Ends the race room: leave it, disconnect, and begin the next race, its lists empty and its clock back at the start.</summary>
     public void ONGameEnd()
     {
-        EndRoom();
-        _session = new RaceSession();
+        LeaveRoom();
+        _session = RaceSession.Begin();
     }
 
-    /// <summary>What <see cref="ONGameEnd"/> does, for callers that find no controller in the scene.</summary>
+    /// <summary>What <see cref="ONGameEnd"/> does, for callers that find no controller in the scene: the race state is put back in place.</summary>
     public static void EndRoom()
+    {
+        LeaveRoom();
+        Constants.MultiplayerWinData.Clear();
+        Constants.AllMultiPlayersList.Clear();
+        Constants.isMutiPlayerGameOn = false;
+        Constants.WaitingCounter = RaceNames.ClockStart;
+    }
+
+    private static void LeaveRoom()
     {
         if (PlatformServices.IsRoomsSet)
         {
@@ -69,11 +79,7 @@ public sealed class RoomController : Behaviour, IRoomListener
             rooms.LeaveRoom();
             rooms.Disconnect();
         }
-        Constants.MultiplayerWinData.Clear();
-        Constants.AllMultiPlayersList.Clear();
-        Constants.isMutiPlayerGameOn = false;
         KobzloArea.isKobzloAreaActivate = false;
-        Constants.WaitingCounter = RaceNames.ClockStart;
     }
 
     void IRoomListener.OnConnected()
@@ -126,7 +132,7 @@ public sealed class RoomController : Behaviour, IRoomListener
         if (copy.GetComponent<MultiPlayerController>() is { } racer)
         {
             racer.Room = this;
-            _session.Join(racer);
+            Session.Join(racer);
         }
         copy.SetActive(true);
     }
@@ -134,7 +140,7 @@ public sealed class RoomController : Behaviour, IRoomListener
     void IRoomListener.OnObjectRemoved(RoomObject removed)
     {
         if (!_views.Remove(removed.NetworkId, out var view) || view.IsDestroyed) return;
-        if (view.GetComponent<MultiPlayerController>() is { } racer) _session.Leave(racer);
+        if (view.GetComponent<MultiPlayerController>() is { } racer) Session.Leave(racer);
         Constants.AllMultiPlayersList.Remove(view.gameObject);
         Destroy(view.gameObject);
     }
@@ -158,5 +164,5 @@ public sealed class RoomController : Behaviour, IRoomListener
         _views.TryGetValue(networkId, out var view) && !view.IsDestroyed ? view.GetComponent<MultiPlayerController>() : null;
 
     // A copy: a notice may remove a racer from the session while the others hear of it.
-    private List<MultiPlayerController> Racers() => [.. _session.Racers.Where(r => !r.IsDestroyed)];
+    private List<MultiPlayerController> Racers() => [.. Session.Racers.Where(r => !r.IsDestroyed)];
 }

@@ -20,7 +20,7 @@ public sealed class BotRacersTests
     [Fact]
     public void At_the_first_race_second_both_slow_down_bot_one_for_four_seconds_bot_two_for_three_and_change_lane()
     {
-        var bots = new BotRacers();
+        var bots = new BotRacers(GameState.Current.Race);
         bots.StartDriving();
         var slow = new[] { 0, 0 };
         float z1 = bots.Bot1.Position.Z;
@@ -45,7 +45,7 @@ public sealed class BotRacersTests
     [Fact]
     public void A_jump_starts_twenty_seconds_after_driving_begins_tops_out_at_two_and_lands()
     {
-        var bots = new BotRacers();
+        var bots = new BotRacers(GameState.Current.Race);
         bots.StartDriving();
         var ys = new List<float>();
         for (int i = 0; i < (int)(23f / Step); i++)
@@ -67,7 +67,7 @@ public sealed class BotRacersTests
         Constants.BotPlayer1SpeedMode = false;
         Constants.BotPlayer2Position = new Vector3(-2.5f, 0f, 82f);
         Constants.BotPlayer2SpeedMode = true;
-        var bots = new BotRacers();
+        var bots = new BotRacers(GameState.Current.Race);
         bots.TakeOver(150);
         bots.StepForward(150);
         Assert.Equal((2.5f, -2.5f), (bots.Bot1.Position.X, bots.Bot2.Position.X));
