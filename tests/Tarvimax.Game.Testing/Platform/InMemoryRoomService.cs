@@ -1,12 +1,13 @@
 using System.Numerics;
+using Tarvimax.Engine;
+using Tarvimax.Engine.Threading;
 using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Testing.Platform;
 
 /// <summary>
 /// One device on an <see cref="InMemoryRoomNetwork"/>. Notices are queued and delivered on the main
-/// thread: posted to the synchronisation context of the thread that connected (the runtime's
-/// dispatcher inside a scene), or by <see cref="Pump"/> where there is none.
+/// thread: posted to the dispatcher of the runtime that connected, or by <see cref="Pump"/> where there is none.
 /// </summary>
 public sealed class InMemoryRoomService : IRoomService
 {
@@ -56,7 +57,10 @@ public sealed class InMemoryRoomService : IRoomService
 
     public void Connect(string version)
     {
-        _main = SynchronizationContext.Current;
+        // Only a runtime's dispatcher keeps the notices in order on the game's thread; a test runner's
+        // own context would run them on pool threads, out of order.
+        _main = SynchronizationContext.Current as MainThreadDispatcher
+            ?? (Runtime.HasCurrent ? Runtime.Current.Dispatcher : null);
         _version = version;
         if (!_network.IsReachable)
         {
