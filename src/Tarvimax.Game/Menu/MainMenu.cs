@@ -4,7 +4,6 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Settings;
-using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
 
@@ -12,10 +11,10 @@ namespace Tarvimax.Game.Menu;
 
 /// <summary>
 /// The menu controller on the "Game" scene's main camera, where other pieces look for it: the names
-/// of the hub (<see cref="HubMenu"/>) and of the run's HUD (<see cref="RunHudScreen"/>), forwarded
-/// to them, the race HUD's clicks, and the run's observer.
+/// of the hub (<see cref="HubMenu"/>), of the run's HUD (<see cref="RunHudScreen"/>) and of the race
+/// HUD, each forwarded to the behaviour that owns it.
 /// </summary>
-public sealed partial class MainMenu : Behaviour, IRunObserver
+public sealed partial class MainMenu : Behaviour
 {
     /// <summary>The hub's behaviour, beside this one.</summary>
     public HubMenu? Hub;
@@ -81,9 +80,7 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     public GameObject? WatchVideoBtn;
 
     /// <summary>The card a closed single-player run ends on, before the board.</summary>
-    public ResultsCardParts? ResultsCard;
-
-    private RelaxRun? Runner => Player?.GetComponent<RelaxRun>();
+    public ResultsCardParts? ResultsCard => Hub?.ResultsCard;
 
     /// <summary>The one menu of the scene: the behaviour on the object tagged "MainCamera".</summary>
     public static MainMenu? Find() => GameObject.FindWithTag("MainCamera")?.GetComponent<MainMenu>();

@@ -51,7 +51,7 @@ public static class GameSceneBuilder
         windows.Beneath = hub.AnswerBeneathWindows;
 
         hub.Player = run.Runner.gameObject;
-        run.Runner.Observer = menu;
+        run.Runner.Observer = hub;
         hub.GameControllerObj = run.GameControllerObj;
         hub.MyPlayerCamera = CreateShowcaseCamera();
         hub.BackCamera = run.BackCamera;
@@ -60,7 +60,7 @@ public static class GameSceneBuilder
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
         BuildHud(canvas.transform, menu, hub, run);
         BuildHub(canvas.transform, menu, hub);
-        menu.ResultsCard = ResultsCard.Build(canvas.transform, HubMenu.OnGameEnd, HubMenu.OnRunAgain);
+        hub.ResultsCard = ResultsCard.Build(canvas.transform, HubMenu.OnGameEnd, HubMenu.OnRunAgain);
         hub.Settings = SettingsWindow.Build(canvas.transform).Script;
         SettingsWindow.BuildOpener(hub.MainScreenObj!.transform, hub.Settings.Open);
         BuildShare(cameraObject, hub);
@@ -272,8 +272,8 @@ public static class GameSceneBuilder
         manager.Room = room;
         room.Hud = race;
         race.Room = room;
-        room.Observer = menu;
-        connector.Observer = menu;
+        room.Observer = hub;
+        connector.Observer = hub;
     }
 
     // A window's close button hides it through the menu, which brings the hub back.
