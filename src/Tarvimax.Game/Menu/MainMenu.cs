@@ -4,6 +4,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Settings;
+using Tarvimax.Game.Menu.Windows;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
 
@@ -47,7 +48,7 @@ public sealed partial class MainMenu : Behaviour
     public GameObject? LoadingPanel => Hub?.LoadingPanel;
 
     /// <summary>Asks before quitting when Esc has nothing else to close.</summary>
-    public QuitPrompt? QuitPrompt;
+    public QuitPrompt? QuitPrompt => GetComponent<WindowStack>()?.QuitPrompt;
 
     /// <summary>The settings window, opened from the hub and the pause screen.</summary>
     public SettingsScript? Settings => Hub?.Settings;

@@ -156,7 +156,7 @@ public static class GameSceneBuilder
         hub.UserProfile.transform.SetAsLastSibling();
         boardWindow.transform.SetAsLastSibling();
         hub.LoadingPanel = LoadingPanel.Build(canvas);
-        menu.QuitPrompt = QuitPrompt.Build(canvas);
+        menu.GetComponent<WindowStack>()!.QuitPrompt = QuitPrompt.Build(canvas);
         if (hub.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = hub.LoadingPanel;
     }
 
@@ -173,9 +173,8 @@ public static class GameSceneBuilder
         {
             if (!settings.IsCapturing) settings.Close();
         });
-        var quit = menu.QuitPrompt!;
+        var quit = windows.QuitPrompt!;
         windows.Register(quit.Window!, quit.Close);
-        windows.QuitPrompt = quit;
     }
 
     // The photo faces: the runner's head asks for the photo and passes it to the player card and the photo panel.
