@@ -1,6 +1,5 @@
 using Tarvimax.Desktop.Settings;
 using Tarvimax.Engine.Input;
-using Tarvimax.Game.Run;
 using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Desktop.Tests;

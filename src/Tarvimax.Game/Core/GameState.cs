@@ -62,7 +62,6 @@ public sealed class GameState
     public Vector3 PlayerPosition { get; set; }
     public Transform? MyPlayer { get; set; }
     public int GameSpeed { get; set; } = 2;
-    public float CameraShakeStrength { get; set; } = 1f;
     public bool SpaceBypassesKobzlo { get; set; }
 
     // Screens and areas open now.

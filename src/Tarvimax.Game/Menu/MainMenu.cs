@@ -1,12 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
-using Tarvimax.Game.Core;
 using Tarvimax.Game.Menu.Hub;
 using Tarvimax.Game.Menu.Settings;
-using Tarvimax.Game.Run;
+using Tarvimax.Game.Menu.Windows;
 using Tarvimax.Game.Run.Hud;
 using Tarvimax.Game.Ui;
 
@@ -14,10 +12,10 @@ namespace Tarvimax.Game.Menu;
 
 /// <summary>
 /// The menu controller on the "Game" scene's main camera, where other pieces look for it: the names
-/// of the hub (<see cref="HubMenu"/>) and of the run's HUD (<see cref="RunHudScreen"/>), forwarded
-/// to them, the race HUD's clicks, and the run's observer.
+/// of the hub (<see cref="HubMenu"/>), of the run's HUD (<see cref="RunHudScreen"/>) and of the race
+/// HUD, each forwarded to the behaviour that owns it.
 /// </summary>
-public sealed partial class MainMenu : Behaviour, IRunObserver
+public sealed partial class MainMenu : Behaviour
 {
     /// <summary>The hub's behaviour, beside this one.</summary>
     public HubMenu? Hub;
@@ -32,7 +30,7 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     public GameObject? MultiplayerObj => Hub?.MultiplayerObj;
     public GameObject? LeaderBoardObj => Hub?.LeaderBoardObj;
     public GameObject? MultiPlayerLeaderboardObj => Hub?.MultiPlayerLeaderboardObj;
-    public GameObject? MultiPlayerGameOverLeaderboard;
+    public GameObject? MultiPlayerGameOverLeaderboard => Hub?.MultiPlayerGameOverLeaderboard;
     public GameObject? ShopWindowObj => Hub?.ShopWindowObj;
     public GameObject? InfoWindowObj => Hub?.InfoWindowObj;
     public GameObject? ProfileWindow => Hub?.ProfileWindow;
@@ -50,7 +48,7 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     public GameObject? LoadingPanel => Hub?.LoadingPanel;
 
     /// <summary>Asks before quitting when Esc has nothing else to close.</summary>
-    public QuitPrompt? QuitPrompt;
+    public QuitPrompt? QuitPrompt => GetComponent<WindowStack>()?.QuitPrompt;
 
     /// <summary>The settings window, opened from the hub and the pause screen.</summary>
     public SettingsScript? Settings => Hub?.Settings;
@@ -65,66 +63,28 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     public Text? CurrentLevelText => Hub?.CurrentLevelText;
     public Text? GameLevelText => RunHud?.Score?.GameLevelText;
     public GameObject? PausedUIObj => RunHud?.PausedUIObj;
-    public GameObject? LivesObject;
-    public GameObject? CollisionCountObj;
+    public GameObject? LivesObject => Hub?.LivesObject;
+    public GameObject? CollisionCountObj => Hub?.CollisionCountObj;
     public GameObject? KobzloTextObj => Hub?.KobzloTextObj;
     public GameObject? KobzloAttackTextObj => Hub?.KobzloAttackTextObj;
-    public TextMesh? TrackingText;
-    public GameObject? WinningLine;
-    public GameObject? KobzloHitBtn;
-    public GameObject? BackViewBtn;
-    public GameObject? BackCamera;
-    public GameObject? FlyPowerBtn;
-    public GameObject? CarPowerBtn;
-    public GameObject? BlockPowerBtn;
-    public GameObject? BlockObstacle;
+    public TextMesh? TrackingText => Hub?.TrackingText;
+    public GameObject? WinningLine => Hub?.WinningLine;
+    public GameObject? KobzloHitBtn => RaceHud?.KobzloHitBtn;
+    public GameObject? BackViewBtn => Hub?.BackViewBtn;
+    public GameObject? BackCamera => Hub?.BackCamera;
+    public GameObject? FlyPowerBtn => RaceHud?.FlyPowerBtn;
+    public GameObject? CarPowerBtn => RaceHud?.CarPowerBtn;
+    public GameObject? BlockPowerBtn => RaceHud?.BlockPowerBtn;
+    public GameObject? BlockObstacle => RaceHud?.BlockObstacle;
 
     /// <summary>The game-over dialog's offer of a video for one more life (our own control).</summary>
     public GameObject? WatchVideoBtn;
 
     /// <summary>The card a closed single-player run ends on, before the board.</summary>
-    public ResultsCardParts? ResultsCard;
-
-    private RelaxRun? Runner => Player?.GetComponent<RelaxRun>();
-
-    private GameController? Track => GameControllerObj?.GetComponent<GameController>() ?? GameController.Static;
-
-    private InputController? Swipes => GameControllerObj?.GetComponent<InputController>() ?? InputController.Static;
+    public ResultsCardParts? ResultsCard => Hub?.ResultsCard;
 
     /// <summary>The one menu of the scene: the behaviour on the object tagged "MainCamera".</summary>
     public static MainMenu? Find() => GameObject.FindWithTag("MainCamera")?.GetComponent<MainMenu>();
-
-    /// <summary>A run asked for on the results card starts once the reloaded hub is set up.</summary>
-    protected override void Awake()
-    {
-        if (Hub is not null) Hub.StartedUp = TakeRunAgain;
-    }
-
-    private void TakeRunAgain()
-    {
-        if (!GameState.Current.RunAgain) return;
-        GameState.Current.RunAgain = false;
-        OnSinglePlayerClick();
-    }
-
-    /// <summary>The per-step refresh of the race's labels and the back-view rig.</summary>
-    protected override void FixedUpdate()
-    {
-        if (BackCamera is { activeSelf: true } rig)
-        {
-            var p = rig.transform.position;
-            rig.transform.position = p with { Y = Constants.isPlayerFlying ? 13.8392f : 6.8392f };
-            if (rig.transform.childCount > 0 && Player is { } player)
-            {
-                var target = rig.transform.GetChild(0);
-                target.position = target.position with { Z = player.transform.position.Z + 10f };
-            }
-        }
-        if (Constants.isSinglePlayerMode) return;
-        ArriveDistance();
-        SetText(ChildText(KobzloAttackTextObj, RunHudNames.AttackText), Decimal(Constants.AttackPointCount));
-        SetText(ChildText(CollisionCountObj, RunHudNames.AttackText), Decimal(Constants.CollisionCount));
-    }
 
     /// <summary>From the main screen to the game panel; the race's room joining calls it too.</summary>
     public void OnPlayClick() => Hub?.OnPlayClick();
@@ -195,14 +155,18 @@ public sealed partial class MainMenu : Behaviour, IRunObserver
     /// <summary>Reports coins and level.</summary>
     public IEnumerator UpdateCoinAndLevel_API_CAll(string coins, string level) => Hub!.UpdateCoinAndLevel_API_CAll(coins, level);
 
-    private static void PlayTap() => HubMenu.PlayTap();
+    /// <summary>The single-player button: the HUD for a run, then the game panel.</summary>
+    public void OnSinglePlayerClick() => Hub?.OnSinglePlayerClick();
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The multiplayer button: race flags and the race HUD, then the multiplayer window.</summary>
+    public void OnMultiplayerClick() => Hub?.OnMultiplayerClick();
 
-    private static void SetText(Text? label, string value)
-    {
-        if (label is not null) label.text = value;
-    }
+    /// <summary>The multiplayer window's close button: the hub and the next run are single-player again.</summary>
+    public void OnMultplayerCloseObj(GameObject? window) => Hub?.OnMultplayerCloseObj(window);
 
-    private static Text? ChildText(GameObject? parent, string child) => parent?.transform.Find(child)?.gameObject.GetComponent<Text>();
+    /// <summary>Ends the local player's race and reloads the scene.</summary>
+    public void OnMultiplayerGameEnd() => Hub?.OnMultiplayerGameEnd();
+
+    /// <summary>Shows the race results board.</summary>
+    public void MultiplayerGameOverLeaderBoard() => Hub?.MultiplayerGameOverLeaderBoard();
 }

@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Game.Run;
 

@@ -51,17 +51,16 @@ public static class GameSceneBuilder
         windows.Beneath = hub.AnswerBeneathWindows;
 
         hub.Player = run.Runner.gameObject;
-        run.Runner.Observer = menu;
+        run.Runner.Observer = hub;
         hub.GameControllerObj = run.GameControllerObj;
         hub.MyPlayerCamera = CreateShowcaseCamera();
-        menu.BlockObstacle = run.BlockObstacle;
-        menu.BackCamera = run.BackCamera;
-        BuildRaceWorld(menu, hub.Player);
+        hub.BackCamera = run.BackCamera;
+        BuildRaceWorld(hub, hub.Player);
 
         var canvas = UIFactory.CreateCanvas("Canvas", sortingOrder: 10);
-        BuildHud(canvas.transform, menu, hub, run.Runner);
+        BuildHud(canvas.transform, menu, hub, run);
         BuildHub(canvas.transform, menu, hub);
-        menu.ResultsCard = ResultsCard.Build(canvas.transform, MainMenu.OnGameEnd, MainMenu.OnRunAgain);
+        hub.ResultsCard = ResultsCard.Build(canvas.transform, HubMenu.OnGameEnd, HubMenu.OnRunAgain);
         hub.Settings = SettingsWindow.Build(canvas.transform).Script;
         SettingsWindow.BuildOpener(hub.MainScreenObj!.transform, hub.Settings.Open);
         BuildShare(cameraObject, hub);
@@ -71,8 +70,9 @@ public static class GameSceneBuilder
         ToastFactory.Create();
     }
 
-    private static void BuildHud(Transform canvas, MainMenu menu, HubMenu hub, RelaxRun runner)
+    private static void BuildHud(Transform canvas, MainMenu menu, HubMenu hub, RunObjects run)
     {
+        var runner = run.Runner;
         var panel = UIFactory.CreateObject(canvas, HudNames.GamePanelObj).Stretch().gameObject;
         panel.AddComponent<GamePanelScript>();
         hub.GamePanelObj = panel;
@@ -83,19 +83,15 @@ public static class GameSceneBuilder
         screen.Score = ScoreBlock.Build(root);
 
         var hud = RunHud.Build(root, runner.OnKobzloCoinClaim);
-        menu.LivesObject = hud.LivesObject;
-        menu.CollisionCountObj = hud.CollisionCountObj;
+        hub.LivesObject = hud.LivesObject;
+        hub.CollisionCountObj = hud.CollisionCountObj;
         hub.KobzloTextObj = hud.KobzloTextObj;
         hub.KobzloAttackTextObj = hud.KobzloAttackTextObj;
 
-        var race = RaceHud.Build(root, menu.BackCameraClick);
+        var race = RaceHud.Build(root, hub.BackCameraClick);
         race.Runner = runner;
-        race.BlockObstacle = menu.BlockObstacle;
-        menu.FlyPowerBtn = race.FlyPowerBtn;
-        menu.CarPowerBtn = race.CarPowerBtn;
-        menu.BlockPowerBtn = race.BlockPowerBtn;
-        menu.BackViewBtn = race.BackViewBtn;
-        menu.KobzloHitBtn = race.KobzloHitBtn;
+        race.BlockObstacle = run.BlockObstacle;
+        hub.BackViewBtn = race.BackViewBtn;
         hub.WaitingPlayersObj = race.WaitingPlayersObj;
         WaitingRoomDisplay.Build(race.WaitingPlayersObj!);
 
@@ -118,7 +114,7 @@ public static class GameSceneBuilder
     private static void BuildHub(Transform canvas, MainMenu menu, HubMenu hub)
     {
         var parts = HubScreen.Build(canvas, new HubClicks(
-            hub.OpenProfilePanel, menu.OnSinglePlayerClick, menu.OnMultiplayerClick, hub.OnLeaderBoard, hub.OnMultiplayerLeaderBoard,
+            hub.OpenProfilePanel, hub.OnSinglePlayerClick, hub.OnMultiplayerClick, hub.OnLeaderBoard, hub.OnMultiplayerLeaderBoard,
             hub.OnShopWindow, hub.OnProfileWindow, hub.OnLogoutClick, hub.OnDiscordClick, hub.OnInfoWindow, hub.OnExitClick));
         hub.MainScreenObj = parts.MainScreenObj;
         hub.UserRealFace = parts.UserRealFace;
@@ -130,7 +126,7 @@ public static class GameSceneBuilder
         hub.InfoWindowObj = Closed(InfoWindow.Build(root), hub.OnCloseObj);
         hub.ShopWindowObj = BuildShop(root, hub);
         var multiplayer = MultiplayerWindow.Build(root);
-        hub.MultiplayerObj = Closed(multiplayer.Parts, menu.OnMultplayerCloseObj);
+        hub.MultiplayerObj = Closed(multiplayer.Parts, hub.OnMultplayerCloseObj);
         BuildRoom(menu, hub, multiplayer.Connector, menu.GamePanelObj!.GetComponent<RaceHudScript>()!);
         hub.ProfileWindow = Closed(GuestProfileWindow.Build(root).Frame, hub.OnCloseObj);
         var profile = ProfileEditor.Build(root);
@@ -154,13 +150,13 @@ public static class GameSceneBuilder
         // On the canvas, not the main screen, since the race hides the main screen.
         var results = RaceResultsWindow.Build(canvas);
         results.BackToMenu.onClick.AddListener(hub.OnMenuBack);
-        menu.MultiPlayerGameOverLeaderboard = results.Window;
+        hub.MultiPlayerGameOverLeaderboard = results.Window;
         // Drawn over the coin total, which stays shown while they are open.
         hub.ProfileWindow.transform.SetAsLastSibling();
         hub.UserProfile.transform.SetAsLastSibling();
         boardWindow.transform.SetAsLastSibling();
         hub.LoadingPanel = LoadingPanel.Build(canvas);
-        menu.QuitPrompt = QuitPrompt.Build(canvas);
+        menu.GetComponent<WindowStack>()!.QuitPrompt = QuitPrompt.Build(canvas);
         if (hub.ShopWindowObj.GetComponent<ShopScript>() is { } shop) shop.LoadingPanel = hub.LoadingPanel;
     }
 
@@ -171,15 +167,14 @@ public static class GameSceneBuilder
             windows.Register(window!, () => hub.OnCloseObj(window));
         foreach (var profile in new[] { hub.ProfileWindow!, hub.UserProfile! })
             windows.Register(profile, () => hub.BackFromProfile(profile));
-        windows.Register(hub.MultiplayerObj!, () => menu.OnMultplayerCloseObj(hub.MultiplayerObj));
+        windows.Register(hub.MultiplayerObj!, () => hub.OnMultplayerCloseObj(hub.MultiplayerObj));
         var settings = hub.Settings!;
         windows.Register(settings.Window!, () =>
         {
             if (!settings.IsCapturing) settings.Close();
         });
-        var quit = menu.QuitPrompt!;
+        var quit = windows.QuitPrompt!;
         windows.Register(quit.Window!, quit.Close);
-        windows.QuitPrompt = quit;
     }
 
     // The photo faces: the runner's head asks for the photo and passes it to the player card and the photo panel.
@@ -276,8 +271,8 @@ public static class GameSceneBuilder
         manager.Room = room;
         room.Hud = race;
         race.Room = room;
-        room.Observer = menu;
-        connector.Observer = menu;
+        room.Observer = hub;
+        connector.Observer = hub;
     }
 
     // A window's close button hides it through the menu, which brings the hub back.
@@ -324,15 +319,15 @@ public static class GameSceneBuilder
     }
 
     // The race's scene content: the finish and stop lines and the distance label.
-    private static void BuildRaceWorld(MainMenu menu, GameObject player)
+    private static void BuildRaceWorld(HubMenu hub, GameObject player)
     {
-        menu.WinningLine = RaceTrack.Build().WinningLine;
+        hub.WinningLine = RaceTrack.Build().WinningLine;
         KobzloArea.Build();
 
         var tracking = new GameObject("TrackingText");
         tracking.transform.SetParent(player.transform, worldPositionStays: false);
-        menu.TrackingText = tracking.AddComponent<TextMesh>();
-        RacerLabelLook.PlaceDistanceLabel(menu.TrackingText);
-        menu.TrackingText.color = Palette.Gold;
+        hub.TrackingText = tracking.AddComponent<TextMesh>();
+        RacerLabelLook.PlaceDistanceLabel(hub.TrackingText);
+        hub.TrackingText.color = Palette.Gold;
     }
 }

@@ -1,6 +1,5 @@
 using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
-using Tarvimax.Game.Run;
 
 namespace Tarvimax.Game.Settings;
 
@@ -41,6 +40,9 @@ public sealed record PlayerSettings
 
     public bool ReducedCameraShake { get; init; }
 
+    /// <summary>How much of a camera shake plays with <see cref="ReducedCameraShake"/> on.</summary>
+    public const float ReducedShakeStrength = 0.25f;
+
     /// <summary>Keys per action; an action missing here keeps its default keys.</summary>
     public Dictionary<RunAction, KeyCode[]> Keys { get; init; } = [];
 
@@ -60,15 +62,15 @@ public sealed record PlayerSettings
 }
 
 /// <summary>
-/// The settings in force. The settings window applies through here; the host listens to
-/// <see cref="Changed"/> to save the file and set the window, the frame rate and the volumes.
+/// The settings in force, read by the run (key bindings, camera shake) and the host. The settings window applies
+/// through here; the host listens to <see cref="Changed"/> to save the file and set the window, the frame rate and the volumes.
 /// </summary>
 public static class GameSettings
 {
     private static InForce S => Runtime.Current.Get<InForce>();
 
     /// <summary>The settings in force.</summary>
-    public static PlayerSettings Current { get => S.Settings; private set => S.Settings = value; }
+    public static PlayerSettings Current => S.Settings;
 
     /// <summary>Raised after every change, with the new settings.</summary>
     public static event Action<PlayerSettings>? Changed
@@ -80,29 +82,31 @@ public static class GameSettings
     /// <summary>What to tell the player once, as the settings window opens (a damaged file, for one).</summary>
     public static string Notice { get => S.Notice; set => S.Notice = value; }
 
-    /// <summary>Puts the settings in force: the key bindings and the camera shake here, the rest through <see cref="Changed"/>.</summary>
+    /// <summary>The keys an action answers to now.</summary>
+    public static IReadOnlyList<KeyCode> KeysOf(RunAction action) => S.Keys[action];
+
+    /// <summary>How much of a camera shake plays: 1, or less for players who asked for less motion.</summary>
+    public static float CameraShakeStrength => Current.ReducedCameraShake ? PlayerSettings.ReducedShakeStrength : 1f;
+
+    /// <summary>Puts the settings in force and tells the listeners.</summary>
     public static void Apply(PlayerSettings settings)
     {
         settings = settings.Checked();
-        Current = settings;
-        foreach (var action in RunKeys.Actions)
-            RunKeys.Bind(action, settings.Keys.TryGetValue(action, out var keys) ? keys : []);
-        Run.Feel.CameraShake.Strength = settings.ReducedCameraShake ? Run.Feel.CameraShake.ReducedStrength : 1f;
-        S.Changed?.Invoke(settings);
+        var s = S;
+        s.Settings = settings;
+        s.Keys = KeyBindings.Resolve(settings.Keys);
+        s.Changed?.Invoke(settings);
     }
 
     /// <summary>Back to the defaults with no listener, as the game starts again on the same runtime.</summary>
-    public static void Relaunch()
-    {
-        Runtime.Current.Set(new InForce());
-        RunKeys.Reset();
-        Run.Feel.CameraShake.Strength = 1f;
-    }
+    public static void Relaunch() => Runtime.Current.Set(new InForce());
 
-    // One runtime's settings and their listeners.
+    // One runtime's settings, the bindings they make, and their listeners.
     private sealed class InForce
     {
         public PlayerSettings Settings { get; set; } = new();
+
+        public Dictionary<RunAction, KeyCode[]> Keys { get; set; } = KeyBindings.Resolve(new Dictionary<RunAction, KeyCode[]>());
 
         public Action<PlayerSettings>? Changed { get; set; }
 

@@ -16,33 +16,18 @@ public sealed partial class LayerTests
         ["Race", "Economy", "Account", "Boards"], ["Menu"], ["Scenes"], [""],
     ];
 
-    // References against the order that are still being cut, as "from type -> to type" without the root namespace.
-    private static readonly string[] StillCrossing =
-    [
-        "Settings.GameSettings -> Run.Feel.CameraShake",
-        "Settings.GameSettings -> Run.RunAction",
-        "Settings.GameSettings -> Run.RunKeys",
-        "Settings.PlayerSettings -> Run.RunAction",
-    ];
-
     [Fact]
     public void Type_references_follow_the_layers()
     {
         var crossing = GameReferences().Where(r => Crosses(Folder(r.From), Folder(r.To)))
-            .Select(r => $"{r.From} -> {r.To}").ToHashSet();
-        var allowed = StillCrossing.ToHashSet();
-
-        var added = crossing.Except(allowed).Order(StringComparer.Ordinal).ToList();
-        var gone = allowed.Except(crossing).Order(StringComparer.Ordinal).ToList();
-        Assert.True(added.Count == 0 && gone.Count == 0,
-            $"References against the layers:\n  {string.Join("\n  ", added)}\nNo longer crossing, take off the list:\n  {string.Join("\n  ", gone)}");
+            .Select(r => $"{r.From} -> {r.To}").Order(StringComparer.Ordinal).ToList();
+        Assert.True(crossing.Count == 0, "References against the layers:\n  " + string.Join("\n  ", crossing));
     }
 
     [Fact]
     public void Using_directives_follow_the_layers()
     {
         // Constants, enum values and nameof leave no trace in the assembly; the directives that bring them in do.
-        var allowedPairs = StillCrossing.Select(e => e.Split(" -> ")).Select(p => (Folder(p[0]), Folder(p[1]))).ToHashSet();
         var source = Path.Combine(RepositoryRoot(), "src", Root);
         var crossing = new List<string>();
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
@@ -55,7 +40,7 @@ public sealed partial class LayerTests
             foreach (Match used in UsingLine().Matches(text))
             {
                 var to = Folder(Relative(used.Groups[1].Value) + ".");
-                if (Crosses(from, to) && !allowedPairs.Contains((from, to))) crossing.Add($"{relative} uses {used.Groups[1].Value}");
+                if (Crosses(from, to)) crossing.Add($"{relative} uses {used.Groups[1].Value}");
             }
         }
         Assert.True(crossing.Count == 0, "Using directives against the layers:\n  " + string.Join("\n  ", crossing));

@@ -5,6 +5,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Settings;
 using Tarvimax.Game.Testing;
 
 namespace Tarvimax.Game.Tests.Menu;

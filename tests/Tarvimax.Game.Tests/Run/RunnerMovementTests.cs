@@ -5,6 +5,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
 using Tarvimax.Game.Run.Hud;
+using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Game.Tests.Run;
 

@@ -102,15 +102,13 @@ public sealed partial class HubMenu : Behaviour, IAccountHub
         UpdateCoinsAndLevelsData();
         // Purchases the server could not hear of last time go now.
         Economy.ShopReports.SendPending(this);
-        StartedUp?.Invoke();
+        TakeRunAgain();
     }
 
-    /// <summary>Called at the end of the start-up, when the hub is ready for a run.</summary>
-    [NonSerialized] public Action? StartedUp;
-
-    /// <summary>The per-step refresh of the hub's coin and level labels.</summary>
+    /// <summary>The per-step refresh of the race's labels and of the hub's coin and level labels.</summary>
     protected override void FixedUpdate()
     {
+        RefreshRaceLabels();
         // Written only when a value changed: formatting them every step allocated in every frame.
         int coinTotal = PlayerPrefs.GetInt(Constants.TotalCoinskey);
         if (coinTotal != _coinsShown)

@@ -4,6 +4,7 @@ using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Settings;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu.Hub;

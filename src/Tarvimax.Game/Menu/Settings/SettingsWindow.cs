@@ -3,6 +3,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.UI;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Settings;
 using Tarvimax.Game.Ui;
 
 namespace Tarvimax.Game.Menu.Settings;

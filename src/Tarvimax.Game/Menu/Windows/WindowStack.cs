@@ -2,6 +2,7 @@ using Tarvimax.Engine;
 using Tarvimax.Engine.Input;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Game.Menu.Windows;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Timing;
-using Tarvimax.Game.Core;
+using Tarvimax.Game.Settings;
 
 namespace Tarvimax.Game.Run.Feel;
 
@@ -16,10 +16,10 @@ public sealed class CameraShake : Behaviour
     public float amplitude = 0.22f;
 
     /// <summary>How much of the shake every camera plays: 1, or less for players who asked for less motion.</summary>
-    public static float Strength { get => GameState.Current.CameraShakeStrength; set => GameState.Current.CameraShakeStrength = value; }
+    public static float Strength => GameSettings.CameraShakeStrength;
 
     /// <summary>The strength of the reduced camera shake setting.</summary>
-    public const float ReducedStrength = 0.25f;
+    public const float ReducedStrength = PlayerSettings.ReducedShakeStrength;
 
     private float _age = float.MaxValue;
     private Vector3 _rest;

@@ -1,11 +1,17 @@
 using Tarvimax.Game.Content.Powers;
+using Tarvimax.Game.Race;
 using Tarvimax.Game.Run;
+using Tarvimax.Game.Run.Hud;
 
-namespace Tarvimax.Game.Menu;
+namespace Tarvimax.Game.Menu.Hub;
 
-// What the run tells the menu: the HUD's power buttons, the loading indicator, the end of a run or race, the revival reward.
-public sealed partial class MainMenu
+// What the run and the race tell the hub: the HUD's power buttons, the loading indicator, the results card,
+// the revival reward; a room joined, the count-down's end, the stop line, the end of a race.
+public sealed partial class HubMenu : IRunObserver, IRaceObserver
 {
+    /// <summary>The card a closed single-player run ends on, before the board.</summary>
+    public ResultsCardParts? ResultsCard;
+
     /// <inheritdoc />
     public event Action? VideoAdRewarded
     {
@@ -41,4 +47,14 @@ public sealed partial class MainMenu
     }
 
     void IRunObserver.RaceLivesOut() => OnMultiplayerGameEnd();
+
+    void IRaceObserver.RoomJoined() => OnPlayClick();
+
+    void IRaceObserver.FinalCountdown() => StartButton?.SetActive(false);
+
+    void IRaceObserver.RaceStarted() => OnStartClick();
+
+    void IRaceObserver.RacerStopped() => MultiplayerGameOverLeaderBoard();
+
+    void IRaceObserver.RaceEnded() => OnMultiplayerGameEnd();
 }
