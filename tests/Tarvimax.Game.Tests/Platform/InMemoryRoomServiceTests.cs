@@ -24,21 +24,6 @@ public sealed class InMemoryRoomServiceTests
     [Fact]
     public void The_double_keeps_the_services_rules_for_game_tests()
     {
-        // Devices outside a scene: their notices wait for Pump, in order, not for the test runner's context, whose posts may run in any order.
-        var runners = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
-        {
-            KeepsTheRules();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(runners);
-        }
-    }
-
-    private static void KeepsTheRules()
-    {
         var network = new InMemoryRoomNetwork();
         var devices = Enumerable.Range(0, 9).Select(_ => network.NewDevice()).ToList();
         var notes = devices.Select(d => d.Listener = new Notes()).Cast<Notes>().ToList();
