@@ -34,6 +34,10 @@ public sealed class GameState
     public int TotalCarPowers { get; set; }
     public int TotalBlockPowers { get; set; }
     public int TotalFlyPowers { get; set; }
+
+    /// <summary>The counts of kept powers that have no field of their own, by power name.</summary>
+    public Dictionary<string, int> PowerCounts { get; } = [];
+
     public int SelectedKobzloPower { get; set; }
     public int SelectedUnderWear { get; set; }
     public int SelectedTshirtWear { get; set; }

@@ -10,21 +10,13 @@ namespace Tarvimax.Game.Race;
 /// <summary>The race's HUD: the fly, kart and block powers, the back view, the Kobzlo hit, the mini-map, the count-down and the waiting notice.</summary>
 public static class RaceHud
 {
-    // What a press of each race power's button does; the table gives the rest of the button.
-    private static Dictionary<PowerKind, Action> Uses(RaceHudScript hud) => new()
-    {
-        [FlyPower.Definition] = hud.FlyPowerClick,
-        [KartPower.Definition] = hud.CarPowerClick,
-        [BlockPower.Definition] = hud.BlockPowerClick,
-    };
-
     /// <summary>Builds the race's widgets under the parent, hidden, and the behaviour that runs them; the back view is the camera's.</summary>
     /// <exception cref="InvalidOperationException">A race power of the table has no use here.</exception>
     public static RaceHudScript Build(Transform parent, Action backView)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var hud = parent.gameObject.AddComponent<RaceHudScript>();
-        var uses = Uses(hud);
+        var uses = hud.PowerUses();
         var powers = new List<GameObject>();
         foreach (var power in PowerTable.RaceButtons)
         {

@@ -55,6 +55,14 @@ public sealed class RaceHudScript : Behaviour, IRaceHud
         foreach (var button in PowerButtons.Values) button.SetActive(race);
     }
 
+    /// <summary>What a press of each race power's button does; the power table gives the rest of the button.</summary>
+    public Dictionary<PowerKind, Action> PowerUses() => new()
+    {
+        [FlyPower.Definition] = FlyPowerClick,
+        [KartPower.Definition] = CarPowerClick,
+        [BlockPower.Definition] = BlockPowerClick,
+    };
+
     /// <summary>Uses one fly power unless flying or driving.</summary>
     public void FlyPowerClick()
     {

@@ -97,4 +97,19 @@ public sealed class PowerTableTests : IDisposable
         Assert.Equal((0, 0, 0), (Constants.TotalFlyPowers, Constants.TotalCarPowers, Constants.TotalBlockPowers));
         Assert.Equal(2, ShieldPower.Definition.Stock.Get());
     }
+
+    [Fact]
+    public void A_power_without_a_field_of_its_own_keeps_its_count_on_its_device()
+    {
+        var stock = PowerStock.Counted("Trial");
+        var first = Runtime.Current;
+        stock.Set(4);
+
+        _ = new Runtime();
+        Assert.Equal(0, stock.Get());
+        stock.Set(1);
+
+        first.MakeCurrent();
+        Assert.Equal(4, stock.Get());
+    }
 }
