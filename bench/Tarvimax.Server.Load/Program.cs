@@ -9,6 +9,7 @@ using Tarvimax.Server.Load;
 //         on SQLite then a raw single-thread insert loop on the same file (synchronous NORMAL and FULL), add_score's yardstick.
 //         --postgres without a value takes TARVIMAX_TEST_POSTGRES (. .ci/postgres.sh) and makes a fresh database in it.
 //   fault [--seconds 8]  [--connections 64]                   SIGKILL under add_score, restart, count lost scores
+//   reset [--rounds 500] [--postgres [CS]]                     reset request time, an address with an account against one without
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "load";
 string? Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 var seconds = int.Parse(Option("--seconds") ?? (mode == "fault" ? "8" : "20"), CultureInfo.InvariantCulture);
@@ -107,9 +108,20 @@ if (mode == "load")
     return add.Failures + board.Failures + bare.Failures == 0 ? 0 : 1;
 }
 
+if (mode == "reset")
+{
+    var rounds = int.Parse(Option("--rounds") ?? "500", CultureInfo.InvariantCulture);
+    var (knownP50, unknownP50, knownP90, unknownP90) = await ResetRun.RunAsync(http, rounds);
+    Console.WriteLine($"reset request, {rounds} rounds one at a time, database {(postgres is null ? "SQLite" : "PostgreSQL")}");
+    Console.WriteLine($"known address   p50 {knownP50:F2} ms, p90 {knownP90:F2} ms");
+    Console.WriteLine($"unknown address p50 {unknownP50:F2} ms, p90 {unknownP90:F2} ms");
+    server.Dispose();
+    return 0;
+}
+
 if (mode != "fault")
 {
-    Console.Error.WriteLine("mode must be load or fault");
+    Console.Error.WriteLine("mode must be load, fault or reset");
     return 2;
 }
 

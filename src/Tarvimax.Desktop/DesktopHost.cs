@@ -131,6 +131,7 @@ public sealed class DesktopHost
         {
             var server = await GameServerLink.ConnectAsync(_settings.ServerUrl, _dataFolder, _settings.ServerLogLevel).ConfigureAwait(false);
             ServerSettings.ServerBaseUrl = server.BaseUrl;
+            ServerSettings.LocalOutboxFolder = server.OutboxFolder;
             // "Connected" means the game server answers; the embedded one always does.
             _reachability = new ServerReachability(server.BaseUrl, server.IsEmbedded, _settings.ForceOffline);
             PlatformServices.Reachability = _reachability;

@@ -73,12 +73,14 @@ public static class GameServerServices
         services.AddSingleton(options);
         services.AddSingleton(clock);
         services.AddSingleton<IPasswordHasher<Player>, PasswordHasher<Player>>();
-        var sandbox = services.AddSocialSandbox(options.SocialSandbox, dataFolder, clock);
+        var sandbox = services.AddSocialSandbox(options, dataFolder, clock);
         services.AddSingleton(options.SocialSignIn ?? sandbox ?? new NoSocialSignIn());
         services.AddSingleton(new PhotoStore(options, Path.Combine(uploads, "players")));
-        services.AddSingleton<IResetMailer>(string.IsNullOrWhiteSpace(options.Smtp.Host)
+        services.AddSingleton<IResetMailer>(options.ResetMailer ?? (string.IsNullOrWhiteSpace(options.Smtp.Host)
             ? new OutboxResetMailer(outbox, options.Smtp.From, clock)
-            : new SmtpResetMailer(options.Smtp));
+            : new SmtpResetMailer(options.Smtp)));
+        services.AddSingleton(new ResetQueue(options.ResetQueueLength));
+        services.AddHostedService<ResetMailWorker>();
         services.AddGameDatabase(options, dataFolder);
         services.AddSingleton<ScoreWriter>();
         services.AddSingleton<BoardCache>();

@@ -41,6 +41,9 @@ public sealed class ServerOptions
 
     public int ResetTokenMinutes { get; set; } = 30;
 
+    /// <summary>Reset requests waiting for the mail worker; while it is full, new ones are refused alike for every address.</summary>
+    public int ResetQueueLength { get; set; } = 256;
+
     public int WorldRankingRows { get; set; } = 100;
 
     public int MaxBoardRows { get; set; } = 100;
@@ -72,6 +75,9 @@ public sealed class ServerOptions
 
     /// <summary>Checks the proof of a social sign-in; when null, none is accepted and social registration is refused. Not bound from settings.</summary>
     public Accounts.ISocialSignInVerifier? SocialSignIn { get; set; }
+
+    /// <summary>Delivers reset links in place of the outbox or SMTP mailer when set. Not bound from settings.</summary>
+    public Accounts.IResetMailer? ResetMailer { get; set; }
 
     /// <summary>Lowest level the server logs at; null keeps the Logging settings. The game sets Warning so its console stays quiet.</summary>
     public LogLevel? LogLevel { get; set; }

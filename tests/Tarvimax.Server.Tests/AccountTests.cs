@@ -42,7 +42,7 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         var unknown = await server.PostAsync("player_login", Login("nobody." + email, "Pa55 word"));
         Assert.Equal(wrong.S("message"), unknown.S("message"));
 
-        var again = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Ana2", email.ToUpperInvariant(), "x"));
+        var again = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Ana2", email.ToUpperInvariant(), "another-pass"));
         Assert.Equal("false", again.S("success"));
         Assert.Equal("This e-mail is already registered", again.S("message"));
     }
@@ -74,7 +74,7 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     public async Task Registration_applies_the_games_email_rule(string email, bool accepted)
     {
         var server = await servers.Get("sqlite");
-        var reply = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Rule", email, "pw"));
+        var reply = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Rule", email, "rule-pass-1"));
         if (accepted)
         {
             Assert.True(reply.Ok() || reply.S("message") == "This e-mail is already registered", reply.ToString());
@@ -147,17 +147,17 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     {
         var server = await servers.Get(provider);
         var email = $"change.{provider}@example.com";
-        var id = await server.RegisterNormalAsync(email, "old-one");
+        var id = await server.RegisterNormalAsync(email, "old-one-pass");
 
-        var refused = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", "new-one"), ("player_current_password", "wrong"));
+        var refused = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", "new-one-pass"), ("player_current_password", "wrong"));
         Assert.Equal("false", refused.S("success"));
         Assert.Equal("The current password is wrong", refused.S("message"));
 
-        var changed = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", "new-one"), ("player_current_password", "old-one"));
+        var changed = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", "new-one-pass"), ("player_current_password", "old-one-pass"));
         Assert.True(changed.Ok());
         Assert.False(string.IsNullOrEmpty(changed.S("message")));
-        Assert.True((await server.PostAsync("player_login", Login(email, "new-one"))).Ok());
-        Assert.False((await server.PostAsync("player_login", Login(email, "old-one"))).Ok());
+        Assert.True((await server.PostAsync("player_login", Login(email, "new-one-pass"))).Ok());
+        Assert.False((await server.PostAsync("player_login", Login(email, "old-one-pass"))).Ok());
 
         var guest = await server.RegisterGuestAsync("change-guest-" + provider);
         var noPassword = await server.PostAsync("player_change_password", ("player_id", guest), ("player_password", "a"), ("player_current_password", ""));
@@ -167,23 +167,12 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     [GeneratedRegex(@"http://\S+/tarvimax-admin/reset_password\?token=([A-Za-z0-9_-]+)")]
     private static partial Regex ResetLink();
 
-    [Fact]
-    public void Outbox_folder_is_named_only_to_a_caller_on_the_server_machine()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "tarvimax-outbox-name");
-        var mailer = new OutboxResetMailer(folder, "game@example.com", TimeProvider.System);
-        Assert.Contains(Path.GetFullPath(folder), mailer.Promise(callerIsLocal: true), StringComparison.Ordinal);
-        var remote = mailer.Promise(callerIsLocal: false);
-        Assert.StartsWith("No mail server is set up", remote, StringComparison.Ordinal);
-        Assert.DoesNotContain(Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar), remote, StringComparison.Ordinal);
-    }
-
     [Theory, OnSqlite, OnPostgres]
     public async Task Reset_link_from_the_outbox_sets_a_new_password_once(string provider)
     {
         await using var server = await LiveServer.StartAsync(provider);
         var email = "reset@example.com";
-        await server.RegisterNormalAsync(email, "forgotten");
+        await server.RegisterNormalAsync(email, "forgotten-pass");
 
         // An unknown address gets the very answer a known one gets; only the known one is mailed.
         var unknown = await server.PostRawAsync("player_update_password", ("player_email", "other@example.com"));
@@ -196,11 +185,12 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         Assert.True(unknownReply.Ok());
         Assert.Equal(startedReply.S("message"), unknownReply.S("message"));
 
-        // No mail server: the player is told so, and where the link went instead.
+        // No mail server: the player is told so, and no caller learns the server's folders, even on loopback.
         Assert.StartsWith("No mail server is set up", startedReply.S("message"), StringComparison.Ordinal);
-        Assert.Contains(Path.GetFullPath(server.OutboxFolder), startedReply.S("message"), StringComparison.Ordinal);
+        Assert.DoesNotContain(Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar), startedReply.S("message"), StringComparison.Ordinal);
+        Assert.DoesNotContain("outbox", startedReply.S("message"), StringComparison.OrdinalIgnoreCase);
 
-        var mail = await File.ReadAllTextAsync(Directory.GetFiles(server.OutboxFolder, "*.eml").Single());
+        var mail = await File.ReadAllTextAsync(await OnlyMail(server));
         var link = ResetLink().Match(mail);
         Assert.True(link.Success, mail);
         var token = link.Groups[1].Value;
@@ -208,16 +198,18 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         var page = await server.Http.GetStringAsync($"/tarvimax-admin/reset_password?token={token}");
         Assert.Contains("name=\"password\"", page, StringComparison.Ordinal);
 
-        var mismatch = await SubmitReset(server, token, "fresh-1", "fresh-2");
+        var mismatch = await SubmitReset(server, token, "fresh-one-1", "fresh-one-2");
         Assert.Contains("differ", mismatch, StringComparison.Ordinal);
-        var done = await SubmitReset(server, token, "fresh-1", "fresh-1");
+        var weak = await SubmitReset(server, token, "fresh", "fresh");
+        Assert.Contains("at least 8 characters", weak, StringComparison.Ordinal);
+        var done = await SubmitReset(server, token, "fresh-one-1", "fresh-one-1");
         Assert.Contains("has been changed", done, StringComparison.Ordinal);
-        Assert.True((await server.PostAsync("player_login", Login(email, "fresh-1"))).Ok());
-        Assert.False((await server.PostAsync("player_login", Login(email, "forgotten"))).Ok());
+        Assert.True((await server.PostAsync("player_login", Login(email, "fresh-one-1"))).Ok());
+        Assert.False((await server.PostAsync("player_login", Login(email, "forgotten-pass"))).Ok());
 
-        var reused = await SubmitReset(server, token, "evil", "evil");
+        var reused = await SubmitReset(server, token, "evil-pass-1", "evil-pass-1");
         Assert.Contains("no longer valid", reused, StringComparison.Ordinal);
-        Assert.False((await server.PostAsync("player_login", Login(email, "evil"))).Ok());
+        Assert.False((await server.PostAsync("player_login", Login(email, "evil-pass-1"))).Ok());
         var storedTokens = await server.WithDb(db => db.PasswordResets.Select(r => r.TokenHash).ToListAsync());
         Assert.DoesNotContain(token, storedTokens);
     }
@@ -226,13 +218,137 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     public async Task Reset_link_expires()
     {
         await using var server = await LiveServer.StartAsync("sqlite", o => o.ResetTokenMinutes = 30);
-        await server.RegisterNormalAsync("late@example.com", "forgotten");
+        await server.RegisterNormalAsync("late@example.com", "forgotten-pass");
         await server.PostAsync("player_update_password", ("player_email", "late@example.com"));
-        var token = ResetLink().Match(await File.ReadAllTextAsync(Directory.GetFiles(server.OutboxFolder).Single())).Groups[1].Value;
+        var token = ResetLink().Match(await File.ReadAllTextAsync(await OnlyMail(server))).Groups[1].Value;
 
         server.Clock.Advance(TimeSpan.FromMinutes(31));
-        Assert.Contains("no longer valid", await SubmitReset(server, token, "n", "n"), StringComparison.Ordinal);
-        Assert.False((await server.PostAsync("player_login", Login("late@example.com", "n"))).Ok());
+        Assert.Contains("no longer valid", await SubmitReset(server, token, "new-pass-1", "new-pass-1"), StringComparison.Ordinal);
+        Assert.False((await server.PostAsync("player_login", Login("late@example.com", "new-pass-1"))).Ok());
+    }
+
+    // The mail worker writes the mail after the reply; the test waits for it, never on a timer's verdict.
+    private static async Task<string> OnlyMail(LiveServer server)
+    {
+        for (var i = 0; i < 500; i++)
+        {
+            if (Directory.Exists(server.OutboxFolder) && Directory.GetFiles(server.OutboxFolder, "*.eml") is [var file])
+            {
+                return file;
+            }
+
+            await Task.Delay(10);
+        }
+
+        throw new Xunit.Sdk.XunitException("no reset mail was written");
+    }
+
+    private sealed class HeldMailer : IResetMailer
+    {
+        public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public System.Collections.Concurrent.ConcurrentQueue<string> Sent { get; } = new();
+
+        public TaskCompletionSource FirstSent { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public string Promise => "queued";
+
+        public TaskCompletionSource Holding { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public async Task SendAsync(string toAddress, string toName, Uri link, CancellationToken cancellationToken)
+        {
+            Holding.TrySetResult();
+            await Release.Task.WaitAsync(cancellationToken);
+            Sent.Enqueue(toAddress);
+            FirstSent.TrySetResult();
+        }
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Reset_answers_alike_before_any_lookup_or_mail(string provider)
+    {
+        var mailer = new HeldMailer();
+        await using var server = await LiveServer.StartAsync(provider, o => o.ResetMailer = mailer);
+        await server.RegisterNormalAsync("known@example.com", "known-pass-1");
+
+        // The mailer is held, so both answers come while no mail is sent and no link is stored yet.
+        var known = await server.PostAsync("player_update_password", ("player_email", "known@example.com"));
+        var unknown = await server.PostAsync("player_update_password", ("player_email", "unknown@example.com"));
+        Assert.Equal(known.ToString(), unknown.ToString());
+        Assert.True(known.Ok());
+        Assert.Empty(mailer.Sent);
+
+        mailer.Release.SetResult();
+        await mailer.FirstSent.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(["known@example.com"], mailer.Sent);
+        Assert.Equal(1, await server.WithDb(db => db.PasswordResets.CountAsync()));
+    }
+
+    [Fact]
+    public async Task A_full_reset_queue_refuses_every_address_alike()
+    {
+        var mailer = new HeldMailer();
+        await using var server = await LiveServer.StartAsync("sqlite", o =>
+        {
+            o.ResetMailer = mailer;
+            o.ResetQueueLength = 1;
+        });
+        await server.RegisterNormalAsync("known@example.com", "known-pass-1");
+
+        // The worker holds one request at the mailer and one waits in the queue; then the queue is full.
+        await server.PostAsync("player_update_password", ("player_email", "known@example.com"));
+        await mailer.Holding.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True((await server.PostAsync("player_update_password", ("player_email", "filler@example.com"))).Ok());
+
+        var known = await server.PostAsync("player_update_password", ("player_email", "known@example.com"));
+        var unknown = await server.PostAsync("player_update_password", ("player_email", "unknown@example.com"));
+        Assert.Equal("false", known.S("success"));
+        Assert.Equal(known.ToString(), unknown.ToString());
+        mailer.Release.SetResult();
+    }
+
+    public static TheoryData<string, string?> NewPasswords => new()
+    {
+        { "abc", PasswordRule.TooShort },
+        { "seven77", PasswordRule.TooShort },
+        { "password", PasswordRule.TooCommon },
+        { "12345678", PasswordRule.TooCommon },
+        { "QWERTYUIOP", PasswordRule.TooCommon },
+        { "ääääöööü", null },
+        { "kart ace 7731", null },
+    };
+
+    [Theory, MemberData(nameof(NewPasswords))]
+    public async Task New_passwords_follow_the_rule_at_sign_up_and_change(string password, string? problem)
+    {
+        var server = await servers.Get("sqlite");
+        var tag = Guid.NewGuid().ToString("N")[..8];
+        var signUp = await server.PostAsync("player_register", LiveServer.Register("normal", "", "dev", "Rule", $"r{tag}@example.com", password));
+        var id = await server.RegisterNormalAsync($"c{tag}@example.com", "current-pass-1");
+        var change = await server.PostAsync("player_change_password", ("player_id", id), ("player_password", password), ("player_current_password", "current-pass-1"));
+        foreach (var reply in new[] { signUp, change })
+        {
+            Assert.Equal(problem is null ? "true" : "false", reply.S("success"));
+            if (problem is not null)
+            {
+                Assert.Equal(problem, reply.S("message"));
+            }
+        }
+    }
+
+    [Fact]
+    public async Task An_account_with_an_old_short_password_still_logs_in()
+    {
+        var server = await servers.Get("sqlite");
+        var id = int.Parse(await server.RegisterNormalAsync("elder@example.com", "long-enough-1"), System.Globalization.CultureInfo.InvariantCulture);
+        await server.WithDb(async db =>
+        {
+            var player = await db.Players.SingleAsync(p => p.Id == id);
+            player.PasswordHash = new PasswordHasher<Player>().HashPassword(player, "abc");
+            return await db.SaveChangesAsync();
+        });
+
+        Assert.True((await server.PostAsync("player_login", Login("elder@example.com", "abc"))).Ok());
     }
 
     private static async Task<string> SubmitReset(LiveServer server, string token, string password, string confirm)

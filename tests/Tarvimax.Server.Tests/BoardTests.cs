@@ -175,13 +175,13 @@ public sealed class BoardTests
     public async Task Data_is_kept_across_a_restart(string provider)
     {
         await using var s = await LiveServer.StartAsync(provider);
-        var id = await s.RegisterNormalAsync("keep@example.com", "pw", "Keeper");
+        var id = await s.RegisterNormalAsync("keep@example.com", "keeper-pass", "Keeper");
         await s.PostAsync("update_coin", ("player_coins", "1234"), ("player_level", "7"), ("player_id", id));
         await Score(s, id, 4321, 7);
 
         await s.RestartAsync();
 
-        var login = await s.PostAsync("player_login", ("player_email", "keep@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""));
+        var login = await s.PostAsync("player_login", ("player_email", "keep@example.com"), ("player_password", "keeper-pass"), ("player_fcm_id", ""), ("player_device_id", ""));
         Assert.Equal(id, login.Result().S("player_id"));
         Assert.Equal("1234", login.Result().S("player_coins"));
         Assert.Equal("7", login.Result().S("player_level"));

@@ -129,8 +129,8 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
     public async Task Profile_update_cannot_move_a_login_email_or_take_anothers(string provider)
     {
         await using var server = await LiveServer.StartAsync(provider);
-        var owner = await server.RegisterNormalAsync("owner@example.com", "pw", "Owner");
-        await server.RegisterNormalAsync("taken@example.com", "pw", "Other");
+        var owner = await server.RegisterNormalAsync("owner@example.com", "owner-pass", "Owner");
+        await server.RegisterNormalAsync("taken@example.com", "other-pass", "Other");
         var guest = await server.RegisterGuestAsync("guest-device");
 
         // Knowing the id from a board is all an attacker has; the login must stay where it was.
@@ -138,9 +138,9 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
         Assert.Equal("false", moved.S("success"));
         Assert.Equal("The e-mail of an account with a password cannot be changed", moved.S("message"));
         Assert.True((await server.PostAsync("player_update", EmailUpdate(owner, "normal", "OWNER@example.com"))).Ok());
-        var login = await server.PostAsync("player_login", ("player_email", "owner@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""));
+        var login = await server.PostAsync("player_login", ("player_email", "owner@example.com"), ("player_password", "owner-pass"), ("player_fcm_id", ""), ("player_device_id", ""));
         Assert.Equal(owner, login.Result().S("player_id"));
-        Assert.False((await server.PostAsync("player_login", ("player_email", "attacker@example.com"), ("player_password", "pw"), ("player_fcm_id", ""), ("player_device_id", ""))).Ok());
+        Assert.False((await server.PostAsync("player_login", ("player_email", "attacker@example.com"), ("player_password", "owner-pass"), ("player_fcm_id", ""), ("player_device_id", ""))).Ok());
 
         Assert.Equal("This e-mail is already registered", (await server.PostAsync("player_update", EmailUpdate(guest, "guest", "Taken@example.com"))).S("message"));
         Assert.Equal("Enter a valid e-mail address", (await server.PostAsync("player_update", EmailUpdate(guest, "guest", "nope"))).S("message"));

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
 using Tarvimax.Server.Social;
 
 namespace Tarvimax.Server.Tests;
@@ -50,6 +51,10 @@ public sealed class SocialSandboxTests
             parts[0] + "." + parts[1] + "." + parts[2][..^2],
             "sbx1.e30.AAAA",
             "not a token",
+            token + "=",
+            token + "==",
+            parts[0] + "." + parts[1] + "=." + parts[2],
+            parts[0] + "." + parts[1] + "." + WithStrayBits(parts[2]),
         ];
         foreach (var bad in forged)
         {
@@ -81,6 +86,70 @@ public sealed class SocialSandboxTests
         Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
         var share = await Sandbox(server, "share", ("link", "https://store.example/tarvimax"), ("title", "t"), ("description", "d"));
         Assert.Equal("The access token is not valid", share.S("message"));
+    }
+
+    // The same bytes in other text: the last character's unused low bits set differently.
+    private static string WithStrayBits(string base64Url)
+    {
+        const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
+        var last = Alphabet.IndexOf(base64Url[^1], StringComparison.Ordinal);
+        return base64Url[..^1] + Alphabet[last ^ 1];
+    }
+
+    [Fact]
+    public async Task One_address_creates_only_its_budget_of_people()
+    {
+        await using var server = await LiveServer.StartAsync("sqlite", o =>
+        {
+            o.SocialSandbox.SigningKey = Key;
+            o.SocialSandbox.PeoplePerAddressPerHour = 3;
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True((await Sandbox(server, "people", ("first_name", "P" + i))).Ok());
+        }
+
+        using var refused = await server.Http.PostAsync(SocialSandboxEndpoints.Prefix + "/people",
+            new FormUrlEncodedContent([KeyValuePair.Create("first_name", "Greedy")]));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.True(refused.Headers.RetryAfter?.Delta > TimeSpan.Zero);
+        Assert.Equal("false", (await LiveServer.ReadJson(refused)).S("success"));
+        Assert.Equal(3, server.Services.GetRequiredService<SandboxPeople>().All().Count);
+    }
+
+    [Theory]
+    [InlineData("::1", "v6:0000000000000000")]
+    [InlineData("2001:db8:1:2:aaaa::1", "v6:20010db800010002")]
+    [InlineData("2001:db8:1:2:bbbb::9", "v6:20010db800010002")]
+    [InlineData("::ffff:10.0.0.7", "10.0.0.7")]
+    public void Addresses_share_a_budget_by_ipv6_64(string address, string key) =>
+        Assert.Equal(key, SandboxCreateBudget.Key(System.Net.IPAddress.Parse(address)));
+
+    [Theory]
+    [InlineData("http://127.0.0.1:0", false, true)]
+    [InlineData("http://localhost:0;http://[::1]:0", false, true)]
+    [InlineData("http://0.0.0.0:0", false, false)]
+    [InlineData("http://127.0.0.1:0;http://*:0", false, false)]
+    [InlineData("http://0.0.0.0:0", true, true)]
+    public void The_sandbox_runs_beyond_loopback_only_when_a_setting_says_so(string urls, bool allowRemote, bool runs)
+    {
+        var options = new ServerOptions
+        {
+            Urls = urls,
+            DataFolder = Path.Combine(Path.GetTempPath(), "tarvimax-server-tests", Guid.NewGuid().ToString("N")),
+        };
+        options.SocialSandbox.SigningKey = Key;
+        options.SocialSandbox.AllowRemote = allowRemote;
+        var services = new ServiceCollection();
+        var verifier = services.AddSocialSandbox(options, options.DataFolder, TimeProvider.System);
+        using var provider = services.BuildServiceProvider();
+
+        Assert.Equal(runs, verifier is not null);
+        Assert.Equal(runs, provider.GetService<SandboxPeople>() is not null);
+        // What the server logs at start says which it is.
+        var status = provider.GetRequiredService<SandboxStatus>();
+        Assert.Equal(runs, status.Running);
+        Assert.Contains(runs ? "is on" : "is off", status.Message, StringComparison.Ordinal);
     }
 
     [Fact]

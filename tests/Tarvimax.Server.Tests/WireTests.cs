@@ -12,16 +12,16 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
     public async Task Every_endpoint_answers_with_string_scalars_only(string provider)
     {
         var server = await servers.Get(provider);
-        var me = await server.RegisterNormalAsync($"wire{provider}@example.com", "secret", "Wire");
+        var me = await server.RegisterNormalAsync($"wire{provider}@example.com", "wire-secret", "Wire");
         var other = await server.RegisterGuestAsync("wire-device-" + provider);
         await server.PostAsync("add_attack", ("user_id", me), ("opponent_id", other), ("attack_count", "1"));
 
         var calls = new (string Path, (string, string)[] Fields)[]
         {
-            ("player_login", [("player_email", $"wire{provider}@example.com"), ("player_password", "secret"), ("player_fcm_id", ""), ("player_device_id", "d")]),
+            ("player_login", [("player_email", $"wire{provider}@example.com"), ("player_password", "wire-secret"), ("player_fcm_id", ""), ("player_device_id", "d")]),
             ("player_register", LiveServer.Register("guest", "", "wire-device-" + provider, "X", "", "")),
             ("player_update_password", [("player_email", $"wire{provider}@example.com")]),
-            ("player_change_password", [("player_id", me), ("player_password", "secret"), ("player_current_password", "secret")]),
+            ("player_change_password", [("player_id", me), ("player_password", "wire-secret"), ("player_current_password", "wire-secret")]),
             ("player_update", [("player_id", me), ("player_social_type", "normal"), ("player_social_id", ""), ("player_device_id", "d"), ("player_name", "Wire"), ("player_email", $"wire{provider}@example.com"), ("player_fcm_id", ""), ("country_code", "FI"), ("player_img", "")]),
             ("player_otherinfo", [("player_id", me)]),
             ("get_player_coins", [("player_id", me)]),

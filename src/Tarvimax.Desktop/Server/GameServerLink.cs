@@ -19,15 +19,22 @@ internal sealed class GameServerLink : IAsyncDisposable
     private readonly RunningServer? _owned;
     private readonly string? _addressFile;
 
-    private GameServerLink(string baseUrl, RunningServer? owned, string? addressFile)
+    private GameServerLink(string baseUrl, RunningServer? owned, string? addressFile, string? outboxFolder = null)
     {
         BaseUrl = baseUrl;
         _owned = owned;
         _addressFile = addressFile;
+        OutboxFolder = outboxFolder;
     }
 
     /// <summary>The server's base URL, ending in "/".</summary>
     public string BaseUrl { get; }
+
+    /// <summary>
+    /// Where the server of this data folder leaves reset mails (it has no mail server); null for a
+    /// configured server, whose folders are its own.
+    /// </summary>
+    public string? OutboxFolder { get; }
 
     /// <summary>True when this process runs the server.</summary>
     public bool IsEmbedded => _owned is not null;
@@ -42,17 +49,20 @@ internal sealed class GameServerLink : IAsyncDisposable
         }
 
         string addressPath = Path.Combine(dataFolder, AddressFile);
+        string serverFolder = Path.Combine(dataFolder, "server");
+        // The embedded server keeps its outbox in its data folder, whichever window started it.
+        string outbox = Path.Combine(serverFolder, "outbox");
         if (await FindRunningAsync(addressPath).ConfigureAwait(false) is { } running)
         {
             Debug.Log($"Game server: joined the one already running at {running}");
-            return new GameServerLink(running, null, null);
+            return new GameServerLink(running, null, null, outbox);
         }
 
-        string serverFolder = Path.Combine(dataFolder, "server");
         var server = await TarvimaxServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = serverFolder,
+            OutboxFolder = outbox,
             SocialSandbox = new SocialSandboxOptions { SigningKey = SandboxKey(serverFolder) },
             // Reset links and a second window name the port, so the last one is kept when it is free.
             PortFile = Path.Combine(dataFolder, PortFile),
@@ -61,7 +71,7 @@ internal sealed class GameServerLink : IAsyncDisposable
         string url = WithSlash(server.BaseUrl.ToString());
         await File.WriteAllTextAsync(addressPath, JsonSerializer.Serialize(new { url, pid = Environment.ProcessId })).ConfigureAwait(false);
         Debug.Log($"Game server: started in this process at {url}");
-        return new GameServerLink(url, server, addressPath);
+        return new GameServerLink(url, server, addressPath, outbox);
     }
 
     private static async Task<string?> FindRunningAsync(string addressPath)

@@ -8,6 +8,10 @@ namespace Tarvimax.Game.Account;
 /// <summary>The forgotten-password card: a hint, the e-mail, reset and the way back.</summary>
 public static class ForgotPasswordPanel
 {
+    /// <summary>What a started reset tells the player when the reset mail went to this machine's outbox folder.</summary>
+    public static string SavedInOutbox(string folder) =>
+        "No mail server is set up, so nothing was e-mailed. If an account uses this address, its reset link was saved in " + folder;
+
     /// <summary>Builds the card under the canvas, hidden.</summary>
     public static ForgotPasswordParts Build(Transform canvas)
     {

@@ -268,6 +268,12 @@ public sealed class LoginScript : Behaviour
             reply.LogFailure();
             return;
         }
+        // The server of this machine mails into a folder the host knows; the server names none to its callers.
+        if (reply.Success && ServerSettings.LocalOutboxFolder is { } outbox)
+        {
+            Toast.Show(Account.ForgotPasswordPanel.SavedInOutbox(outbox), 4f);
+            return;
+        }
         // The outcome is told in "message" whether the reset started or not.
         if (reply.Message is { } message) Toast.Show(message, 4f);
     }

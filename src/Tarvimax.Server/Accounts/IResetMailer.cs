@@ -1,12 +1,13 @@
 namespace Tarvimax.Server.Accounts;
 
-internal interface IResetMailer
+/// <summary>Delivers reset links; a host may set its own in <see cref="ServerOptions.ResetMailer"/>.</summary>
+public interface IResetMailer
 {
     /// <summary>
-    /// What the reset reply tells the player, the same whether the address has an account or not.
-    /// Server-side details (such as a folder) go only to a caller on the server's own machine.
+    /// What the reset reply tells the player, the same whether the address has an account or not,
+    /// and the same for every caller: it never names anything on the server's machine.
     /// </summary>
-    string Promise(bool callerIsLocal);
+    string Promise { get; }
 
     Task SendAsync(string toAddress, string toName, Uri link, CancellationToken cancellationToken);
 }

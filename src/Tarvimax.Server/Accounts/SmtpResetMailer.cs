@@ -5,7 +5,7 @@ namespace Tarvimax.Server.Accounts;
 
 internal sealed class SmtpResetMailer(SmtpOptions options) : IResetMailer
 {
-    public string Promise(bool callerIsLocal) => "If an account uses this e-mail address, a link to reset its password has been sent to it";
+    public string Promise => "If an account uses this e-mail address, a link to reset its password has been sent to it";
 
     public async Task SendAsync(string toAddress, string toName, Uri link, CancellationToken cancellationToken)
     {

@@ -1,6 +1,3 @@
-using System.Net;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
 using Tarvimax.Server.Accounts;
@@ -113,6 +110,11 @@ internal static class AccountEndpoints
                     return Reply.Fail("player_password is required");
                 }
 
+                if (PasswordRule.Problem(password) is { } weak)
+                {
+                    return Reply.Fail(weak);
+                }
+
                 player.AccountKey = EmailRule.Key(email);
                 if (await db.Players.AnyAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == player.AccountKey))
                 {
@@ -215,14 +217,9 @@ internal static class AccountEndpoints
         return Reply.Fail("Registration failed, try again");
     }
 
-    private static async Task<IResult> StartReset(
-        HttpRequest request,
-        TarvimaxDb db,
-        IResetMailer mailer,
-        ServerOptions options,
-        IServer server,
-        TimeProvider clock,
-        ILoggerFactory loggers)
+    // Equal work for every address: the request only queues it, and the mail worker looks it up later.
+    // Login does not tell which addresses have accounts, so neither does the reset: both answers match.
+    private static async Task<IResult> StartReset(HttpRequest request, ResetQueue queue, IResetMailer mailer)
     {
         var form = await Form.ReadAsync(request);
         var email = form.RequiredText("player_email", 254);
@@ -231,44 +228,9 @@ internal static class AccountEndpoints
             return Reply.Fail("Enter a valid e-mail address");
         }
 
-        var key = EmailRule.Key(email);
-        var remote = request.HttpContext.Connection.RemoteIpAddress;
-        var promise = mailer.Promise(remote is not null && IPAddress.IsLoopback(remote));
-        var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
-        // Login does not tell which addresses have accounts, so neither does the reset: both answers match.
-        if (player is null)
-        {
-            return Reply.Ok(promise);
-        }
-
-        var token = ResetTokens.NewToken();
-        db.PasswordResets.Add(new PasswordReset
-        {
-            PlayerId = player.Id,
-            TokenHash = ResetTokens.Hash(token),
-            ExpiresAt = clock.GetUtcNow().UtcDateTime.AddMinutes(options.ResetTokenMinutes),
-        });
-        await db.SaveChangesAsync();
-
-        var baseUrl = options.PublicBaseUrl;
-        if (string.IsNullOrEmpty(baseUrl))
-        {
-            baseUrl = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? "http://127.0.0.1";
-        }
-
-        var link = new Uri(baseUrl.TrimEnd('/') + ResetPage.Path + "?token=" + token);
-        try
-        {
-            await mailer.SendAsync(player.Email, player.Name, link, request.HttpContext.RequestAborted);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            // The exception text never holds the link; the player id is enough to follow up.
-            loggers.CreateLogger(typeof(AccountEndpoints)).LogWarning("Reset mail for player {PlayerId} failed: {Error}", player.Id, e.GetType().Name);
-            return Reply.Fail("The reset mail could not be sent, try again later");
-        }
-
-        return Reply.Ok(promise);
+        return queue.TryAdd(email)
+            ? Reply.Ok(mailer.Promise)
+            : Reply.Fail("Too many reset requests right now, try again in a minute");
     }
 
     private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
@@ -292,6 +254,11 @@ internal static class AccountEndpoints
         if (hasher.VerifyHashedPassword(player, player.PasswordHash, current) == PasswordVerificationResult.Failed)
         {
             return Reply.Fail("The current password is wrong");
+        }
+
+        if (PasswordRule.Problem(newPassword) is { } weak)
+        {
+            return Reply.Fail(weak);
         }
 
         player.PasswordHash = hasher.HashPassword(player, newPassword);

@@ -45,9 +45,14 @@ internal static class ResetPage
             return Page(context, "This link is no longer valid. Ask for a new one in the game.", null);
         }
 
-        if (password.Length == 0 || password.Length > 128)
+        if (password.Length > 128)
         {
-            return Page(context, "Enter a password of 1 to 128 characters.", token);
+            return Page(context, "Enter a password of at most 128 characters.", token);
+        }
+
+        if (PasswordRule.Problem(password) is { } weak)
+        {
+            return Page(context, weak + ".", token);
         }
 
         if (password != confirm)
@@ -92,8 +97,8 @@ internal static class ResetPage
             : $"""
               <form method="post" action="{Path}">
                 <input type="hidden" name="token" value="{WebUtility.HtmlEncode(token)}">
-                <label>New password <input type="password" name="password" maxlength="128" required></label>
-                <label>Repeat it <input type="password" name="confirm" maxlength="128" required></label>
+                <label>New password <input type="password" name="password" minlength="8" maxlength="128" required></label>
+                <label>Repeat it <input type="password" name="confirm" minlength="8" maxlength="128" required></label>
                 <button type="submit">Change password</button>
               </form>
               """;

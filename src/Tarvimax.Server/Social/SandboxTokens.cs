@@ -69,6 +69,13 @@ public sealed class SandboxTokens
             return null;
         }
 
+        // Only the one text the server issued is accepted: the decoder also takes padding and stray low
+        // bits, which would let one signature stand for many tokens.
+        if (Base64Url.EncodeToString(mac) != parts[2] || Base64Url.EncodeToString(payload) != parts[1])
+        {
+            return null;
+        }
+
         // The signature is checked before the payload is read, in time that does not depend on where it differs.
         if (!CryptographicOperations.FixedTimeEquals(mac, Sign(parts[0] + "." + parts[1])))
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net;
 using System.Text.Json.Nodes;
 using Tarvimax.Server.Accounts;
 using Tarvimax.Server.Endpoints;
@@ -15,26 +17,40 @@ public static class SocialSandboxEndpoints
 
     private const int NameLength = 40;
 
-    /// <summary>Maps the sandbox beside the game's endpoints; without a signing key nothing is mapped.</summary>
+    /// <summary>Maps the sandbox beside the game's endpoints; without a signing key, or refused by its listeners, nothing is mapped.</summary>
     public static IEndpointRouteBuilder MapSocialSandbox(this IEndpointRouteBuilder endpoints)
     {
         ArgumentNullException.ThrowIfNull(endpoints);
-        if (endpoints.ServiceProvider.GetService<SandboxPeople>() is null)
+        if (endpoints.ServiceProvider.GetService<SandboxStatus>() is not { } status)
         {
             return endpoints;
         }
 
-        // Anyone who reaches the sandbox can sign in as any of its people, and so play their accounts.
-        var options = endpoints.ServiceProvider.GetRequiredService<ServerOptions>();
-        if (options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Any(u => !IsLoopback(u)))
+        var log = endpoints.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SocialSandboxEndpoints));
+        var allowRemote = endpoints.ServiceProvider.GetRequiredService<ServerOptions>().SocialSandbox.AllowRemote;
+        if (!status.Running || allowRemote)
         {
-            endpoints.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SocialSandboxEndpoints))
-                .LogWarning("The sandbox social network is on and the server listens beyond this machine: anyone who reaches it can sign in as any sandbox person");
+            log.LogWarning("{Status}", status.Message);
+        }
+        else
+        {
+            log.LogInformation("{Status}", status.Message);
+        }
+
+        if (!status.Running)
+        {
+            return endpoints;
         }
 
         var api = endpoints.MapGroup(Prefix).DisableAntiforgery();
         api.AddEndpointFilter(async (context, next) =>
         {
+            // A listener the host added beyond the configured ones still does not reach the sandbox.
+            if (!allowRemote && !IsLoopback(context.HttpContext.Connection.LocalIpAddress))
+            {
+                return Results.NotFound();
+            }
+
             try
             {
                 return await next(context);
@@ -52,9 +68,8 @@ public static class SocialSandboxEndpoints
         return endpoints;
     }
 
-    private static bool IsLoopback(string url) =>
-        Uri.TryCreate(url.Replace("://*", "://0.0.0.0", StringComparison.Ordinal).Replace("://+", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var uri)
-        && (uri.IsLoopback || uri.Host == "localhost");
+    private static bool IsLoopback(IPAddress? address) =>
+        address is not null && IPAddress.IsLoopback(address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address);
 
     private static JsonObject Describe(SandboxPerson p) => new()
     {
@@ -67,7 +82,7 @@ public static class SocialSandboxEndpoints
     private static IResult People(SandboxPeople people) =>
         Reply.Ok("", new JsonArray([.. people.All().Select(p => (JsonNode)Describe(p))]));
 
-    private static async Task<IResult> CreatePerson(HttpRequest request, SandboxPeople people)
+    private static async Task<IResult> CreatePerson(HttpRequest request, SandboxPeople people, SandboxCreateBudget budget)
     {
         var form = await Form.ReadAsync(request);
         var first = form.RequiredText("first_name", NameLength).Trim();
@@ -81,6 +96,12 @@ public static class SocialSandboxEndpoints
         if (email.Length > 0 && !EmailRule.IsEmail(email))
         {
             return Reply.Fail("Enter a valid e-mail address, or none");
+        }
+
+        if (budget.TryTake(request.HttpContext.Connection.RemoteIpAddress) is { } wait)
+        {
+            request.HttpContext.Response.Headers.RetryAfter = wait.ToString(CultureInfo.InvariantCulture);
+            return Reply.Fail("This address has created enough sandbox people for now, try again later", StatusCodes.Status429TooManyRequests);
         }
 
         var person = people.Create(first, last, email);

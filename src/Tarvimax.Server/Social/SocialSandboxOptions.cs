@@ -15,6 +15,15 @@ public sealed class SocialSandboxOptions
     /// <summary>Most people the sandbox keeps; creating one more is refused.</summary>
     public int MaxPeople { get; set; } = 500;
 
+    /// <summary>People one client address (an IPv6 /64) may create per hour.</summary>
+    public int PeoplePerAddressPerHour { get; set; } = 10;
+
+    /// <summary>
+    /// Runs the sandbox on a server that listens beyond this machine too. Off by default: anyone who
+    /// reaches the sandbox can sign in as any of its people.
+    /// </summary>
+    public bool AllowRemote { get; set; }
+
     /// <summary>True when a signing key is set.</summary>
     public bool Enabled => !string.IsNullOrWhiteSpace(SigningKey);
 }

@@ -170,8 +170,9 @@ public sealed class EmailLoginTests : IAsyncLifetime
         UiTestDriver.PressKey(_w.Runtime, KeyCode.Return);
         _w.Runtime.StepUntil(() => !s.LoadingPanel.activeSelf, "the loading panel came down");
 
-        // The test server has no mail server, and says so rather than claim a mail was sent.
+        // The test server has no mail server, and says so rather than claim a mail was sent; it names none of its folders.
         Assert.StartsWith("No mail server is set up", LoginWorld.Notice, StringComparison.Ordinal);
+        Assert.DoesNotContain(_w.Folder, LoginWorld.Notice, StringComparison.Ordinal);
         _w.Runtime.Advance(3.9f);
         Assert.NotNull(LoginWorld.Notice);
         AssertNothingSentOrStored();
@@ -179,6 +180,38 @@ public sealed class EmailLoginTests : IAsyncLifetime
         _w.Click("Canvas/ForgotPasswordPanel/BackButton");
         Assert.True(s.LoginPanel.activeSelf);
         Assert.False(s.ForgotPasswordPanel.activeSelf);
+    }
+
+    [Fact]
+    public void A_reset_on_this_machines_server_shows_the_outbox_the_host_knows()
+    {
+        _w.RegisterOnServer("normal", "Kart Ace", Email, Password);
+        string outbox = Path.Combine(_w.Folder, "server", "outbox");
+        ServerSettings.LocalOutboxFolder = outbox;
+        _w.OpenLoginScene();
+        _w.Click("Canvas/LoginPanel/ForgotPasswordButton");
+        _w.TypeInto(_w.Script.forgotEmailIdField, Email);
+        _w.Click("Canvas/ForgotPasswordPanel/ResetButton");
+        _w.Runtime.StepUntil(() => !_w.Script.LoadingPanel.activeSelf, "the loading panel came down");
+
+        Assert.Equal("No mail server is set up, so nothing was e-mailed. If an account uses this address, its reset link was saved in " + outbox, LoginWorld.Notice);
+        // The server writes the mail on its own after answering.
+        Assert.True(SpinWait.SpinUntil(() => Directory.Exists(outbox) && Directory.GetFiles(outbox, "*.eml").Length == 1, TimeSpan.FromSeconds(30)), "the reset mail was saved there");
+    }
+
+    [Fact]
+    public void A_sign_up_refused_for_a_weak_password_shows_the_servers_reason()
+    {
+        _w.OpenLoginScene();
+        _w.Click("Canvas/LoginPanel/RegisterButton");
+        var s = _w.Script;
+        foreach (var (field, text) in new[] { (s.registerUsernameField, "Ace"), (s.registerEmailIdField, "weak@mail.com"), (s.registerPasswordField, "abc"), (s.registerConfirmPasswordField, "abc") })
+            _w.TypeInto(field, text);
+        _w.Click("Canvas/SignUpPanel/SignUpButton");
+        _w.Runtime.StepUntil(() => !s.LoadingPanel.activeSelf, "the loading panel came down");
+
+        Assert.Equal("Choose a password of at least 8 characters", LoginWorld.Notice);
+        AssertNothingSentOrStored();
     }
 
     [Fact]

@@ -21,6 +21,16 @@ public static class ServerSettings
         set => S.PhotoHost = value?.Trim();
     }
 
+    /// <summary>
+    /// The folder where the game server of this machine leaves reset mails, as the host knows it from
+    /// its data folder; null when the server is elsewhere. The server itself never names its folders.
+    /// </summary>
+    public static string? LocalOutboxFolder
+    {
+        get => S.Outbox;
+        set => S.Outbox = string.IsNullOrWhiteSpace(value) ? null : value;
+    }
+
     /// <summary>Base URL and path joined with exactly one slash between them, or null when the base is not an absolute http(s) URL.</summary>
     internal static Uri? Join(string baseUrl, string path)
     {
@@ -33,5 +43,7 @@ public static class ServerSettings
         public string Server { get; set; } = "";
 
         public string? PhotoHost { get; set; }
+
+        public string? Outbox { get; set; }
     }
 }
