@@ -26,6 +26,7 @@ public static class GameServerEndpoints
             }
         });
 
+        api.AddWriteBudgets();
         api.MapAccounts()
             .MapPasswordReset()
             .MapCoins()
