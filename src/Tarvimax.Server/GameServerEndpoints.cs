@@ -26,7 +26,9 @@ public static class GameServerEndpoints
             }
         });
 
-        api.AddWriteBudgets();
+        api.AddAddressBudgets();
+        // Whatever proves who sends a write goes here, between the two budgets.
+        api.AddPlayerBudgets();
         api.MapAccounts()
             .MapPasswordReset()
             .MapCoins()

@@ -66,42 +66,55 @@ internal static class RateLimits
         });
     }
 
-    /// <summary>Counts every write against its player's and its address's budgets, and a login against its account's.</summary>
-    public static RouteGroupBuilder AddWriteBudgets(this RouteGroupBuilder api)
+    /// <summary>Counts every write against its address's budget and a login against its account's.</summary>
+    public static RouteGroupBuilder AddAddressBudgets(this RouteGroupBuilder api)
     {
         api.AddEndpointFilter(async (context, next) =>
         {
             var http = context.HttpContext;
-            var path = http.Request.Path.Value ?? "";
-            var name = path[(path.LastIndexOf('/') + 1)..];
-            var isLogin = name.Equals("player_login", StringComparison.OrdinalIgnoreCase);
-            if (!http.Request.Method.Equals("POST", StringComparison.OrdinalIgnoreCase) || (!Writes.TryGetValue(name, out var write) && !isLogin))
+            var name = Budgeted(http.Request, out _);
+            if (name is null)
             {
                 return await next(context);
             }
 
             var budgets = http.RequestServices.GetRequiredService<WriteBudgets>();
-            var fields = http.Request.HasFormContentType ? await Form.ReadFieldsAsync(http.Request) : null;
-            if (isLogin)
+            if (name == "player_login")
             {
-                var email = fields?["player_email"].ToString() ?? "";
-                using var account = budgets.Accounts.AttemptAcquire(EmailRule.Key(email));
+                var fields = http.Request.HasFormContentType ? await Form.ReadFieldsAsync(http.Request) : null;
+                using var account = budgets.Accounts.AttemptAcquire(EmailRule.Key(fields?["player_email"].ToString() ?? ""));
                 return account.IsAcquired ? await next(context) : new Refusal(account);
             }
 
             using var address = budgets.Addresses.AttemptAcquire(AddressKey(http.Connection.RemoteIpAddress));
-            if (!address.IsAcquired)
+            return address.IsAcquired ? await next(context) : new Refusal(address);
+        });
+        return api;
+    }
+
+    /// <summary>
+    /// Counts every write against the budget of the player it names, and a purchase report against the
+    /// hourly cap. Anything that proves who sends a write goes before this, so that an outsider naming a
+    /// public id cannot spend that player's budget.
+    /// </summary>
+    public static RouteGroupBuilder AddPlayerBudgets(this RouteGroupBuilder api)
+    {
+        api.AddEndpointFilter(async (context, next) =>
+        {
+            var http = context.HttpContext;
+            if (Budgeted(http.Request, out var write) is null || write.Field.Length == 0 || !http.Request.HasFormContentType)
             {
-                return new Refusal(address);
+                return await next(context);
             }
 
             // The id as sent: a write's own checks answer an id that names no one.
-            var player = fields?[write.Field].ToString() ?? "";
+            var player = (await Form.ReadFieldsAsync(http.Request))[write.Field].ToString();
             if (player.Length is 0 or > 10)
             {
                 return await next(context);
             }
 
+            var budgets = http.RequestServices.GetRequiredService<WriteBudgets>();
             using var perPlayer = budgets.Players.AttemptAcquire(player);
             if (!perPlayer.IsAcquired)
             {
@@ -120,6 +133,25 @@ internal static class RateLimits
             return await next(context);
         });
         return api;
+    }
+
+    // The write's name when the request is a write or the login, else null.
+    private static string? Budgeted(HttpRequest request, out (string Field, bool AddsRows) write)
+    {
+        write = ("", false);
+        if (!HttpMethods.IsPost(request.Method))
+        {
+            return null;
+        }
+
+        var path = request.Path.Value ?? "";
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        if (name.Equals("player_login", StringComparison.OrdinalIgnoreCase))
+        {
+            return "player_login";
+        }
+
+        return Writes.TryGetValue(name, out write) ? name : null;
     }
 
     /// <summary>429 with the envelope and the seconds until the budget refills.</summary>
