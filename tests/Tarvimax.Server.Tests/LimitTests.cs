@@ -114,6 +114,44 @@ public sealed class LimitTests
     }
 
     [Fact]
+    public async Task Hashing_runs_at_most_its_slots_at_once_and_a_failed_hash_frees_its_slot()
+    {
+        using var gate = new HashGate(2);
+        var (running, most) = (0, 0);
+        using var release = new ManualResetEventSlim();
+        var hashes = Enumerable.Range(0, 6).Select(_ => Task.Run(() => gate.RunAsync(() =>
+        {
+            var now = Interlocked.Increment(ref running);
+            InterlockedMax(ref most, now);
+            release.Wait(TimeSpan.FromSeconds(5));
+            Interlocked.Decrement(ref running);
+            return 0;
+        }, CancellationToken.None))).ToArray();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref running) == 2, TimeSpan.FromSeconds(5)));
+        release.Set();
+        await Task.WhenAll(hashes);
+        Assert.Equal(2, most);
+
+        // Both slots are free again after a hash that throws: two hashes that wait for each other both run.
+        await Assert.ThrowsAsync<InvalidOperationException>(() => gate.RunAsync<int>(() => throw new InvalidOperationException(), CancellationToken.None));
+        using var pair = new Barrier(2);
+        var both = Enumerable.Range(0, 2).Select(_ => Task.Run(() => gate.RunAsync(() => pair.SignalAndWait(TimeSpan.FromSeconds(5)), CancellationToken.None)));
+        var met = await Task.WhenAll(both);
+        Assert.Equal([true, true], met);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        for (var seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))
+        {
+            if (Interlocked.CompareExchange(ref target, value, seen) == seen)
+            {
+                return;
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_nul_in_a_form_field_is_a_400_with_the_envelope()
     {
         await using var server = await LiveServer.StartAsync("sqlite");
