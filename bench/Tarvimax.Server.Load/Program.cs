@@ -10,11 +10,14 @@ using Tarvimax.Server.Load;
 //         --postgres without a value takes TARVIMAX_TEST_POSTGRES (. .ci/postgres.sh) and makes a fresh database in it.
 //   fault [--seconds 8]  [--connections 64]                   SIGKILL under add_score, restart, count lost scores
 //   reset [--rounds 500] [--postgres [CS]]                     reset request time, an address with an account against one without
+//   flood [--seconds 10] [--connections 64]                   add_score p50 from 4 clients, quiet and under a wrong-login flood of --connections clients
+//                                                             (TARVIMAX__HASHINGCONCURRENCY sets the server's hashing gate)
+//   photos [--count 128] [--side 4096]                        server memory before and after photos of a few hundred bytes claiming side x side
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "load";
 string? Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-var seconds = int.Parse(Option("--seconds") ?? (mode == "fault" ? "8" : "20"), CultureInfo.InvariantCulture);
+var seconds = int.Parse(Option("--seconds") ?? (mode switch { "fault" => "8", "flood" => "10", _ => "20" }), CultureInfo.InvariantCulture);
 var connections = int.Parse(Option("--connections") ?? "64", CultureInfo.InvariantCulture);
-var playerCount = int.Parse(Option("--players") ?? (mode == "fault" ? "200" : "10000"), CultureInfo.InvariantCulture);
+var playerCount = int.Parse(Option("--players") ?? (mode == "load" ? "10000" : "200"), CultureInfo.InvariantCulture);
 var postgres = Array.IndexOf(args, "--postgres") >= 0
     ? (Option("--postgres") is { } cs && !cs.StartsWith("--", StringComparison.Ordinal) ? cs : Environment.GetEnvironmentVariable("TARVIMAX_TEST_POSTGRES"))
     : null;
@@ -58,6 +61,23 @@ await Task.WhenAll(Enumerable.Range(0, Math.Min(connections, playerCount)).Selec
         players[i] = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("result").GetProperty("player_id").GetString()!;
     }
 }));
+
+if (mode == "flood")
+{
+    Console.WriteLine($"wrong-login flood: {Environment.ProcessorCount} cores, database {(postgres is null ? "SQLite" : "PostgreSQL")}, "
+        + $"hashing gate {Environment.GetEnvironmentVariable("TARVIMAX__HASHINGCONCURRENCY") ?? "default"}");
+    var code = await FloodRun.WrongLoginsAsync(http, players, connections, TimeSpan.FromSeconds(seconds));
+    server.Dispose();
+    return code;
+}
+
+if (mode == "photos")
+{
+    var code = await FloodRun.BadPhotosAsync(http, server, players[0],
+        int.Parse(Option("--count") ?? "128", CultureInfo.InvariantCulture), int.Parse(Option("--side") ?? "4096", CultureInfo.InvariantCulture));
+    server.Dispose();
+    return code;
+}
 
 static bool Succeeded(string body) => body.Contains("\"success\":\"true\"", StringComparison.Ordinal);
 

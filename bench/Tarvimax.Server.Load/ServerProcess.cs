@@ -27,6 +27,14 @@ internal sealed class ServerProcess : IDisposable
         info.Environment["TARVIMAX__URLS"] = $"http://127.0.0.1:{port}";
         info.Environment["TARVIMAX__DATAFOLDER"] = dataFolder;
         info.Environment["TARVIMAX__AUTHATTEMPTSPERMINUTE"] = "1000000";
+        info.Environment["TARVIMAX__LOGINATTEMPTSPERACCOUNTPERMINUTE"] = "1000000";
+        info.Environment["TARVIMAX__WRITESPERPLAYERPERMINUTE"] = "1000000";
+        info.Environment["TARVIMAX__WRITESPERADDRESSPERMINUTE"] = "1000000";
+        if (Environment.GetEnvironmentVariable("TARVIMAX__HASHINGCONCURRENCY") is { } hashing)
+        {
+            info.Environment["TARVIMAX__HASHINGCONCURRENCY"] = hashing;
+        }
+
         info.Environment["Logging__LogLevel__Default"] = "Warning";
         if (Environment.GetEnvironmentVariable("TARVIMAX__DATABASE__SQLITESYNCHRONOUS") is { } sync)
         {
@@ -76,6 +84,13 @@ internal sealed class ServerProcess : IDisposable
 
         process.Kill();
         throw new TimeoutException("the server did not answer its health check");
+    }
+
+    /// <summary>VmRSS of the server process, from /proc.</summary>
+    public double ResidentMegabytes()
+    {
+        var line = File.ReadLines($"/proc/{_process.Id}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
     }
 
     public static int FreePort()

@@ -26,6 +26,9 @@ public static class GameServerEndpoints
             }
         });
 
+        api.AddAddressBudgets();
+        // Whatever proves who sends a write goes here, between the two budgets.
+        api.AddPlayerBudgets();
         api.MapAccounts()
             .MapPasswordReset()
             .MapCoins()

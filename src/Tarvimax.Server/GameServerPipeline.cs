@@ -16,6 +16,7 @@ public static class GameServerPipeline
         Migrate(app.Services);
 
         var options = app.Services.GetRequiredService<ServerOptions>();
+        app.Use(NoSniff);
         app.Use(LimitBody(options.MaxFormBytes));
         app.Use(JsonErrors);
         app.UseStatusCodePages(async status =>
@@ -44,6 +45,18 @@ public static class GameServerPipeline
         }
 
         db.Database.Migrate();
+    }
+
+    // Photos are stored as the sender's bytes re-encoded, yet a browser must never read one as anything but its type.
+    // Set as the reply starts, so an error reply that clears the headers keeps it too.
+    private static Task NoSniff(HttpContext context, RequestDelegate next)
+    {
+        context.Response.OnStarting(() =>
+        {
+            context.Response.Headers.XContentTypeOptions = "nosniff";
+            return Task.CompletedTask;
+        });
+        return next(context);
     }
 
     private static Func<HttpContext, RequestDelegate, Task> LimitBody(int maxFormBytes) => (context, next) =>
@@ -75,7 +88,7 @@ public static class GameServerPipeline
             context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(TarvimaxServer))
                 .LogInformation("Unreadable body of a request to {Path}: {Reason}", context.Request.Path, e.Message);
             context.Response.Clear();
-            await Reply.Fail("The request body could not be read", StatusCodes.Status400BadRequest).ExecuteAsync(context);
+            await Reply.Fail(e.Reply, StatusCodes.Status400BadRequest).ExecuteAsync(context);
         }
         catch (InvalidDataException) when (!context.Response.HasStarted)
         {

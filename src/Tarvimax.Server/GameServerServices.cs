@@ -1,4 +1,3 @@
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
@@ -7,7 +6,6 @@ using Tarvimax.Server.Data;
 using Tarvimax.Server.Endpoints;
 using Tarvimax.Server.Photos;
 using Tarvimax.Server.Social;
-using Tarvimax.Server.Wire;
 
 namespace Tarvimax.Server;
 
@@ -84,7 +82,8 @@ public static class GameServerServices
         services.AddGameDatabase(options, dataFolder);
         services.AddSingleton<ScoreWriter>();
         services.AddSingleton<BoardCache>();
-        services.AddAuthRateLimit(options);
+        services.AddRateLimits(options);
+        services.AddSingleton(new HashGate(options.HashingConcurrency));
         return services;
     }
 
@@ -116,25 +115,5 @@ public static class GameServerServices
             default:
                 throw new InvalidOperationException($"Unknown database provider '{options.Database.Provider}'");
         }
-    }
-
-    private static void AddAuthRateLimit(this IServiceCollection services, ServerOptions options)
-    {
-        services.AddRateLimiter(r =>
-        {
-            r.AddPolicy(RateLimits.Auth, context => RateLimitPartition.GetFixedWindowLimiter(
-                context.Connection.RemoteIpAddress?.ToString() ?? "",
-                _ => new FixedWindowRateLimiterOptions
-                {
-                    PermitLimit = Math.Max(1, options.AuthAttemptsPerMinute),
-                    Window = TimeSpan.FromMinutes(1),
-                    QueueLimit = 0,
-                }));
-            r.OnRejected = async (rejected, _) =>
-            {
-                rejected.HttpContext.Response.Headers.RetryAfter = "60";
-                await Reply.Fail("Too many attempts, try again in a minute", StatusCodes.Status429TooManyRequests).ExecuteAsync(rejected.HttpContext);
-            };
-        });
     }
 }

@@ -33,11 +33,35 @@ public sealed class ServerOptions
 
     public int MaxPhotoSide { get; set; } = 4096;
 
+    /// <summary>Most pixels a photo may claim in its header; checked before any decoding, since a tiny file can claim a huge picture.</summary>
+    public int MaxPhotoPixels { get; set; } = 2048 * 2048;
+
+    /// <summary>Longest side of a stored photo: the largest the game shows one (its 300-unit photo panel).</summary>
+    public int StoredPhotoSide { get; set; } = 300;
+
+    /// <summary>Photos decoded at once; the rest wait their turn.</summary>
+    public int PhotoDecodes { get; set; } = 2;
+
     /// <summary>Body limit of every request except the profile update, which carries the photo.</summary>
     public int MaxFormBytes { get; set; } = 64 * 1024;
 
     /// <summary>Login, registration, reset and password change attempts per client address per minute.</summary>
     public int AuthAttemptsPerMinute { get; set; } = 20;
+
+    /// <summary>Login attempts per account per minute, whatever the addresses they come from.</summary>
+    public int LoginAttemptsPerAccountPerMinute { get; set; } = 10;
+
+    /// <summary>Writes (coins, scores, profile, live status, purchases, race reports) per player id per minute.</summary>
+    public int WritesPerPlayerPerMinute { get; set; } = 300;
+
+    /// <summary>Writes per client address per minute; IPv6 addresses count by their /64.</summary>
+    public int WritesPerAddressPerMinute { get; set; } = 1200;
+
+    /// <summary>Purchase reports per player id per hour: each one only adds a row.</summary>
+    public int PurchasesPerPlayerPerHour { get; set; } = 120;
+
+    /// <summary>Password hashes computed at once; 0 takes half the cores, so hashing never holds every core.</summary>
+    public int HashingConcurrency { get; set; }
 
     public int ResetTokenMinutes { get; set; } = 30;
 

@@ -41,6 +41,10 @@ public sealed class LiveServer : IAsyncDisposable
             DataFolder = Path.Combine(Path.GetTempPath(), "tarvimax-server-tests", Guid.NewGuid().ToString("N")),
             Clock = new ManualClock(new DateTimeOffset(2027, 3, 5, 12, 0, 0, TimeSpan.Zero)),
             AuthAttemptsPerMinute = 10_000,
+            LoginAttemptsPerAccountPerMinute = 10_000,
+            WritesPerPlayerPerMinute = 100_000,
+            WritesPerAddressPerMinute = 100_000,
+            PurchasesPerPlayerPerHour = 100_000,
         };
 
         string? database = null;

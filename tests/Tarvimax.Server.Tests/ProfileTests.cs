@@ -16,6 +16,18 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
 
     private static readonly string Jpeg = Picture((i, s) => i.SaveAsJpegAsync(s));
 
+    // A few hundred bytes whose frame header claims a picture of the given size.
+    private static string Claiming(int width, int height)
+    {
+        var bytes = Convert.FromBase64String(Picture((i, s) => i.SaveAsJpegAsync(s), 8, 8));
+        var frame = bytes.AsSpan().IndexOf([(byte)0xFF, (byte)0xC0]);
+        bytes[frame + 5] = (byte)(height >> 8);
+        bytes[frame + 6] = (byte)height;
+        bytes[frame + 7] = (byte)(width >> 8);
+        bytes[frame + 8] = (byte)width;
+        return Convert.ToBase64String(bytes);
+    }
+
     private static (string, string)[] Update(string id, string country, string image) =>
     [
         ("player_id", id), ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", "dev"),
@@ -39,6 +51,7 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
         var photo = await server.Http.GetAsync("/tarvimax-admin/uploads/players/" + file);
         Assert.Equal(HttpStatusCode.OK, photo.StatusCode);
         Assert.Equal("image/jpeg", photo.Content.Headers.ContentType?.MediaType);
+        Assert.Equal("nosniff", Assert.Single(photo.Headers.GetValues("X-Content-Type-Options")));
         using var decoded = Image.Load<Rgb24>(await photo.Content.ReadAsByteArrayAsync());
         Assert.Equal((64, 48), (decoded.Width, decoded.Height));
 
@@ -57,7 +70,8 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
         { "png", Picture((i, s) => i.SaveAsPngAsync(s)), "player_img must be a JPEG image" },
         { "not base64", "%%%not-base64%%%", "player_img is not valid base64" },
         { "truncated jpeg", Convert.ToBase64String(Convert.FromBase64String(Jpeg)[..40]), "player_img is not a readable JPEG image" },
-        { "too wide", Picture((i, s) => i.SaveAsJpegAsync(s), 5000, 8), "player_img must be at most 4096 pixels wide and high" },
+        { "claims 4096x4096", Claiming(4096, 4096), "player_img must be at most 4194304 pixels and 4096 pixels wide and high" },
+        { "too wide", Picture((i, s) => i.SaveAsJpegAsync(s), 5000, 8), "player_img must be at most 4194304 pixels and 4096 pixels wide and high" },
     };
 
     [Theory, MemberData(nameof(BadPhotos))]
@@ -69,6 +83,17 @@ public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedSe
         Assert.Equal("false", reply.S("success"));
         Assert.Equal(message, reply.S("message"));
         Assert.Equal("", (await server.PostAsync("player_otherinfo", ("player_id", id))).Rows()[0].S("player_img"));
+    }
+
+    [Fact]
+    public async Task A_large_photo_is_stored_at_the_size_the_game_shows()
+    {
+        var server = await servers.Get("sqlite");
+        var id = await server.RegisterGuestAsync("large-photo");
+        Assert.True((await server.PostAsync("player_update", Update(id, "", Picture((i, s) => i.SaveAsJpegAsync(s), 1200, 600)))).Ok());
+        var file = (await server.PostAsync("player_otherinfo", ("player_id", id))).Rows()[0].S("player_img");
+        using var stored = Image.Load<Rgb24>(Path.Combine(server.PhotoFolder, file));
+        Assert.Equal((300, 150), (stored.Width, stored.Height));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ internal static class AccountEndpoints
         return api;
     }
 
-    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
+    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate)
     {
         var form = await Form.ReadAsync(request);
         var email = form.RequiredText("player_email", 254);
@@ -34,11 +34,12 @@ internal static class AccountEndpoints
         var player = await db.Players.FirstOrDefaultAsync(p => p.SocialType == SocialTypes.Normal && p.AccountKey == key);
         if (player?.PasswordHash is null)
         {
-            hasher.VerifyHashedPassword(new Player(), DummyHash.Value, password);
+            await gate.RunAsync(() => hasher.VerifyHashedPassword(new Player(), DummyHash.Value, password), request.HttpContext.RequestAborted);
             return Reply.Fail(BadLogin);
         }
 
-        var check = hasher.VerifyHashedPassword(player, player.PasswordHash, password);
+        var stored = player.PasswordHash;
+        var check = await gate.RunAsync(() => hasher.VerifyHashedPassword(player, stored, password), request.HttpContext.RequestAborted);
         if (check == PasswordVerificationResult.Failed)
         {
             return Reply.Fail(BadLogin);
@@ -46,7 +47,7 @@ internal static class AccountEndpoints
 
         if (check == PasswordVerificationResult.SuccessRehashNeeded)
         {
-            player.PasswordHash = hasher.HashPassword(player, password);
+            player.PasswordHash = await gate.RunAsync(() => hasher.HashPassword(player, password), request.HttpContext.RequestAborted);
         }
 
         if (fcm.Length > 0)
@@ -67,6 +68,7 @@ internal static class AccountEndpoints
         HttpRequest request,
         TarvimaxDb db,
         IPasswordHasher<Player> hasher,
+        HashGate gate,
         ISocialSignInVerifier socialSignIn,
         TimeProvider clock)
     {
@@ -121,7 +123,7 @@ internal static class AccountEndpoints
                     return Reply.Fail("This e-mail is already registered");
                 }
 
-                player.PasswordHash = hasher.HashPassword(player, password);
+                player.PasswordHash = await gate.RunAsync(() => hasher.HashPassword(player, password), request.HttpContext.RequestAborted);
                 db.Players.Add(player);
                 try
                 {
@@ -233,7 +235,7 @@ internal static class AccountEndpoints
             : Reply.Fail("Too many reset requests right now, try again in a minute");
     }
 
-    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
+    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate)
     {
         var form = await Form.ReadAsync(request);
         var id = form.PlayerId("player_id");
@@ -251,7 +253,8 @@ internal static class AccountEndpoints
             return Reply.Fail("This account has no password");
         }
 
-        if (hasher.VerifyHashedPassword(player, player.PasswordHash, current) == PasswordVerificationResult.Failed)
+        var hash = player.PasswordHash;
+        if (await gate.RunAsync(() => hasher.VerifyHashedPassword(player, hash, current), request.HttpContext.RequestAborted) == PasswordVerificationResult.Failed)
         {
             return Reply.Fail("The current password is wrong");
         }
@@ -261,7 +264,7 @@ internal static class AccountEndpoints
             return Reply.Fail(weak);
         }
 
-        player.PasswordHash = hasher.HashPassword(player, newPassword);
+        player.PasswordHash = await gate.RunAsync(() => hasher.HashPassword(player, newPassword), request.HttpContext.RequestAborted);
         await db.SaveChangesAsync();
         return Reply.Ok("Your password has been changed");
     }

@@ -28,7 +28,7 @@ internal static class ResetPage
             : Page(context, null, token);
     }
 
-    private static async Task<IResult> Submit(HttpContext context, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock)
+    private static async Task<IResult> Submit(HttpContext context, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate, TimeProvider clock)
     {
         if (!context.Request.HasFormContentType)
         {
@@ -61,7 +61,7 @@ internal static class ResetPage
         }
 
         var player = await db.Players.FirstAsync(p => p.Id == reset.PlayerId);
-        player.PasswordHash = hasher.HashPassword(player, password);
+        player.PasswordHash = await gate.RunAsync(() => hasher.HashPassword(player, password), context.RequestAborted);
         var now = clock.GetUtcNow().UtcDateTime;
 
         // Every outstanding link of the account dies with the one that was used.

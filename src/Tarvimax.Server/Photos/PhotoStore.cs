@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Jpeg;
+using SixLabors.ImageSharp.Memory;
 using SixLabors.ImageSharp.PixelFormats;
+using SixLabors.ImageSharp.Processing;
 using Tarvimax.Server.Wire;
 
 namespace Tarvimax.Server.Photos;
@@ -15,7 +17,12 @@ internal sealed partial class PhotoStore(ServerOptions options, string folder)
     [GeneratedRegex("^[0-9]{1,10}_[0-9a-f]{24}\\.jpg$", RegexOptions.CultureInvariant)]
     private static partial Regex FileName();
 
-    /// <summary>Checks the base64 JPEG and stores it re-encoded, which also drops its metadata (camera, place).</summary>
+    // Decoding buffers go back to the system between photos instead of staying pooled at their peak.
+    private static readonly Configuration Decoding = WithAllocator(Configuration.Default.Clone());
+
+    private readonly SemaphoreSlim _decodes = new(Math.Max(1, options.PhotoDecodes));
+
+    /// <summary>Checks the base64 JPEG and stores it re-encoded at the size the game shows, which also drops its metadata (camera, place).</summary>
     public async Task<string> SaveAsync(int playerId, string base64, CancellationToken cancellationToken)
     {
         var bytes = Decode(base64);
@@ -25,30 +32,37 @@ internal sealed partial class PhotoStore(ServerOptions options, string folder)
             throw new BadInputException("player_img must be a JPEG image");
         }
 
-        Image<Rgb24> image;
+        IImageInfo? info;
         try
         {
-            var info = Image.Identify(bytes);
-            if (info is null || info.Width <= 0 || info.Height <= 0)
-            {
-                throw new BadInputException("player_img is not a readable JPEG image");
-            }
-
-            if (info.Width > options.MaxPhotoSide || info.Height > options.MaxPhotoSide)
-            {
-                throw new BadInputException($"player_img must be at most {options.MaxPhotoSide} pixels wide and high");
-            }
-
-            image = Image.Load<Rgb24>(bytes);
+            // The header alone: a file of a few hundred bytes may claim a picture of gigabytes.
+            info = Image.Identify(bytes);
         }
-        catch (Exception e) when (e is not (BadInputException or OperationCanceledException or OutOfMemoryException))
+        catch (Exception e) when (e is not (OperationCanceledException or OutOfMemoryException))
         {
-            // A crafted or cut-off file can fail anywhere in the decoder; all of it is the sender's fault.
             throw new BadInputException("player_img is not a readable JPEG image");
         }
 
-        using (image)
+        if (info is null || info.Width <= 0 || info.Height <= 0)
         {
+            throw new BadInputException("player_img is not a readable JPEG image");
+        }
+
+        if (info.Width > options.MaxPhotoSide || info.Height > options.MaxPhotoSide || (long)info.Width * info.Height > options.MaxPhotoPixels)
+        {
+            throw new BadInputException($"player_img must be at most {options.MaxPhotoPixels} pixels and {options.MaxPhotoSide} pixels wide and high");
+        }
+
+        await _decodes.WaitAsync(cancellationToken);
+        try
+        {
+            using var image = Load(bytes);
+            var side = Math.Max(1, options.StoredPhotoSide);
+            if (image.Width > side || image.Height > side)
+            {
+                image.Mutate(x => x.Resize(new ResizeOptions { Size = new Size(side, side), Mode = ResizeMode.Max }));
+            }
+
             Directory.CreateDirectory(Folder);
             var name = $"{playerId}_{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12))}.jpg";
             var path = Path.Combine(Folder, name);
@@ -57,6 +71,29 @@ internal sealed partial class PhotoStore(ServerOptions options, string folder)
             File.Move(temp, path);
             return name;
         }
+        finally
+        {
+            _decodes.Release();
+        }
+    }
+
+    private static Image<Rgb24> Load(byte[] bytes)
+    {
+        try
+        {
+            return Image.Load<Rgb24>(Decoding, bytes);
+        }
+        catch (Exception e) when (e is not (OperationCanceledException or OutOfMemoryException))
+        {
+            // A crafted or cut-off file can fail anywhere in the decoder; all of it is the sender's fault.
+            throw new BadInputException("player_img is not a readable JPEG image");
+        }
+    }
+
+    private static Configuration WithAllocator(Configuration configuration)
+    {
+        configuration.MemoryAllocator = MemoryAllocator.Create(new MemoryAllocatorOptions { MaximumPoolSizeMegabytes = 16 });
+        return configuration;
     }
 
     private byte[] Decode(string base64)

@@ -34,6 +34,11 @@ internal sealed class Form
             // with no decoder: all are the sender's, not a fault of the server.
             throw new UnreadableBodyException(e.GetType().Name + ": " + e.Message, e);
         }
+        catch (InvalidDataException e) when (e.Message.Contains("invalid characters", StringComparison.OrdinalIgnoreCase))
+        {
+            // The form reader's word for a NUL in a field: the sender's fault, not a size limit.
+            throw new UnreadableBodyException(e.GetType().Name + ": " + e.Message, e, UnreadableBodyException.NulCharacter);
+        }
         catch (InvalidDataException e) when (e.Message.Contains("boundary", StringComparison.OrdinalIgnoreCase))
         {
             // The same exception also reports too many fields, which stays a 413.
@@ -51,6 +56,12 @@ internal sealed class Form
         if (values.Count > 1)
         {
             throw new BadInputException($"{name} was sent more than once");
+        }
+
+        // A multipart field is not checked by the reader; a NUL would end the text early in some stores and tools.
+        if (values.ToString().Contains('\0', StringComparison.Ordinal))
+        {
+            throw new UnreadableBodyException(name + " holds a NUL", reply: UnreadableBodyException.NulCharacter);
         }
 
         return values.ToString();

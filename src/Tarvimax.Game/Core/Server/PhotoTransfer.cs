@@ -2,6 +2,7 @@ using System.Collections;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Jpeg;
 using SixLabors.ImageSharp.PixelFormats;
+using SixLabors.ImageSharp.Processing;
 using Tarvimax.Engine;
 using Tarvimax.Engine.Rendering;
 using Tarvimax.Engine.Timing;
@@ -11,11 +12,17 @@ namespace Tarvimax.Game.Core.Server;
 /// <summary>The profile photo: JPEG in base64 for the profile update, and the download from the photo host.</summary>
 public static class PhotoTransfer
 {
-    /// <summary>The texture's pixels as JPEG at the encoder's default quality, in standard base64 without line breaks.</summary>
+    /// <summary>Longest side of an uploaded photo: the photo panel's, the largest the game shows one.</summary>
+    public const int UploadSide = 300;
+
+    /// <summary>The texture's pixels, scaled down to <see cref="UploadSide"/>, as JPEG at the encoder's default quality, in standard base64 without line breaks.</summary>
     public static string EncodeForUpload(Texture2D photo)
     {
         ArgumentNullException.ThrowIfNull(photo);
         using var image = Load(photo);
+        // A camera picture is many times what is shown, and the server refuses pictures of too many pixels.
+        if (image.Width > UploadSide || image.Height > UploadSide)
+            image.Mutate(x => x.Resize(new ResizeOptions { Size = new Size(UploadSide, UploadSide), Mode = ResizeMode.Max }));
         using var jpeg = new MemoryStream();
         image.SaveAsJpeg(jpeg, new JpegEncoder());
         return Convert.ToBase64String(jpeg.GetBuffer(), 0, (int)jpeg.Length);

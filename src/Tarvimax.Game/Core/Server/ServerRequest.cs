@@ -60,13 +60,33 @@ public static class ServerRequest
             }
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
             text = Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
-            if (!response.IsSuccessStatusCode) error = DescribeStatus(response);
+            if (!response.IsSuccessStatusCode) error = RefusalMessage(text) ?? DescribeStatus(response);
         }
         catch (Exception ex)
         {
             error = Describe(ex);
         }
         dispatcher.Fulfil(onReply is null ? null : () => onReply(ServerReply.Read(path, text, error)));
+    }
+
+    // A refusal with the envelope (429 "Too many attempts", 400 for a bad field) tells the player more than its status.
+    private static string? RefusalMessage(string text)
+    {
+        if (text.Length == 0 || text[0] != '{') return null;
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && document.RootElement.TryGetProperty("message", out var message)
+                && message.ValueKind == System.Text.Json.JsonValueKind.String
+                && message.GetString() is { Length: > 0 } own
+                ? own
+                : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     internal static string DescribeStatus(HttpResponseMessage response) =>

@@ -122,6 +122,13 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_camera_sized_photo_goes_up_at_the_size_the_game_shows()
+    {
+        using var decoded = Image.Load<Rgba32>(Convert.FromBase64String(PhotoTransfer.EncodeForUpload(new Texture2D(1600, 1200))));
+        Assert.Equal((300, 225), (decoded.Width, decoded.Height));
+    }
+
+    [Fact]
     public void A_missing_photo_gives_no_texture_and_logs_the_failure()
     {
         using var log = new LogCapture();

@@ -120,7 +120,8 @@ public sealed class ServerRequestTests : IAsyncLifetime
     {
         { "200 OK", "{\"success\":\"true\",\"result\":{\"player_coins\":\"9\"}}", true, true, null, null },
         { "200 OK", "{\"success\":\"false\",\"message\":\"player not found\"}", true, false, null, "player not found" },
-        { "429 Too Many Requests", "{\"success\":\"false\",\"message\":\"Too many attempts\"}", true, false, "HTTP 429 Too Many Requests", "Too many attempts" },
+        { "429 Too Many Requests", "{\"success\":\"false\",\"message\":\"Too many attempts\"}", true, false, "Too many attempts", "Too many attempts" },
+        { "400 Bad Request", "{\"success\":\"false\",\"message\":\"\"}", true, false, "HTTP 400 Bad Request", "" },
         { "500 Internal Server Error", "<html>oops</html>", false, false, "HTTP 500 Internal Server Error", null },
         { "200 OK", "", false, false, null, null },
     };
