@@ -39,6 +39,13 @@ public sealed class ServerOptions
     /// <summary>Login, registration, reset and password change attempts per client address per minute.</summary>
     public int AuthAttemptsPerMinute { get; set; } = 20;
 
+    /// <summary>
+    /// Accepts writes that carry no session token, for games from before sessions while they update.
+    /// Anyone who knows a player's id (every board shows it) can then write as that player; a write
+    /// with a token is still checked. Never on in the server the game starts itself.
+    /// </summary>
+    public bool AcceptTokenlessWrites { get; set; }
+
     public int ResetTokenMinutes { get; set; } = 30;
 
     public int WorldRankingRows { get; set; } = 100;

@@ -21,11 +21,12 @@ internal static class AccountEndpoints
         api.MapPost("player_login", Login).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_register", Register).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_update_password", StartReset).RequireRateLimiting(RateLimits.Auth);
-        api.MapPost("player_change_password", ChangePassword).RequireRateLimiting(RateLimits.Auth);
+        api.MapPost("player_change_password", ChangePassword).RequireRateLimiting(RateLimits.Auth).RequireSession("player_id");
+        api.MapPost("player_logout", Logout);
         return api;
     }
 
-    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
+    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var email = form.RequiredText("player_email", 254);
@@ -62,8 +63,9 @@ internal static class AccountEndpoints
             player.DeviceId = device;
         }
 
+        var session = Sessions.Issue(db, player.Id, clock.GetUtcNow().UtcDateTime);
         await db.SaveChangesAsync();
-        return PlayerReplies.Login(player, "Login successful");
+        return PlayerReplies.Login(player, "Login successful", session);
     }
 
     private static async Task<IResult> Register(
@@ -130,7 +132,7 @@ internal static class AccountEndpoints
                     return Reply.Fail("This e-mail is already registered");
                 }
 
-                return PlayerReplies.Login(player, "Registration successful");
+                return PlayerReplies.Login(player, "Registration successful", await Sessions.IssueAsync(db, player.Id, player.CreatedAt));
 
             case SocialTypes.Guest:
                 if (device.Length == 0)
@@ -139,7 +141,7 @@ internal static class AccountEndpoints
                 }
 
                 player.AccountKey = device;
-                return await FindOrCreate(db, player);
+                return await FindOrCreate(db, player, clock);
 
             case SocialTypes.Facebook:
                 if (socialId.Length == 0)
@@ -159,7 +161,7 @@ internal static class AccountEndpoints
                 }
 
                 player.AccountKey = socialId;
-                return await FindOrCreate(db, player);
+                return await FindOrCreate(db, player, clock);
 
             default:
                 return Reply.Fail("player_social_type must be normal, guest or facebook");
@@ -171,7 +173,7 @@ internal static class AccountEndpoints
     /// guest's registration with another nickname renames the device's guest: that is how a guest's
     /// name changes.
     /// </summary>
-    private static async Task<IResult> FindOrCreate(TarvimaxDb db, Player candidate)
+    private static async Task<IResult> FindOrCreate(TarvimaxDb db, Player candidate, TimeProvider clock)
     {
         for (var attempt = 0; attempt < 2; attempt++)
         {
@@ -196,14 +198,14 @@ internal static class AccountEndpoints
                     await db.SaveChangesAsync();
                 }
 
-                return PlayerReplies.Login(existing, "Welcome back");
+                return PlayerReplies.Login(existing, "Welcome back", await Sessions.IssueAsync(db, existing.Id, clock.GetUtcNow().UtcDateTime));
             }
 
             db.Players.Add(candidate);
             try
             {
                 await db.SaveChangesAsync();
-                return PlayerReplies.Login(candidate, "Registration successful");
+                return PlayerReplies.Login(candidate, "Registration successful", await Sessions.IssueAsync(db, candidate.Id, candidate.CreatedAt));
             }
             catch (DbUpdateException)
             {
@@ -296,6 +298,16 @@ internal static class AccountEndpoints
 
         player.PasswordHash = hasher.HashPassword(player, newPassword);
         await db.SaveChangesAsync();
+        // Whoever knew the old password may hold a session of their own; only this device stays signed in.
+        await Sessions.RevokeOthersAsync(db, player.Id, form.Text(Sessions.Field, 128));
         return Reply.Ok("Your password has been changed");
+    }
+
+    // Ends the device's session; a token that is unknown or already ended answers the same.
+    private static async Task<IResult> Logout(HttpRequest request, TarvimaxDb db)
+    {
+        var form = await Form.ReadAsync(request);
+        await Sessions.RevokeAsync(db, form.RequiredText(Sessions.Field, 128));
+        return Reply.Ok("Signed out");
     }
 }

@@ -1,0 +1,91 @@
+using Microsoft.EntityFrameworkCore;
+using Tarvimax.Server.Data;
+
+namespace Tarvimax.Server.Accounts;
+
+/// <summary>
+/// The tokens that prove a write comes from the player it names. Ids are public (every board lists
+/// them), so an id alone proves nothing; a token is issued at sign-in and kept only as its hash.
+/// </summary>
+internal static class Sessions
+{
+    /// <summary>The form field every write carries its token in.</summary>
+    public const string Field = "session_token";
+
+    public const string SignInAgain = "Please sign in again";
+
+    public static readonly TimeSpan Unused = TimeSpan.FromDays(30);
+
+    // Last use is written at most this often, so a burst of writes costs one update, not one each.
+    private static readonly TimeSpan TouchEvery = TimeSpan.FromMinutes(5);
+
+    /// <summary>Adds a new session of the player to the context; saved with the caller's changes.</summary>
+    public static string Issue(TarvimaxDb db, int playerId, DateTime now)
+    {
+        var token = ResetTokens.NewToken();
+        db.Sessions.Add(new Session { PlayerId = playerId, TokenHash = ResetTokens.Hash(token), CreatedAt = now, LastUsedAt = now });
+        return token;
+    }
+
+    /// <summary>Issues and saves at once, for a player whose row is already stored.</summary>
+    public static async Task<string> IssueAsync(TarvimaxDb db, int playerId, DateTime now)
+    {
+        // Sessions of devices long gone go when the player signs in again, so rows stay bounded per player.
+        var expired = now - Unused;
+        await db.Sessions.Where(s => s.PlayerId == playerId && s.LastUsedAt < expired).ExecuteDeleteAsync().ConfigureAwait(false);
+        var token = Issue(db, playerId, now);
+        await db.SaveChangesAsync().ConfigureAwait(false);
+        return token;
+    }
+
+    /// <summary>True when the token is live and the player's own; a live one has its last use moved on.</summary>
+    public static async Task<bool> CheckAsync(TarvimaxDb db, int playerId, string token, DateTime now)
+    {
+        if (token.Length is 0 or > 128)
+        {
+            return false;
+        }
+
+        var hash = ResetTokens.Hash(token);
+        var row = await db.Sessions.AsNoTracking()
+            .Where(s => s.TokenHash == hash)
+            .Select(s => new { s.Id, s.PlayerId, s.LastUsedAt })
+            .FirstOrDefaultAsync().ConfigureAwait(false);
+        if (row is null || row.PlayerId != playerId)
+        {
+            return false;
+        }
+
+        if (row.LastUsedAt < now - Unused)
+        {
+            await db.Sessions.Where(s => s.Id == row.Id).ExecuteDeleteAsync().ConfigureAwait(false);
+            return false;
+        }
+
+        if (row.LastUsedAt < now - TouchEvery)
+        {
+            await db.Sessions.Where(s => s.Id == row.Id).ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now)).ConfigureAwait(false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends the session of this token; returns whether there was one.</summary>
+    public static async Task<bool> RevokeAsync(TarvimaxDb db, string token)
+    {
+        if (token.Length is 0 or > 128)
+        {
+            return false;
+        }
+
+        var hash = ResetTokens.Hash(token);
+        return await db.Sessions.Where(s => s.TokenHash == hash).ExecuteDeleteAsync().ConfigureAwait(false) > 0;
+    }
+
+    /// <summary>Ends every session of the player except the one of keepToken.</summary>
+    public static Task<int> RevokeOthersAsync(TarvimaxDb db, int playerId, string keepToken)
+    {
+        var keep = ResetTokens.Hash(keepToken);
+        return db.Sessions.Where(s => s.PlayerId == playerId && s.TokenHash != keep).ExecuteDeleteAsync();
+    }
+}
