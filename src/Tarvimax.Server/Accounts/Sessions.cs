@@ -19,21 +19,14 @@ internal static class Sessions
     // Last use is written at most this often, so a burst of writes costs one update, not one each.
     private static readonly TimeSpan TouchEvery = TimeSpan.FromMinutes(5);
 
-    /// <summary>Adds a new session of the player to the context; saved with the caller's changes.</summary>
-    public static string Issue(TarvimaxDb db, int playerId, DateTime now)
-    {
-        var token = ResetTokens.NewToken();
-        db.Sessions.Add(new Session { PlayerId = playerId, TokenHash = ResetTokens.Hash(token), CreatedAt = now, LastUsedAt = now });
-        return token;
-    }
-
-    /// <summary>Issues and saves at once, for a player whose row is already stored.</summary>
+    /// <summary>Starts a new session of a stored player and answers its token.</summary>
     public static async Task<string> IssueAsync(TarvimaxDb db, int playerId, DateTime now)
     {
         // Sessions of devices long gone go when the player signs in again, so rows stay bounded per player.
         var expired = now - Unused;
         await db.Sessions.Where(s => s.PlayerId == playerId && s.LastUsedAt < expired).ExecuteDeleteAsync().ConfigureAwait(false);
-        var token = Issue(db, playerId, now);
+        var token = ResetTokens.NewToken();
+        db.Sessions.Add(new Session { PlayerId = playerId, TokenHash = ResetTokens.Hash(token), CreatedAt = now, LastUsedAt = now });
         await db.SaveChangesAsync().ConfigureAwait(false);
         return token;
     }

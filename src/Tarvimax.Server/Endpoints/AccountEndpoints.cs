@@ -63,9 +63,8 @@ internal static class AccountEndpoints
             player.DeviceId = device;
         }
 
-        var session = Sessions.Issue(db, player.Id, clock.GetUtcNow().UtcDateTime);
         await db.SaveChangesAsync();
-        return PlayerReplies.Login(player, "Login successful", session);
+        return PlayerReplies.Login(player, "Login successful", await Sessions.IssueAsync(db, player.Id, clock.GetUtcNow().UtcDateTime));
     }
 
     private static async Task<IResult> Register(
