@@ -125,6 +125,21 @@ public sealed class SessionTests
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task A_hit_between_racers_is_reported_by_either_racer_and_by_no_one_else(string provider)
+    {
+        await using var s = await LiveServer.StartAsync(provider);
+        var ann = await s.RegisterGuestAsync("ann-device");
+        var ben = await s.RegisterGuestAsync("ben-device");
+        var cid = await s.RegisterGuestAsync("cid-device");
+        (string, string)[] Hit(string hit, string token) =>
+            [("user_id", ann), ("opponent_id", ben), ("attack_count", "1"), ("race_id", "room-1"), ("hit_id", hit), (Sessions.Field, token)];
+
+        Assert.Equal("Please sign in again", (await s.PostAsync("add_attack", Hit("1", s.SessionOf(cid)))).S("message"));
+        Assert.Equal("Attack counted", (await s.PostAsync("add_attack", Hit("1", s.SessionOf(ben)))).S("message"));
+        Assert.Equal("Attack already counted", (await s.PostAsync("add_attack", Hit("1", s.SessionOf(ann)))).S("message"));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task A_session_in_use_stays_live_past_thirty_days(string provider)
     {
         await using var s = await LiveServer.StartAsync(provider);

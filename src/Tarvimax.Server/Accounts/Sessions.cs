@@ -31,12 +31,12 @@ internal static class Sessions
         return token;
     }
 
-    /// <summary>True when the token is live and the player's own; a live one has its last use moved on.</summary>
-    public static async Task<bool> CheckAsync(TarvimaxDb db, int playerId, string token, DateTime now)
+    /// <summary>The player whose live session the token is, or null; a live one has its last use moved on.</summary>
+    public static async Task<int?> OwnerAsync(TarvimaxDb db, string token, DateTime now)
     {
         if (token.Length is 0 or > 128)
         {
-            return false;
+            return null;
         }
 
         var hash = ResetTokens.Hash(token);
@@ -44,15 +44,15 @@ internal static class Sessions
             .Where(s => s.TokenHash == hash)
             .Select(s => new { s.Id, s.PlayerId, s.LastUsedAt })
             .FirstOrDefaultAsync().ConfigureAwait(false);
-        if (row is null || row.PlayerId != playerId)
+        if (row is null)
         {
-            return false;
+            return null;
         }
 
         if (row.LastUsedAt < now - Unused)
         {
             await db.Sessions.Where(s => s.Id == row.Id).ExecuteDeleteAsync().ConfigureAwait(false);
-            return false;
+            return null;
         }
 
         if (row.LastUsedAt < now - TouchEvery)
@@ -60,7 +60,7 @@ internal static class Sessions
             await db.Sessions.Where(s => s.Id == row.Id).ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now)).ConfigureAwait(false);
         }
 
-        return true;
+        return row.PlayerId;
     }
 
     /// <summary>Ends the session of this token; returns whether there was one.</summary>

@@ -12,7 +12,7 @@ internal static class RaceEndpoints
 
     public static IEndpointRouteBuilder MapRace(this IEndpointRouteBuilder api)
     {
-        api.MapPost("add_attack", AddAttack).RequireSession("user_id");
+        api.MapPost("add_attack", AddAttack).RequireSession("user_id", "opponent_id");
         api.MapPost("add_leaderboard", AddWin).RequireSession("winner_id");
         api.MapPost("leaderboard", WorldRanking);
         api.MapPost("player_rank", PlayerRank);

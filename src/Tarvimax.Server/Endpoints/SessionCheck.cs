@@ -10,8 +10,11 @@ internal static class SessionCheck
     /// <summary>The refusal of a write without a live token of the player it names; "session" tells the game to sign in again.</summary>
     public static Reply SignInAgain => Reply.Fail(Sessions.SignInAgain, new JsonObject { ["session"] = "ended" });
 
-    /// <summary>Refuses the write unless its session token is live and belongs to the player in idField.</summary>
-    public static RouteHandlerBuilder RequireSession(this RouteHandlerBuilder endpoint, string idField) =>
+    /// <summary>
+    /// Refuses the write unless its session token is live and belongs to a player it names: the one in
+    /// idField, or one in otherFields (a hit between racers is reported by the one who was hit).
+    /// </summary>
+    public static RouteHandlerBuilder RequireSession(this RouteHandlerBuilder endpoint, string idField, params string[] otherFields) =>
         endpoint.AddEndpointFilter(async (context, next) =>
         {
             var http = context.HttpContext;
@@ -24,9 +27,11 @@ internal static class SessionCheck
             }
 
             var id = form.PlayerId(idField);
+            var others = otherFields.Select(form.PlayerId).ToList();
             var db = http.RequestServices.GetRequiredService<TarvimaxDb>();
             var now = http.RequestServices.GetRequiredService<TimeProvider>().GetUtcNow().UtcDateTime;
-            if (id is null || !await Sessions.CheckAsync(db, id.Value, token, now))
+            var owner = id is null && others.All(o => o is null) ? null : await Sessions.OwnerAsync(db, token, now);
+            if (owner is null || (owner != id && !others.Contains(owner)))
             {
                 return SignInAgain;
             }

@@ -47,6 +47,9 @@ internal sealed class HubWorld : IAsyncDisposable
         });
     }
 
+    /// <summary>The session token a capture world's player holds; its writes end with it.</summary>
+    public const string CaptureSession = "s-42";
+
     public Runtime Runtime => _platform.Runtime;
 
     public RecordingBrowser Browser => _platform.Browser;
@@ -90,6 +93,7 @@ internal sealed class HubWorld : IAsyncDisposable
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
         var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
         Constants.Player_ID = reply["result"]["player_id"].GetString();
+        SessionToken.TakeFrom(reply);
         Constants.Player_Name = "Annika";
         PlayerPrefs.SetString(Constants.IsLoginBy, "guest");
         PlayerPrefs.SetString(Constants.IsLoginUserID, Constants.Player_ID);
@@ -108,6 +112,7 @@ internal sealed class HubWorld : IAsyncDisposable
         world.Runtime.Secrets = new SecretStore(world._folder.Path);
         var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("normal", "", TestPlatform.DeviceId, name, email, password, "", h));
         Constants.Player_ID = reply["result"]["player_id"].GetString();
+        SessionToken.TakeFrom(reply);
         Constants.Player_Name = name;
         Constants.Player_Email = email;
         PlayerPrefs.SetString(Constants.IsLoginBy, "normal");
@@ -122,6 +127,7 @@ internal sealed class HubWorld : IAsyncDisposable
         var world = new HubWorld { Capture = new CaptureServer() };
         ServerSettings.ServerBaseUrl = world.Capture.BaseUrl;
         Constants.Player_ID = "42";
+        SessionToken.Keep(CaptureSession);
         return world;
     }
 

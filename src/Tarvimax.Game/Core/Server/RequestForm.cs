@@ -20,6 +20,9 @@ public sealed class RequestForm
     /// <summary>Adds an integer field in decimal, without leading zeros.</summary>
     public RequestForm Add(string name, int value) => Add(name, value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Adds the device's session token, which the server asks of every write.</summary>
+    public RequestForm WithSession() => Add(SessionToken.Field, SessionToken.Current);
+
     /// <summary>The encoded body.</summary>
     public byte[] ToBody() => FormEncoder.Encode(_fields);
 }

@@ -22,6 +22,13 @@ public static class ServerRequest
         yield return null;
     }
 
+    /// <summary>Posts at once, outside any sequence: for a request that must go out even as its scene ends.</summary>
+    public static void PostNow(string path, RequestForm form, Action<ServerReply>? onReply)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        Send(HttpMethod.Post, path, form.ToBody(), onReply);
+    }
+
     /// <summary>A GET of the server base URL + path, with no body and no query.</summary>
     public static IEnumerator Get(string path, Action<ServerReply>? onReply, bool installCertificateCheck = false)
     {
@@ -66,7 +73,12 @@ public static class ServerRequest
         {
             error = Describe(ex);
         }
-        dispatcher.Fulfil(onReply is null ? null : () => onReply(ServerReply.Read(path, text, error)));
+        dispatcher.Fulfil(() =>
+        {
+            var reply = ServerReply.Read(path, text, error);
+            onReply?.Invoke(reply);
+            SessionToken.Observe(reply);
+        });
     }
 
     internal static string DescribeStatus(HttpResponseMessage response) =>
