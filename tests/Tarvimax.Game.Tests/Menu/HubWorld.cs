@@ -30,7 +30,7 @@ internal sealed class HubWorld : IAsyncDisposable
     private readonly LogCapture _log = new();
     private RunningServer? _server;
 
-    private HubWorld()
+    private HubWorld(bool realLoginScene = false)
     {
         _platform.Clock.Now = FifthOfMarch2027;
         // As the splash leaves it: the day's tip is due at the first online hub.
@@ -39,7 +39,7 @@ internal sealed class HubWorld : IAsyncDisposable
         Runtime.Input.ScreenWidth = 1280;
         Runtime.Input.ScreenHeight = 720;
         Runtime.Scenes.Add("SplashScreen", () => { });
-        Runtime.Scenes.Add("LoginScene", () => { });
+        Runtime.Scenes.Add("LoginScene", realLoginScene ? LoginSceneBuilder.Build : () => { });
         Runtime.Scenes.Add(GameSceneBuilder.Name, () =>
         {
             Loads++;
@@ -85,6 +85,9 @@ internal sealed class HubWorld : IAsyncDisposable
     /// <summary>A world whose requests go to the game server in process, with a guest player logged in.</summary>
     /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
     public static Task<HubWorld> WithServerAsync() => new HubWorld().WithServerCoreAsync();
+
+    /// <summary>As <see cref="WithServerAsync"/>, with the real login scene to come back to.</summary>
+    public static Task<HubWorld> WithServerAndLoginAsync() => new HubWorld(realLoginScene: true).WithServerCoreAsync();
 
     private async Task<HubWorld> WithServerCoreAsync()
     {
