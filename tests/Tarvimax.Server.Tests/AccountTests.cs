@@ -183,7 +183,7 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     {
         await using var server = await LiveServer.StartAsync(provider);
         var email = "reset@example.com";
-        await server.RegisterNormalAsync(email, "forgotten");
+        var id = await server.RegisterNormalAsync(email, "forgotten");
 
         // An unknown address gets the very answer a known one gets; only the known one is mailed.
         var unknown = await server.PostRawAsync("player_update_password", ("player_email", "other@example.com"));
@@ -212,6 +212,8 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         Assert.Contains("differ", mismatch, StringComparison.Ordinal);
         var done = await SubmitReset(server, token, "fresh-1", "fresh-1");
         Assert.Contains("has been changed", done, StringComparison.Ordinal);
+        // Whoever held a session signed in with the forgotten password holds it no longer.
+        Assert.Equal("Please sign in again", (await server.PostAsync("live_user_update", ("user_id", id), ("status", "0"))).S("message"));
         Assert.True((await server.PostAsync("player_login", Login(email, "fresh-1"))).Ok());
         Assert.False((await server.PostAsync("player_login", Login(email, "forgotten"))).Ok());
 

@@ -62,6 +62,8 @@ internal static class ResetPage
         // Every outstanding link of the account dies with the one that was used.
         await db.PasswordResets.Where(r => r.PlayerId == player.Id && r.UsedAt == null).ExecuteUpdateAsync(s => s.SetProperty(r => r.UsedAt, now));
         await db.SaveChangesAsync();
+        // A reset is how a player takes an account back: every device signs in again with the new password.
+        await db.Sessions.Where(s => s.PlayerId == player.Id).ExecuteDeleteAsync();
         return Page(context, "Your password has been changed. You can log in with it in the game.", null);
     }
 
