@@ -82,6 +82,7 @@ public static class GameServerServices
         services.AddGameDatabase(options, dataFolder);
         services.AddSingleton<ScoreWriter>();
         services.AddSingleton<BoardCache>();
+        services.AddSingleton<SessionCache>();
         services.AddAuthRateLimit(options);
         return services;
     }

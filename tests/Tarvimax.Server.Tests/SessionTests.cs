@@ -114,6 +114,8 @@ public sealed class SessionTests
         var laptop = (await s.PostAsync("player_login", Login(email, Password))).S(Sessions.Field);
         (string, string)[] Write(string token) => [("player_id", id), ("player_coins", "5"), ("player_level", "1"), (Sessions.Field, token)];
 
+        // Used a moment before, so the server has just seen it live: an ending still counts at once.
+        Assert.True((await s.PostAsync("update_coin", Write(laptop))).Ok());
         Assert.True((await s.PostAsync("player_change_password", ("player_id", id), ("player_password", "a-new-long-secret"), ("player_current_password", Password), (Sessions.Field, phone))).Ok());
         Assert.True((await s.PostAsync("update_coin", Write(phone))).Ok());
         Assert.Equal("Please sign in again", (await s.PostAsync("update_coin", Write(laptop))).S("message"));

@@ -32,7 +32,7 @@ internal static class Sessions
     }
 
     /// <summary>The player whose live session the token is, or null; a live one has its last use moved on.</summary>
-    public static async Task<int?> OwnerAsync(TarvimaxDb db, string token, DateTime now)
+    public static async Task<int?> OwnerAsync(TarvimaxDb db, SessionCache cache, string token, DateTime now)
     {
         if (token.Length is 0 or > 128)
         {
@@ -40,6 +40,12 @@ internal static class Sessions
         }
 
         var hash = ResetTokens.Hash(token);
+        if (cache.TryGet(hash, now, out var known))
+        {
+            return known;
+        }
+
+        var endings = cache.Endings;
         var row = await db.Sessions.AsNoTracking()
             .Where(s => s.TokenHash == hash)
             .Select(s => new { s.Id, s.PlayerId, s.LastUsedAt })
@@ -60,11 +66,12 @@ internal static class Sessions
             await db.Sessions.Where(s => s.Id == row.Id).ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now)).ConfigureAwait(false);
         }
 
+        cache.Keep(hash, row.PlayerId, now, endings);
         return row.PlayerId;
     }
 
     /// <summary>Ends the session of this token; returns whether there was one.</summary>
-    public static async Task<bool> RevokeAsync(TarvimaxDb db, string token)
+    public static async Task<bool> RevokeAsync(TarvimaxDb db, SessionCache cache, string token)
     {
         if (token.Length is 0 or > 128)
         {
@@ -72,13 +79,22 @@ internal static class Sessions
         }
 
         var hash = ResetTokens.Hash(token);
+        cache.Forget(hash);
         return await db.Sessions.Where(s => s.TokenHash == hash).ExecuteDeleteAsync().ConfigureAwait(false) > 0;
     }
 
     /// <summary>Ends every session of the player except the one of keepToken.</summary>
-    public static Task<int> RevokeOthersAsync(TarvimaxDb db, int playerId, string keepToken)
+    public static Task<int> RevokeOthersAsync(TarvimaxDb db, SessionCache cache, int playerId, string keepToken)
     {
         var keep = ResetTokens.Hash(keepToken);
+        cache.ForgetPlayer(playerId);
         return db.Sessions.Where(s => s.PlayerId == playerId && s.TokenHash != keep).ExecuteDeleteAsync();
+    }
+
+    /// <summary>Ends every session of the player.</summary>
+    public static Task<int> RevokeAllAsync(TarvimaxDb db, SessionCache cache, int playerId)
+    {
+        cache.ForgetPlayer(playerId);
+        return db.Sessions.Where(s => s.PlayerId == playerId).ExecuteDeleteAsync();
     }
 }

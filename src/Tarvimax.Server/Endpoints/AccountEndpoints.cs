@@ -272,7 +272,7 @@ internal static class AccountEndpoints
         return Reply.Ok(promise);
     }
 
-    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher)
+    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, SessionCache sessions)
     {
         var form = await Form.ReadAsync(request);
         var id = form.PlayerId("player_id");
@@ -298,15 +298,15 @@ internal static class AccountEndpoints
         player.PasswordHash = hasher.HashPassword(player, newPassword);
         await db.SaveChangesAsync();
         // Whoever knew the old password may hold a session of their own; only this device stays signed in.
-        await Sessions.RevokeOthersAsync(db, player.Id, form.Text(Sessions.Field, 128));
+        await Sessions.RevokeOthersAsync(db, sessions, player.Id, form.Text(Sessions.Field, 128));
         return Reply.Ok("Your password has been changed");
     }
 
     // Ends the device's session; a token that is unknown or already ended answers the same.
-    private static async Task<IResult> Logout(HttpRequest request, TarvimaxDb db)
+    private static async Task<IResult> Logout(HttpRequest request, TarvimaxDb db, SessionCache sessions)
     {
         var form = await Form.ReadAsync(request);
-        await Sessions.RevokeAsync(db, form.RequiredText(Sessions.Field, 128));
+        await Sessions.RevokeAsync(db, sessions, form.RequiredText(Sessions.Field, 128));
         return Reply.Ok("Signed out");
     }
 }

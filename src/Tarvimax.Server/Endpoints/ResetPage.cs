@@ -28,7 +28,7 @@ internal static class ResetPage
             : Page(context, null, token);
     }
 
-    private static async Task<IResult> Submit(HttpContext context, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock)
+    private static async Task<IResult> Submit(HttpContext context, TarvimaxDb db, IPasswordHasher<Player> hasher, TimeProvider clock, SessionCache sessions)
     {
         if (!context.Request.HasFormContentType)
         {
@@ -63,7 +63,7 @@ internal static class ResetPage
         await db.PasswordResets.Where(r => r.PlayerId == player.Id && r.UsedAt == null).ExecuteUpdateAsync(s => s.SetProperty(r => r.UsedAt, now));
         await db.SaveChangesAsync();
         // A reset is how a player takes an account back: every device signs in again with the new password.
-        await db.Sessions.Where(s => s.PlayerId == player.Id).ExecuteDeleteAsync();
+        await Sessions.RevokeAllAsync(db, sessions, player.Id);
         return Page(context, "Your password has been changed. You can log in with it in the game.", null);
     }
 

@@ -30,7 +30,7 @@ internal static class SessionCheck
             var others = otherFields.Select(form.PlayerId).ToList();
             var db = http.RequestServices.GetRequiredService<TarvimaxDb>();
             var now = http.RequestServices.GetRequiredService<TimeProvider>().GetUtcNow().UtcDateTime;
-            var owner = id is null && others.All(o => o is null) ? null : await Sessions.OwnerAsync(db, token, now);
+            var owner = id is null && others.All(o => o is null) ? null : await Sessions.OwnerAsync(db, http.RequestServices.GetRequiredService<SessionCache>(), token, now);
             if (owner is null || (owner != id && !others.Contains(owner)))
             {
                 return SignInAgain;
