@@ -1,3 +1,4 @@
+using Tarvimax.Engine;
 using Tarvimax.Engine.Storage;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
@@ -41,6 +42,28 @@ public sealed class SignInAgainTests
         Assert.Equal("120", coins["result"]["player_coins"].GetString());
         var rank = RequestHost.Send(world.Runtime, h => GameServerApi.get_high_score("yearly", h));
         Assert.Equal("777", rank["result"][0]["player_score"].GetString());
+    }
+
+    [Fact]
+    public async Task A_refusal_of_a_write_sent_before_a_new_login_leaves_the_new_session_alone()
+    {
+        await using var world = await HubWorld.WithServerAsync();
+        world.Open();
+        world.Runtime.StepUntilIdle();
+        string id = Constants.Player_ID;
+
+        // The write leaves with a token that is over by the time its answer comes.
+        SessionToken.Keep("an-old-session");
+        ServerReply? refused = null;
+        var late = GameServerApi.live_user_update(id, 0, r => refused = r);
+        var login = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
+        SessionToken.TakeFrom(login);
+        new GameObject("late").AddComponent<RequestHost>().StartCoroutine(late);
+        world.Runtime.StepUntil(() => refused is not null, "the late refusal arrived");
+
+        Assert.True(SessionToken.IsEnded(refused!));
+        Assert.Equal(login["session_token"].GetString(), SessionToken.Current);
+        Assert.Equal("Game", world.Scene);
     }
 
     [Fact]

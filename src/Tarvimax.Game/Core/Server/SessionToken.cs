@@ -42,7 +42,8 @@ public static class SessionToken
     {
         var held = Runtime.Current.Get<Kept>();
         held.Token = token;
-        held.Returning = false;
+        // A new session ends the return to login; forgetting one does not.
+        if (token.Length > 0) held.Returning = false;
         if (Runtime.Current.Secrets is not { } secrets) return;
         if (token.Length == 0) secrets.Delete(SecretKey);
         else secrets.Set(SecretKey, token);
@@ -66,12 +67,13 @@ public static class SessionToken
     }
 
     /// <summary>
-    /// Called with every reply after its handler: a refused session forgets the token and returns to
-    /// the login scene once, however many writes were refused together.
+    /// Called after its handler with every reply to a form that carried sent: a refused session forgets
+    /// the token and returns to the login scene once, however many writes were refused together. A
+    /// refusal of an older token than the one held now (a write still on its way across a new login) changes nothing.
     /// </summary>
-    internal static void Observe(ServerReply reply)
+    internal static void Observe(ServerReply reply, string sent)
     {
-        if (!IsEnded(reply)) return;
+        if (!IsEnded(reply) || sent != Current) return;
         var held = Runtime.Current.Get<Kept>();
         Keep("");
         if (held.Returning || SceneManager.GetActiveScene().name == LoginScene) return;
