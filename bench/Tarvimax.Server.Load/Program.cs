@@ -50,6 +50,8 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
 };
 
 var players = new string[playerCount];
+// Each player's session token; every write carries its player's.
+var sessions = new string[playerCount];
 var registered = -1;
 await Task.WhenAll(Enumerable.Range(0, Math.Min(connections, playerCount)).Select(async _ =>
 {
@@ -58,7 +60,9 @@ await Task.WhenAll(Enumerable.Range(0, Math.Min(connections, playerCount)).Selec
         using var reply = await http.SendAsync(LoadRun.Form("player_register",
             ("player_social_type", "guest"), ("player_social_id", ""), ("player_device_id", $"load-{i}"), ("player_name", $"Runner{i}"),
             ("player_email", ""), ("player_password", ""), ("player_fcm_id", ""), ("phone_type", "0")));
-        players[i] = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("result").GetProperty("player_id").GetString()!;
+        var root = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;
+        players[i] = root.GetProperty("result").GetProperty("player_id").GetString()!;
+        sessions[i] = root.GetProperty("session_token").GetString()!;
     }
 }));
 
@@ -90,10 +94,11 @@ if (mode == "load")
     if (useWrk)
     {
         var ids = string.Join(",", players.Select(p => $"\"{p}\""));
+        var tokens = string.Join(",", sessions.Select(t => $"\"{t}\""));
         bare = await WrkRun.RunAsync("bare (health)", server.BaseUrl, "health", connections, duration,
             "function body(n) return \"start=0&limit=20&type=weekly\" end");
         add = await WrkRun.RunAsync("add_score", server.BaseUrl, "add_score", connections, duration,
-            $"local ids = {{{ids}}}\nfunction body(n) return \"player_score=\" .. ((n * 7919) % 100000) .. \"&player_score_level=3&player_id=\" .. ids[(n % #ids) + 1] end");
+            $"local ids = {{{ids}}}\nlocal tokens = {{{tokens}}}\nfunction body(n) local i = (n % #ids) + 1 return \"player_score=\" .. ((n * 7919) % 100000) .. \"&player_score_level=3&player_id=\" .. ids[i] .. \"&session_token=\" .. tokens[i] end");
         board = await WrkRun.RunAsync("get_high_score", server.BaseUrl, "get_high_score", connections, duration,
             "function body(n) return \"start=0&limit=20&type=weekly\" end");
     }
@@ -102,7 +107,7 @@ if (mode == "load")
         bare = await LoadRun.RunAsync("bare (health)", http, connections, duration,
             (_, _) => LoadRun.Form("health", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
         add = await LoadRun.RunAsync("add_score", http, connections, duration,
-            (w, n) => LoadRun.Form("add_score", ("player_score", LoadRun.N((n * 7919 + w) % 100_000)), ("player_score_level", "3"), ("player_id", players[(w + (int)n) % players.Length])), Succeeded);
+            (w, n) => LoadRun.Form("add_score", ("player_score", LoadRun.N((n * 7919 + w) % 100_000)), ("player_score_level", "3"), ("player_id", players[(w + (int)n) % players.Length]), ("session_token", sessions[(w + (int)n) % players.Length])), Succeeded);
         board = await LoadRun.RunAsync("get_high_score", http, connections, duration,
             (_, _) => LoadRun.Form("get_high_score", ("start", "0"), ("limit", "20"), ("type", "weekly")), Succeeded);
     }
@@ -164,7 +169,7 @@ var load = Enumerable.Range(0, connections).Select(async w =>
         try
         {
             using var response = await http.SendAsync(
-                LoadRun.Form("add_score", ("player_score", LoadRun.N(score)), ("player_score_level", "1"), ("player_id", players[score % players.Length])),
+                LoadRun.Form("add_score", ("player_score", LoadRun.N(score)), ("player_score_level", "1"), ("player_id", players[score % players.Length]), ("session_token", sessions[score % players.Length])),
                 stop.Token);
             if (Succeeded(await response.Content.ReadAsStringAsync(stop.Token)))
             {

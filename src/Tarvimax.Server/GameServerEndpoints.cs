@@ -26,9 +26,8 @@ public static class GameServerEndpoints
             }
         });
 
+        // The player's own budget is counted by each write once its session proved the player (SessionCheck).
         api.AddAddressBudgets();
-        // Whatever proves who sends a write goes here, between the two budgets.
-        api.AddPlayerBudgets();
         api.MapAccounts()
             .MapPasswordReset()
             .MapCoins()

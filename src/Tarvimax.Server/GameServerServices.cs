@@ -84,6 +84,7 @@ public static class GameServerServices
         services.AddSingleton<BoardCache>();
         services.AddRateLimits(options);
         services.AddSingleton(new HashGate(options.HashingConcurrency));
+        services.AddSingleton<SessionCache>();
         return services;
     }
 

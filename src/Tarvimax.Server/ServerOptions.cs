@@ -63,6 +63,13 @@ public sealed class ServerOptions
     /// <summary>Password hashes computed at once; 0 takes half the cores, so hashing never holds every core.</summary>
     public int HashingConcurrency { get; set; }
 
+    /// <summary>
+    /// Accepts writes that carry no session token, for games from before sessions while they update.
+    /// Anyone who knows a player's id (every board shows it) can then write as that player; a write
+    /// with a token is still checked. Never on in the server the game starts itself.
+    /// </summary>
+    public bool AcceptTokenlessWrites { get; set; }
+
     public int ResetTokenMinutes { get; set; } = 30;
 
     /// <summary>Reset requests waiting for the mail worker; while it is full, new ones are refused alike for every address.</summary>

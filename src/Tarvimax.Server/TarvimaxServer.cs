@@ -23,6 +23,13 @@ public static class TarvimaxServer
             ApplicationName = typeof(TarvimaxServer).Assembly.GetName().Name,
             ContentRootPath = options is null ? null : AppContext.BaseDirectory,
         });
+        if (!ownsProcess && options is { AcceptTokenlessWrites: true })
+        {
+            // The game's own server has no older games to wait for.
+            options = options.WithUrls(options.Urls);
+            options.AcceptTokenlessWrites = false;
+        }
+
         builder.AddGameServer(options);
         builder.AddRooms(options?.Rooms);
         if (!ownsProcess)

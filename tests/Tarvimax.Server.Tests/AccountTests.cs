@@ -172,7 +172,7 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
     {
         await using var server = await LiveServer.StartAsync(provider);
         var email = "reset@example.com";
-        await server.RegisterNormalAsync(email, "forgotten-pass");
+        var id = await server.RegisterNormalAsync(email, "forgotten-pass");
 
         // An unknown address gets the very answer a known one gets; only the known one is mailed.
         var unknown = await server.PostRawAsync("player_update_password", ("player_email", "other@example.com"));
@@ -204,6 +204,8 @@ public sealed partial class AccountTests(SharedServers servers) : IClassFixture<
         Assert.Contains("at least 8 characters", weak, StringComparison.Ordinal);
         var done = await SubmitReset(server, token, "fresh-one-1", "fresh-one-1");
         Assert.Contains("has been changed", done, StringComparison.Ordinal);
+        // Whoever held a session signed in with the forgotten password holds it no longer.
+        Assert.Equal("Please sign in again", (await server.PostAsync("live_user_update", ("user_id", id), ("status", "0"))).S("message"));
         Assert.True((await server.PostAsync("player_login", Login(email, "fresh-one-1"))).Ok());
         Assert.False((await server.PostAsync("player_login", Login(email, "forgotten-pass"))).Ok());
 

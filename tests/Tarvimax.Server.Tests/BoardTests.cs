@@ -46,6 +46,7 @@ public sealed class BoardTests
         // The all-time tab sends "yearly": a new calendar year must not empty it.
         s.Clock.Now = new DateTimeOffset(2028, 1, 1, 0, 0, 0, TimeSpan.Zero);
         Assert.Equal(["Ann:500:4", "Ben:400:3", "Cid:200:2"], await HighScores(s, "yearly"));
+        await s.RegisterGuestAsync("cid", "Cid"); // months unused ended Cid's session
         await Score(s, cid, 450, 7);
         Assert.Equal(["Ann:500:4", "Cid:450:7", "Ben:400:3"], await HighScores(s, "yearly"));
         Assert.Equal(["Cid:450:7"], await HighScores(s, "weekly"));
@@ -146,7 +147,7 @@ public sealed class BoardTests
 
         Assert.Equal("A player cannot attack themselves", (await s.PostAsync("add_attack", ("user_id", ann), ("opponent_id", ann), ("attack_count", "1"))).S("message"));
         Assert.Equal("player not found", (await s.PostAsync("add_attack", ("user_id", ann), ("opponent_id", "999"), ("attack_count", "1"))).S("message"));
-        Assert.Equal("player not found", (await s.PostAsync("add_leaderboard", ("winner_id", "999"))).S("message"));
+        Assert.Equal("Please sign in again", (await s.PostAsync("add_leaderboard", ("winner_id", "999"))).S("message"));
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -158,9 +159,9 @@ public sealed class BoardTests
         await Score(s, ann, 300, 2);
         Assert.Equal(["Ann:300:2"], await HighScores(s, "weekly"));
 
-        // Scores that share a batch with an unknown player's are still kept.
+        // Scores that share a batch with refused ones are still kept.
         var replies = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? Score(s, ben, 400 + i, 3) : Score(s, "987654", 900, 1)));
-        Assert.All(replies.Where((_, i) => i % 2 == 1), r => Assert.Equal("player not found", r.S("message")));
+        Assert.All(replies.Where((_, i) => i % 2 == 1), r => Assert.Equal("Please sign in again", r.S("message")));
         Assert.All(replies.Where((_, i) => i % 2 == 0), r => Assert.True(r.Ok()));
         Assert.Equal(["Ben:418:3", "Ann:300:2"], await HighScores(s, "weekly"));
 

@@ -58,7 +58,7 @@ public sealed class CoinAndRecordTests(SharedServers servers) : IClassFixture<Sh
             Assert.Equal("false", (await LiveServer.ReadJson(response)).S("success"));
         }
 
-        Assert.Equal("player not found", (await server.PostAsync("update_coin", ("player_coins", "5"), ("player_level", "5"), ("player_id", "987654"))).S("message"));
+        Assert.Equal("Please sign in again", (await server.PostAsync("update_coin", ("player_coins", "5"), ("player_level", "5"), ("player_id", "987654"))).S("message"));
     }
 
     [Theory, OnSqlite, OnPostgres]

@@ -23,7 +23,8 @@ public sealed class LimitTests
     private static Task<HttpResponseMessage> Post(HttpClient http, string path, params (string Name, string Value)[] fields) =>
         http.PostAsync("/tarvimax-admin/" + path, new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value))));
 
-    private static Task<HttpResponseMessage> Live(HttpClient http, string id) => Post(http, "live_user_update", ("user_id", id), ("status", "1"));
+    private static Task<HttpResponseMessage> Live(LiveServer server, HttpClient http, string id) =>
+        Post(http, "live_user_update", ("user_id", id), ("status", "1"), ("session_token", server.SessionOf(id)));
 
     private static async Task AssertRefused(HttpResponseMessage response, string message = RateLimits.TooMany)
     {
@@ -39,16 +40,25 @@ public sealed class LimitTests
     {
         await using var server = await LiveServer.StartAsync("sqlite", o => o.WritesPerPlayerPerMinute = 3);
         var (a, b) = (await server.RegisterGuestAsync("budget-a"), await server.RegisterGuestAsync("budget-b"));
+
+        // An outsider naming the player's public id without the player's session spends none of its budget.
+        using var outsider = From(server, "127.0.0.4");
+        foreach (var token in new[] { "", server.SessionOf(b) })
+        {
+            var refused = await LiveServer.ReadJson(await Post(outsider, "live_user_update", ("user_id", a), ("status", "1"), ("session_token", token)));
+            Assert.Equal("Please sign in again", refused.S("message"));
+        }
+
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(HttpStatusCode.OK, (await Live(server.Http, a)).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await Live(server, server.Http, a)).StatusCode);
         }
 
         // A write of another kind shares the player's budget, from any address.
         using var elsewhere = From(server, "127.0.0.2");
-        await AssertRefused(await Post(elsewhere, "update_coin", ("player_coins", "5"), ("player_level", "1"), ("player_id", a)));
-        await AssertRefused(await Live(server.Http, a));
-        Assert.Equal(HttpStatusCode.OK, (await Live(server.Http, b)).StatusCode);
+        await AssertRefused(await Post(elsewhere, "update_coin", ("player_coins", "5"), ("player_level", "1"), ("player_id", a), ("session_token", server.SessionOf(a))));
+        await AssertRefused(await Live(server, server.Http, a));
+        Assert.Equal(HttpStatusCode.OK, (await Live(server, server.Http, b)).StatusCode);
         Assert.True((await server.PostAsync("get_player_coins", ("player_id", a))).Ok());
         Assert.Equal(0, await server.WithDb(db => Task.FromResult(db.Players.Single(p => p.Id == int.Parse(a)).Coins)));
     }
@@ -65,12 +75,12 @@ public sealed class LimitTests
 
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(HttpStatusCode.OK, (await Live(server.Http, ids[i])).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await Live(server, server.Http, ids[i])).StatusCode);
         }
 
-        await AssertRefused(await Live(server.Http, ids[3]));
+        await AssertRefused(await Live(server, server.Http, ids[3]));
         using var other = From(server, "127.0.0.3");
-        Assert.Equal(HttpStatusCode.OK, (await Live(other, ids[3])).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Live(server, other, ids[3])).StatusCode);
     }
 
     [Theory]
@@ -108,9 +118,9 @@ public sealed class LimitTests
         (string, string)[] Purchase() => [("user_id", id), ("item_id", "7"), ("item_name", "Hat"), ("price", "100"), ("quantity", "1")];
         Assert.True((await server.PostAsync("item_purchased", Purchase())).Ok());
         Assert.True((await server.PostAsync("item_purchased", Purchase())).Ok());
-        await AssertRefused(await Post(server.Http, "item_purchased", Purchase()), "Too many purchase reports, try again later");
+        await AssertRefused(await Post(server.Http, "item_purchased", [.. Purchase(), ("session_token", server.SessionOf(id))]), "Too many purchase reports, try again later");
         Assert.Equal(2, await server.WithDb(db => Task.FromResult(db.Purchases.Count())));
-        Assert.Equal(HttpStatusCode.OK, (await Live(server.Http, id)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Live(server, server.Http, id)).StatusCode);
     }
 
     [Fact]
@@ -157,8 +167,8 @@ public sealed class LimitTests
         await using var server = await LiveServer.StartAsync("sqlite");
         var id = await server.RegisterGuestAsync("nul");
         var encoded = await server.Http.PostAsync("/tarvimax-admin/live_user_update",
-            new StringContent($"user_id={id}&status=1&note=a%00b", Encoding.UTF8, "application/x-www-form-urlencoded"));
-        using var multipart = new MultipartFormDataContent { { new StringContent(id), "user_id" }, { new StringContent("1\0"), "status" } };
+            new StringContent($"user_id={id}&status=1&note=a%00b&session_token={server.SessionOf(id)}", Encoding.UTF8, "application/x-www-form-urlencoded"));
+        using var multipart = new MultipartFormDataContent { { new StringContent(id), "user_id" }, { new StringContent("1\0"), "status" }, { new StringContent(server.SessionOf(id)), "session_token" } };
         var parted = await server.Http.PostAsync("/tarvimax-admin/live_user_update", multipart);
 
         foreach (var response in new[] { encoded, parted })

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
@@ -89,11 +90,51 @@ public sealed class LiveServer : IAsyncDisposable
         Http = new HttpClient { BaseAddress = _server.BaseUrl };
     }
 
+    /// <summary>Each write path and the field that names its player.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Writes = new Dictionary<string, string>
+    {
+        ["update_coin"] = "player_id",
+        ["add_score"] = "player_id",
+        ["player_update"] = "player_id",
+        ["player_change_password"] = "player_id",
+        ["live_user_update"] = "user_id",
+        ["item_purchased"] = "user_id",
+        ["add_attack"] = "user_id",
+        ["add_leaderboard"] = "winner_id",
+    };
+
+    // The latest session each player got from a sign-in through PostAsync.
+    private readonly ConcurrentDictionary<string, string> _sessions = new();
+
+    /// <summary>The session token the player's latest sign-in through <see cref="PostAsync"/> answered.</summary>
+    public string SessionOf(string playerId) => _sessions[playerId];
+
+    /// <summary>Sends the fields exactly as given.</summary>
     public Task<HttpResponseMessage> PostRawAsync(string path, params (string Name, string Value)[] fields) =>
         Http.PostAsync("/tarvimax-admin/" + path, new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value))));
 
-    public async Task<JsonElement> PostAsync(string path, params (string Name, string Value)[] fields) =>
-        await ReadJson(await PostRawAsync(path, fields));
+    /// <summary>
+    /// Posts as the signed-in game does: a write without a session token gets the latest one its
+    /// player signed in with here, and every sign-in's token is kept for that.
+    /// </summary>
+    public async Task<JsonElement> PostAsync(string path, params (string Name, string Value)[] fields)
+    {
+        if (Writes.TryGetValue(path, out var idField) && fields.All(f => f.Name != "session_token")
+            && fields.FirstOrDefault(f => f.Name == idField).Value is { } id && _sessions.TryGetValue(id, out var token))
+        {
+            fields = [.. fields, ("session_token", token)];
+        }
+
+        var reply = await ReadJson(await PostRawAsync(path, fields));
+        if (reply.TryGetProperty("session_token", out var issued)
+            && reply.TryGetProperty("result", out var result) && result.ValueKind == JsonValueKind.Object
+            && result.TryGetProperty("player_id", out var playerId))
+        {
+            _sessions[playerId.GetString()!] = issued.GetString()!;
+        }
+
+        return reply;
+    }
 
     public async Task<JsonElement> GetAsync(string path) => await ReadJson(await Http.GetAsync("/tarvimax-admin/" + path));
 

@@ -77,29 +77,35 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
 
     public static TheoryData<string, string, string> BadForms => new()
     {
-        { "add_score", "player_score_level=1&player_id=1", "player_score is required" },
-        { "add_score", "player_score=abc&player_score_level=1&player_id=1", "player_score must be a whole number" },
-        { "add_score", "player_score=-4&player_score_level=1&player_id=1", "player_score must not be negative" },
-        { "add_score", "player_score=99999999999&player_score_level=1&player_id=1", "player_score is too large" },
-        { "add_score", "player_score=1&player_score=2&player_score_level=1&player_id=1", "player_score was sent more than once" },
-        { "add_score", "player_score=1&player_score_level=1&player_id=424242", "player not found" },
-        { "update_coin", "player_coins=1&player_level=1&player_id=abc", "player not found" },
+        { "add_score", "player_score_level=1&player_id={id}", "player_score is required" },
+        { "add_score", "player_score=abc&player_score_level=1&player_id={id}", "player_score must be a whole number" },
+        { "add_score", "player_score=-4&player_score_level=1&player_id={id}", "player_score must not be negative" },
+        { "add_score", "player_score=99999999999&player_score_level=1&player_id={id}", "player_score is too large" },
+        { "add_score", "player_score=1&player_score=2&player_score_level=1&player_id={id}", "player_score was sent more than once" },
+        { "add_score", "player_score=1&player_score_level=1&player_id=424242", "Please sign in again" },
+        { "update_coin", "player_coins=1&player_level=1&player_id=abc", "Please sign in again" },
         { "update_coin", "player_coins=1&player_level=1", "player_id is required" },
         { "get_high_score", "start=0&limit=20&type=monthly", "type must be yearly or weekly" },
         { "get_high_score", "start=0&limit=5000&type=weekly", "limit must be at most 100" },
         { "Api/Player/get_level", "start=-1&limit=20&type=all", "start must not be negative" },
         { "player_register", "player_social_type=pirate", "player_social_type must be normal, guest or facebook" },
         { "player_register", "player_social_type=guest&player_device_id=", "player_device_id is required" },
-        { "player_update", "player_id=1&country_code=FIN", "country_code is too long" },
-        { "Api/player/get_tipof_day", "date_added=2027-03-05&player_id=1", "date_added must be a date written yy-MM-dd" },
-        { "live_user_update", "user_id=1&status=7", "status must be 0 or 1" },
+        { "player_update", "player_id={id}&country_code=FIN", "country_code is too long" },
+        { "Api/player/get_tipof_day", "date_added=2027-03-05&player_id={id}", "date_added must be a date written yy-MM-dd" },
+        { "live_user_update", "user_id={id}&status=7", "status must be 0 or 1" },
     };
 
     [Theory, MemberData(nameof(BadForms))]
     public async Task Bad_fields_get_a_plain_json_failure(string path, string body, string message)
     {
         var server = await servers.Get("sqlite");
-        await server.RegisterGuestAsync("bad-fields-device");
+        var id = await server.RegisterGuestAsync("bad-fields-device");
+        body = body.Replace("{id}", id, StringComparison.Ordinal);
+        if (LiveServer.Writes.ContainsKey(path))
+        {
+            body += "&session_token=" + server.SessionOf(id);
+        }
+
         var response = await server.Http.PostAsync("/tarvimax-admin/" + path, new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded"));
         var reply = await LiveServer.ReadJson(response);
         Assert.Equal("false", reply.S("success"));
@@ -164,7 +170,7 @@ public sealed class WireTests(SharedServers servers) : IClassFixture<SharedServe
     {
         var server = await servers.Get("sqlite");
         var id = await server.RegisterGuestAsync("chunked-device");
-        using var content = new StringContent($"player_score=9&player_score_level=1&player_id={id}", Encoding.UTF8, "application/x-www-form-urlencoded");
+        using var content = new StringContent($"player_score=9&player_score_level=1&player_id={id}&session_token={server.SessionOf(id)}", Encoding.UTF8, "application/x-www-form-urlencoded");
         using var request = new HttpRequestMessage(HttpMethod.Post, "/tarvimax-admin/add_score") { Content = content };
         request.Headers.TransferEncodingChunked = true;
         var reply = await LiveServer.ReadJson(await server.Http.SendAsync(request));

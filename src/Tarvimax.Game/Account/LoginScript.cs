@@ -320,6 +320,8 @@ public sealed class LoginScript : Behaviour
         if (result["player_coins"].TryGetInt(out int coins)) CoinWallet.TakeServerTotal(coins);
         if (result["player_level"].TryGetInt(out int level)) PlayerPrefs.SetInt(Constants.CurrentLevelNoKey, level);
         RememberPassword(password);
+        // Beside the password: every write from now on carries it.
+        SessionToken.TakeFrom(reply);
 
         if (showMessage && reply.Message is { } welcome) Toast.Show(welcome, 4f);
         UserNamePanel.SetActive(false);

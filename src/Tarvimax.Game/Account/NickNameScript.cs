@@ -95,6 +95,8 @@ public sealed class NickNameScript : Behaviour
             if (reply.Message is { } refusal) Toast.Show(refusal, 4f);
             return;
         }
+        // A guest's registration is a sign-in too: the new session replaces the old.
+        SessionToken.TakeFrom(reply);
         // The server keeps one guest per device, so its name may differ from the typed one; the server's wins.
         if (reply["result"]["player_name"].TryGetString(out string name))
         {

@@ -30,6 +30,8 @@ public abstract class TarvimaxDb : DbContext
 
     public DbSet<PasswordReset> PasswordResets => Set<PasswordReset>();
 
+    public DbSet<Session> Sessions => Set<Session>();
+
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
         ArgumentNullException.ThrowIfNull(modelBuilder);
@@ -43,6 +45,7 @@ public abstract class TarvimaxDb : DbContext
         modelBuilder.ApplyConfiguration(new TipConfiguration());
         modelBuilder.ApplyConfiguration(new PurchaseConfiguration());
         modelBuilder.ApplyConfiguration(new PasswordResetConfiguration());
+        modelBuilder.ApplyConfiguration(new SessionConfiguration());
 
         // Lower-case names keep the hand-written upserts the same on SQLite and PostgreSQL.
         foreach (var entity in modelBuilder.Model.GetEntityTypes())

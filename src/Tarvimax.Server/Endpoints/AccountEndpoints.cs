@@ -18,11 +18,12 @@ internal static class AccountEndpoints
         api.MapPost("player_login", Login).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_register", Register).RequireRateLimiting(RateLimits.Auth);
         api.MapPost("player_update_password", StartReset).RequireRateLimiting(RateLimits.Auth);
-        api.MapPost("player_change_password", ChangePassword).RequireRateLimiting(RateLimits.Auth);
+        api.MapPost("player_change_password", ChangePassword).RequireRateLimiting(RateLimits.Auth).RequireSession("player_id");
+        api.MapPost("player_logout", Logout);
         return api;
     }
 
-    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate)
+    private static async Task<IResult> Login(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate, TimeProvider clock)
     {
         var form = await Form.ReadAsync(request);
         var email = form.RequiredText("player_email", 254);
@@ -61,7 +62,7 @@ internal static class AccountEndpoints
         }
 
         await db.SaveChangesAsync();
-        return PlayerReplies.Login(player, "Login successful");
+        return PlayerReplies.Login(player, "Login successful", await Sessions.IssueAsync(db, player.Id, clock.GetUtcNow().UtcDateTime));
     }
 
     private static async Task<IResult> Register(
@@ -134,7 +135,7 @@ internal static class AccountEndpoints
                     return Reply.Fail("This e-mail is already registered");
                 }
 
-                return PlayerReplies.Login(player, "Registration successful");
+                return PlayerReplies.Login(player, "Registration successful", await Sessions.IssueAsync(db, player.Id, player.CreatedAt));
 
             case SocialTypes.Guest:
                 if (device.Length == 0)
@@ -143,7 +144,7 @@ internal static class AccountEndpoints
                 }
 
                 player.AccountKey = device;
-                return await FindOrCreate(db, player);
+                return await FindOrCreate(db, player, clock);
 
             case SocialTypes.Facebook:
                 if (socialId.Length == 0)
@@ -163,7 +164,7 @@ internal static class AccountEndpoints
                 }
 
                 player.AccountKey = socialId;
-                return await FindOrCreate(db, player);
+                return await FindOrCreate(db, player, clock);
 
             default:
                 return Reply.Fail("player_social_type must be normal, guest or facebook");
@@ -175,7 +176,7 @@ internal static class AccountEndpoints
     /// guest's registration with another nickname renames the device's guest: that is how a guest's
     /// name changes.
     /// </summary>
-    private static async Task<IResult> FindOrCreate(TarvimaxDb db, Player candidate)
+    private static async Task<IResult> FindOrCreate(TarvimaxDb db, Player candidate, TimeProvider clock)
     {
         for (var attempt = 0; attempt < 2; attempt++)
         {
@@ -200,14 +201,14 @@ internal static class AccountEndpoints
                     await db.SaveChangesAsync();
                 }
 
-                return PlayerReplies.Login(existing, "Welcome back");
+                return PlayerReplies.Login(existing, "Welcome back", await Sessions.IssueAsync(db, existing.Id, clock.GetUtcNow().UtcDateTime));
             }
 
             db.Players.Add(candidate);
             try
             {
                 await db.SaveChangesAsync();
-                return PlayerReplies.Login(candidate, "Registration successful");
+                return PlayerReplies.Login(candidate, "Registration successful", await Sessions.IssueAsync(db, candidate.Id, candidate.CreatedAt));
             }
             catch (DbUpdateException)
             {
@@ -235,7 +236,7 @@ internal static class AccountEndpoints
             : Reply.Fail("Too many reset requests right now, try again in a minute");
     }
 
-    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate)
+    private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate, SessionCache sessions)
     {
         var form = await Form.ReadAsync(request);
         var id = form.PlayerId("player_id");
@@ -266,6 +267,16 @@ internal static class AccountEndpoints
 
         player.PasswordHash = await gate.RunAsync(() => hasher.HashPassword(player, newPassword), request.HttpContext.RequestAborted);
         await db.SaveChangesAsync();
+        // Whoever knew the old password may hold a session of their own; only this device stays signed in.
+        await Sessions.RevokeOthersAsync(db, sessions, player.Id, form.Text(Sessions.Field, 128));
         return Reply.Ok("Your password has been changed");
+    }
+
+    // Ends the device's session; a token that is unknown or already ended answers the same.
+    private static async Task<IResult> Logout(HttpRequest request, TarvimaxDb db, SessionCache sessions)
+    {
+        var form = await Form.ReadAsync(request);
+        await Sessions.RevokeAsync(db, sessions, form.RequiredText(Sessions.Field, 128));
+        return Reply.Ok("Signed out");
     }
 }

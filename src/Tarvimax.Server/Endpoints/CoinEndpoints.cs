@@ -10,7 +10,7 @@ internal static class CoinEndpoints
     public static IEndpointRouteBuilder MapCoins(this IEndpointRouteBuilder api)
     {
         api.MapPost("get_player_coins", GetCoins);
-        api.MapPost("update_coin", UpdateCoin);
+        api.MapPost("update_coin", UpdateCoin).RequireSession("player_id");
         return api;
     }
 

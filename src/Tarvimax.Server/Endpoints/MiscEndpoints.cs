@@ -12,8 +12,8 @@ internal static class MiscEndpoints
     {
         api.MapGet("Api/Player/show_ads", (ServerOptions options) => Reply.Ok("", JsonValue.Create(options.ShowAds ? "1" : "0")));
         api.MapPost("Api/player/get_tipof_day", TipOfDay);
-        api.MapPost("live_user_update", LiveStatus);
-        api.MapPost("item_purchased", ItemPurchased);
+        api.MapPost("live_user_update", LiveStatus).RequireSession("user_id");
+        api.MapPost("item_purchased", ItemPurchased).RequireSession("user_id");
         api.MapMethods("health", ["GET", "POST"], () => Reply.Ok("", JsonValue.Create("ok"), new JsonObject { ["service"] = "tarvimax-server" }));
         return api;
     }

@@ -6,8 +6,8 @@ namespace Tarvimax.Server.Endpoints;
 
 internal static class PlayerReplies
 {
-    /// <summary>The login and registration reply: the account in "result", its best score in "score".</summary>
-    public static Reply Login(Player player, string message) => Reply.Ok(
+    /// <summary>The login and registration reply: the account in "result", its best score in "score", the device's new session in "session_token".</summary>
+    public static Reply Login(Player player, string message, string sessionToken) => Reply.Ok(
         message,
         new JsonObject
         {
@@ -18,5 +18,9 @@ internal static class PlayerReplies
             ["player_level"] = Reply.Num(player.Level),
             ["player_social_type"] = player.SocialType,
         },
-        new JsonObject { ["score"] = new JsonObject { ["player_score"] = Reply.Num(player.BestScore) } });
+        new JsonObject
+        {
+            ["score"] = new JsonObject { ["player_score"] = Reply.Num(player.BestScore) },
+            ["session_token"] = sessionToken,
+        });
 }

@@ -16,7 +16,7 @@ internal static class ProfileEndpoints
 
     public static IEndpointRouteBuilder MapProfile(this IEndpointRouteBuilder api)
     {
-        api.MapPost("player_update", Update);
+        api.MapPost("player_update", Update).RequireSession("player_id");
         api.MapPost("player_otherinfo", OtherInfo);
         api.MapGet("uploads/players/{file}", Photo);
         return api;

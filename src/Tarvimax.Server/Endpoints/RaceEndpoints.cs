@@ -12,8 +12,8 @@ internal static class RaceEndpoints
 
     public static IEndpointRouteBuilder MapRace(this IEndpointRouteBuilder api)
     {
-        api.MapPost("add_attack", AddAttack);
-        api.MapPost("add_leaderboard", AddWin);
+        api.MapPost("add_attack", AddAttack).RequireSession("user_id", "opponent_id");
+        api.MapPost("add_leaderboard", AddWin).RequireSession("winner_id");
         api.MapPost("leaderboard", WorldRanking);
         api.MapPost("player_rank", PlayerRank);
         api.MapPost("get_attack_player", AttackBoard);

@@ -94,12 +94,11 @@ internal static class RateLimits
 
     /// <summary>
     /// Counts every write against the budget of the player it names, and a purchase report against the
-    /// hourly cap. Anything that proves who sends a write goes before this, so that an outsider naming a
-    /// public id cannot spend that player's budget.
+    /// hourly cap. The session check adds it after itself, so that an outsider naming a public id cannot
+    /// spend that player's budget.
     /// </summary>
-    public static RouteGroupBuilder AddPlayerBudgets(this RouteGroupBuilder api)
-    {
-        api.AddEndpointFilter(async (context, next) =>
+    public static RouteHandlerBuilder AddPlayerBudget(this RouteHandlerBuilder endpoint) =>
+        endpoint.AddEndpointFilter(async (context, next) =>
         {
             var http = context.HttpContext;
             if (Budgeted(http.Request, out var write) is null || write.Field.Length == 0 || !http.Request.HasFormContentType)
@@ -132,8 +131,6 @@ internal static class RateLimits
 
             return await next(context);
         });
-        return api;
-    }
 
     // The write's name when the request is a write or the login, else null.
     private static string? Budgeted(HttpRequest request, out (string Field, bool AddsRows) write)

@@ -28,7 +28,7 @@ internal static class ResetPage
             : Page(context, null, token);
     }
 
-    private static async Task<IResult> Submit(HttpContext context, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate, TimeProvider clock)
+    private static async Task<IResult> Submit(HttpContext context, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate, TimeProvider clock, SessionCache sessions)
     {
         if (!context.Request.HasFormContentType)
         {
@@ -67,6 +67,8 @@ internal static class ResetPage
         // Every outstanding link of the account dies with the one that was used.
         await db.PasswordResets.Where(r => r.PlayerId == player.Id && r.UsedAt == null).ExecuteUpdateAsync(s => s.SetProperty(r => r.UsedAt, now));
         await db.SaveChangesAsync();
+        // A reset is how a player takes an account back: every device signs in again with the new password.
+        await Sessions.RevokeAllAsync(db, sessions, player.Id);
         return Page(context, "Your password has been changed. You can log in with it in the game.", null);
     }
 

@@ -9,7 +9,7 @@ internal static class ScoreEndpoints
 {
     public static IEndpointRouteBuilder MapScores(this IEndpointRouteBuilder api)
     {
-        api.MapPost("add_score", AddScore);
+        api.MapPost("add_score", AddScore).RequireSession("player_id");
         api.MapPost("get_high_score", HighScores);
         api.MapPost("Api/Player/get_level", Levels);
         return api;

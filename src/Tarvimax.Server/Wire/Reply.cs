@@ -40,6 +40,19 @@ internal sealed class Reply : IResult
     public static Reply Fail(string message, int status = StatusCodes.Status200OK) =>
         new(new JsonObject { ["success"] = "false", ["message"] = message }, status);
 
+    /// <summary>A refusal with fields beside the message that tell the game what to do about it.</summary>
+    public static Reply Fail(string message, JsonObject extra)
+    {
+        var body = new JsonObject { ["success"] = "false", ["message"] = message };
+        foreach (var (key, value) in extra.ToList())
+        {
+            extra.Remove(key);
+            body[key] = value;
+        }
+
+        return new Reply(body, StatusCodes.Status200OK);
+    }
+
     public static readonly Reply PlayerNotFound = Fail("player not found");
 
     public static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

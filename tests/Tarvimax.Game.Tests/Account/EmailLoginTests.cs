@@ -4,6 +4,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Core;
 using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Testing;
+using Tarvimax.Game.Tests.Core.Server;
 using Tarvimax.Game.Ui.Notices;
 
 namespace Tarvimax.Game.Tests.Account;
@@ -118,6 +119,12 @@ public sealed class EmailLoginTests : IAsyncLifetime
         Assert.DoesNotContain(Constants.IsLoginByEmailIdPassword, _w.Store.Keys);
         Assert.DoesNotContain(_w.PlainValues(), v => v.Contains(Password, StringComparison.Ordinal));
         Assert.False(_w.OnDisk(Password), "the password is readable in a stored file");
+
+        // The session sits beside the password, and the writes carry it.
+        string token = _w.Secrets.Get(SessionToken.SecretKey) ?? "";
+        Assert.NotEmpty(token);
+        Assert.DoesNotContain(_w.PlainValues(), v => v.Contains(token, StringComparison.Ordinal));
+        Assert.True(RequestHost.Send(_w.Runtime, h => GameServerApi.update_coin(5, 0, id, h)).Success);
     }
 
     [Fact]

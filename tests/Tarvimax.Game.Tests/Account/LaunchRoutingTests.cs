@@ -49,6 +49,7 @@ public sealed class LaunchRoutingTests : IAsyncLifetime
     {
         var reply = RequestHost.Send(_runtime, h => GameServerApi.player_register("guest", "", "launch-device", "Runner", "", "", "", h));
         string id = reply["result"]["player_id"].GetString();
+        SessionToken.TakeFrom(reply);
         PlayerPrefs.SetString(Constants.IsLoginBy, "guest");
         PlayerPrefs.SetString(Constants.IsLoginUserID, id);
         PlayerPrefs.SetString(Constants.IsLoginUserName, "Runner");

@@ -22,6 +22,8 @@ internal sealed class BoardWorld : IAsyncDisposable
     private readonly TestPlatform _platform = TestPlatform.NewDevice();
     private RunningServer? _server;
     private int _devices;
+    // Each player's session, as the device that signed them in would keep it.
+    private readonly Dictionary<string, string> _sessions = [];
 
     private BoardWorld()
     {
@@ -67,14 +69,22 @@ internal sealed class BoardWorld : IAsyncDisposable
         string device = "board-device-" + (++_devices).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var reply = RequestHost.Send(Runtime, h => GameServerApi.player_register("guest", "", device, name, "", "", "", h));
         Assert.True(reply.Success, reply.Message);
-        return reply["result"]["player_id"].GetString();
+        string id = reply["result"]["player_id"].GetString();
+        _sessions[id] = reply["session_token"].GetString();
+        return id;
     }
 
-    public void Score(string id, int score, int level) =>
+    public void Score(string id, int score, int level)
+    {
+        SessionToken.Keep(_sessions[id]);
         Assert.True(RequestHost.Send(Runtime, h => GameServerApi.add_score(score, level, id, h)).Success);
+    }
 
-    public void Level(string id, int level) =>
+    public void Level(string id, int level)
+    {
+        SessionToken.Keep(_sessions[id]);
         Assert.True(RequestHost.Send(Runtime, h => GameServerApi.update_coin(0, level, id, h)).Success);
+    }
 
     /// <summary>Shows the window, as the hub does, and waits for the board to load.</summary>
     public void Open()

@@ -16,15 +16,28 @@ public sealed class RaceBoardsServerTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _world.DisposeAsync();
 
+    private readonly Dictionary<string, string> _sessions = [];
+
     private string Player(string name)
     {
         var reply = RequestHost.Send(_world.Runtime, h => GameServerApi.player_register("guest", "", "race-" + name, name, "", "", "", h));
-        return reply["result"]["player_id"].GetString();
+        string id = reply["result"]["player_id"].GetString();
+        _sessions[id] = reply["session_token"].GetString();
+        return id;
     }
 
-    private void Report(System.Collections.IEnumerator report)
+    // The player's own device: it holds that player's session.
+    private void SignIn(string id)
     {
-        new GameObject("reporter").AddComponent<RequestHost>().StartCoroutine(report);
+        LogIn(id);
+        SessionToken.Keep(_sessions[id]);
+    }
+
+    // The form takes the token when it is made, so the device signs in before the report is made.
+    private void Report(string device, Func<System.Collections.IEnumerator> report)
+    {
+        SessionToken.Keep(_sessions[device]);
+        new GameObject("reporter").AddComponent<RequestHost>().StartCoroutine(report());
         _world.Runtime.StepUntilIdle();
     }
 
@@ -34,12 +47,13 @@ public sealed class RaceBoardsServerTests : IAsyncLifetime
         string ann = Player("Ann");
         string ben = Player("Ben");
         string cid = Player("Cid");
-        Report(RaceReports.Win(ben, "room-1"));
-        Report(RaceReports.Win(ben, "room-1"));
-        Report(RaceReports.Attack(ann, ben, "room-1", 1));
-        Report(RaceReports.Attack(ann, RaceReports.BotOpponent, "room-1", 2));
-        Report(RaceReports.Attack(ben, ann, "room-1", 1));
-        LogIn(cid);
+        Report(ben, () => RaceReports.Win(ben, "room-1"));
+        Report(ben, () => RaceReports.Win(ben, "room-1"));
+        // A hit between humans comes from the one who was hit, a hit on a computer racer from the attacker.
+        Report(ben, () => RaceReports.Attack(ann, ben, "room-1", 1));
+        Report(ann, () => RaceReports.Attack(ann, RaceReports.BotOpponent, "room-1", 2));
+        Report(ann, () => RaceReports.Attack(ben, ann, "room-1", 1));
+        SignIn(cid);
 
         _world.Open();
         _world.Runtime.StepUntilIdle();
@@ -52,7 +66,7 @@ public sealed class RaceBoardsServerTests : IAsyncLifetime
         Assert.Equal(("Cid", WorldScoreScript.NotRankedText), (Text(me, "Player_Id"), Text(me, "Rank")));
         Assert.False(Picture(me, "RankImage").gameObject.activeSelf);
 
-        LogIn(ann);
+        SignIn(ann);
         Engine.UI.Button tab = _world.Parts.AttackTab;
         UiTestDriver.Click(_world.Runtime, tab);
         _world.Runtime.StepUntilIdle();

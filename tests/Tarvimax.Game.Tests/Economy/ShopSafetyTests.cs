@@ -92,8 +92,8 @@ public sealed class ShopSafetyTests
         OpenShop(world, 201);
         world.Click("BuyButton");
         bool Sent(string path, string body) => world.Capture!.Requests.Any(r => r.RequestLine.Contains(path, StringComparison.Ordinal) && r.BodyText == body);
-        world.Runtime.StepUntil(() => Sent("/tarvimax-admin/update_coin", "player_coins=1&player_level=1&player_id=42")
-            && Sent("/tarvimax-admin/item_purchased", "user_id=42&item_id=11&item_name=Red%20Tshirt&price=200%20Coins&quantity=1"), "both requests were sent");
+        world.Runtime.StepUntil(() => Sent("/tarvimax-admin/update_coin", "player_coins=1&player_level=1&player_id=42&session_token=" + HubWorld.CaptureSession)
+            && Sent("/tarvimax-admin/item_purchased", "user_id=42&item_id=11&item_name=Red%20Tshirt&price=200%20Coins&quantity=1&session_token=" + HubWorld.CaptureSession), "both requests were sent");
         world.Runtime.StepUntil(() => ShopLedger.PendingReports.Count == 0 && !ShopLedger.CoinsUnreported, "both were confirmed");
     }
 }

@@ -30,7 +30,7 @@ internal sealed class HubWorld : IAsyncDisposable
     private readonly LogCapture _log = new();
     private RunningServer? _server;
 
-    private HubWorld()
+    private HubWorld(bool realLoginScene = false)
     {
         _platform.Clock.Now = FifthOfMarch2027;
         // As the splash leaves it: the day's tip is due at the first online hub.
@@ -39,13 +39,16 @@ internal sealed class HubWorld : IAsyncDisposable
         Runtime.Input.ScreenWidth = 1280;
         Runtime.Input.ScreenHeight = 720;
         Runtime.Scenes.Add("SplashScreen", () => { });
-        Runtime.Scenes.Add("LoginScene", () => { });
+        Runtime.Scenes.Add("LoginScene", realLoginScene ? LoginSceneBuilder.Build : () => { });
         Runtime.Scenes.Add(GameSceneBuilder.Name, () =>
         {
             Loads++;
             GameSceneBuilder.Build(withSound: false);
         });
     }
+
+    /// <summary>The session token a capture world's player holds; its writes end with it.</summary>
+    public const string CaptureSession = "s-42";
 
     public Runtime Runtime => _platform.Runtime;
 
@@ -83,6 +86,9 @@ internal sealed class HubWorld : IAsyncDisposable
     /// <remarks>Not async itself: the world's runtime is made in the caller's flow, so it stays current there.</remarks>
     public static Task<HubWorld> WithServerAsync() => new HubWorld().WithServerCoreAsync();
 
+    /// <summary>As <see cref="WithServerAsync"/>, with the real login scene to come back to.</summary>
+    public static Task<HubWorld> WithServerAndLoginAsync() => new HubWorld(realLoginScene: true).WithServerCoreAsync();
+
     private async Task<HubWorld> WithServerCoreAsync()
     {
         var world = this;
@@ -90,6 +96,7 @@ internal sealed class HubWorld : IAsyncDisposable
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
         var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
         Constants.Player_ID = reply["result"]["player_id"].GetString();
+        SessionToken.TakeFrom(reply);
         Constants.Player_Name = "Annika";
         PlayerPrefs.SetString(Constants.IsLoginBy, "guest");
         PlayerPrefs.SetString(Constants.IsLoginUserID, Constants.Player_ID);
@@ -108,6 +115,7 @@ internal sealed class HubWorld : IAsyncDisposable
         world.Runtime.Secrets = new SecretStore(world._folder.Path);
         var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("normal", "", TestPlatform.DeviceId, name, email, password, "", h));
         Constants.Player_ID = reply["result"]["player_id"].GetString();
+        SessionToken.TakeFrom(reply);
         Constants.Player_Name = name;
         Constants.Player_Email = email;
         PlayerPrefs.SetString(Constants.IsLoginBy, "normal");
@@ -122,6 +130,7 @@ internal sealed class HubWorld : IAsyncDisposable
         var world = new HubWorld { Capture = new CaptureServer() };
         ServerSettings.ServerBaseUrl = world.Capture.BaseUrl;
         Constants.Player_ID = "42";
+        SessionToken.Keep(CaptureSession);
         return world;
     }
 

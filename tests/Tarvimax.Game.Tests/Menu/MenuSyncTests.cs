@@ -33,11 +33,11 @@ public sealed class MenuSyncTests : IAsyncLifetime
         [
             ("/tarvimax-admin/Api/Player/show_ads", ""),
             ("/tarvimax-admin/Api/player/get_tipof_day", "date_added=27-03-05&player_id=42"),
-            ("/tarvimax-admin/add_score", "player_score=321&player_score_level=3&player_id=42"),
-            ("/tarvimax-admin/live_user_update", "user_id=42&status=0"),
+            ("/tarvimax-admin/add_score", "player_score=321&player_score_level=3&player_id=42&session_token=" + HubWorld.CaptureSession),
+            ("/tarvimax-admin/live_user_update", "user_id=42&status=0&session_token=" + HubWorld.CaptureSession),
             ("/tarvimax-admin/player_otherinfo", "player_id=42"),
-            ("/tarvimax-admin/update_coin", "player_coins=0&player_level=4&player_id=42"),
-            ("/tarvimax-admin/update_coin", "player_coins=730&player_level=0&player_id=42"),
+            ("/tarvimax-admin/update_coin", "player_coins=0&player_level=4&player_id=42&session_token=" + HubWorld.CaptureSession),
+            ("/tarvimax-admin/update_coin", "player_coins=730&player_level=0&player_id=42&session_token=" + HubWorld.CaptureSession),
         ], sent);
         Assert.StartsWith("GET ", Requests().Single(r => PathOf(r).EndsWith("show_ads", StringComparison.Ordinal)).RequestLine, StringComparison.Ordinal);
         Assert.Equal(0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));

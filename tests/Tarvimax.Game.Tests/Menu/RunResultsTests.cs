@@ -78,8 +78,8 @@ public sealed class RunResultsTests : IAsyncLifetime
             "the answered submission ended the run and the wallet check kept the server's total");
 
         var bodies = _world.Capture.Requests.Select(r => r.BodyText).ToList();
-        Assert.Contains("player_coins=700&player_level=3&player_id=42", bodies);
-        Assert.Contains("player_score=40&player_score_level=3&player_id=42", bodies);
+        Assert.Contains("player_coins=700&player_level=3&player_id=42&session_token=" + HubWorld.CaptureSession, bodies);
+        Assert.Contains("player_score=40&player_score_level=3&player_id=42&session_token=" + HubWorld.CaptureSession, bodies);
         Assert.Contains("player_id=42", bodies);
         Assert.Equal(40, PlayerPrefs.GetInt(Slot(0)));
         Assert.Equal(0, PlayerPrefs.GetInt(Constants.IsHighScoreoffline));

@@ -78,7 +78,7 @@ public sealed class StuckPlayerTests
         Assert.Equal("", world.Menu.TrackingText!.text);
         world.Runtime.StepUntil(() => LiveStatuses(world.Capture!).Count >= 3, "the hub's status went out again");
         // The hub's start, the opening and the closing; requests in flight together may arrive in either order.
-        Assert.Equal(["user_id=42&status=0", "user_id=42&status=0", "user_id=42&status=1"], LiveStatuses(world.Capture!).Order(StringComparer.Ordinal));
+        Assert.Equal(["user_id=42&status=0&session_token=" + HubWorld.CaptureSession, "user_id=42&status=0&session_token=" + HubWorld.CaptureSession, "user_id=42&status=1&session_token=" + HubWorld.CaptureSession], LiveStatuses(world.Capture!).Order(StringComparer.Ordinal));
 
         world.StartRun();
         world.Runtime.Advance(2f);

@@ -58,7 +58,7 @@ public sealed class FinishTests : IAsyncDisposable
         _table.AdvanceUntilHeard(() => WinReports().Count > 0, 3f, "the win report");
         _table.Advance(0.5f);
 
-        Assert.Equal(["winner_id=Anna&race_id=" + Uri.EscapeDataString(anna.Do(() => anna.Rooms.RoomName))], WinReports());
+        Assert.Equal(["winner_id=Anna&race_id=" + Uri.EscapeDataString(anna.Do(() => anna.Rooms.RoomName)) + "&session_token="], WinReports());
         foreach (var device in devices)
         {
             var records = Records(device);

@@ -7,7 +7,8 @@ namespace Tarvimax.Game.Core.Server;
 /// One request sequence per server path, with the form fields in the order the server's table
 /// gives them. A behaviour starts one with <c>StartCoroutine(GameServerApi.get_player_coins(Constants.Player_ID, OnCoins))</c>,
 /// or yields it from its own sequence to act one frame after sending. The caller passes the
-/// values its rules name; fixed values ("0", "1", "20") are filled here.
+/// values its rules name; fixed values ("0", "1", "20") are filled here, and every write adds the
+/// device's session token (<see cref="SessionToken"/>).
 /// </summary>
 public static class GameServerApi
 {
@@ -42,7 +43,8 @@ public static class GameServerApi
         ServerRequest.Post(ServerPaths.player_change_password, new RequestForm()
             .Add("player_id", playerId)
             .Add("player_password", newPassword)
-            .Add("player_current_password", currentPassword), onReply);
+            .Add("player_current_password", currentPassword)
+            .WithSession(), onReply);
 
     /// <summary>playerImg is the photo as base64 JPEG (<see cref="PhotoTransfer.EncodeForUpload(Tarvimax.Engine.Rendering.Texture2D)"/>).</summary>
     public static IEnumerator player_update(string playerId, string socialType, string socialId, string deviceId, string name, string email, string fcmId, string countryCode, string playerImg, Action<ServerReply>? onReply) =>
@@ -55,7 +57,8 @@ public static class GameServerApi
             .Add("player_email", email)
             .Add("player_fcm_id", fcmId)
             .Add("country_code", countryCode)
-            .Add("player_img", playerImg), onReply, installCertificateCheck: true);
+            .Add("player_img", playerImg)
+            .WithSession(), onReply, installCertificateCheck: true);
 
     public static IEnumerator player_otherinfo(string playerId, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.player_otherinfo, new RequestForm()
@@ -70,23 +73,27 @@ public static class GameServerApi
         ServerRequest.Post(ServerPaths.update_coin, new RequestForm()
             .Add("player_coins", coins)
             .Add("player_level", level)
-            .Add("player_id", playerId), onReply);
+            .Add("player_id", playerId)
+            .WithSession(), onReply);
 
     public static IEnumerator add_score(int score, int scoreLevel, string playerId, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.add_score, new RequestForm()
             .Add("player_score", score)
             .Add("player_score_level", scoreLevel)
-            .Add("player_id", playerId), onReply);
+            .Add("player_id", playerId)
+            .WithSession(), onReply);
 
     public static IEnumerator add_attack(string userId, string opponentId, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.add_attack, new RequestForm()
             .Add("user_id", userId)
             .Add("opponent_id", opponentId)
-            .Add("attack_count", "1"), onReply);
+            .Add("attack_count", "1")
+            .WithSession(), onReply);
 
     public static IEnumerator add_leaderboard(string winnerId, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.add_leaderboard, new RequestForm()
-            .Add("winner_id", winnerId), onReply);
+            .Add("winner_id", winnerId)
+            .WithSession(), onReply);
 
     /// <summary>
     /// The attack report naming its race (the room's name) and the attacker's own number for the hit,
@@ -98,13 +105,15 @@ public static class GameServerApi
             .Add("opponent_id", opponentId)
             .Add("attack_count", "1")
             .Add("race_id", raceId)
-            .Add("hit_id", hitId), onReply);
+            .Add("hit_id", hitId)
+            .WithSession(), onReply);
 
     /// <summary>The win report naming its race (the room's name), so the server counts it once per race and racer.</summary>
     public static IEnumerator add_leaderboard(string winnerId, string raceId, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.add_leaderboard, new RequestForm()
             .Add("winner_id", winnerId)
-            .Add("race_id", raceId), onReply);
+            .Add("race_id", raceId)
+            .WithSession(), onReply);
 
     /// <summary>The ads switch: a GET without body or query; it names no player.</summary>
     public static IEnumerator show_ads(Action<ServerReply>? onReply) =>
@@ -146,7 +155,8 @@ public static class GameServerApi
     public static IEnumerator live_user_update(string userId, int status, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.live_user_update, new RequestForm()
             .Add("user_id", userId)
-            .Add("status", status), onReply);
+            .Add("status", status)
+            .WithSession(), onReply);
 
     public static IEnumerator item_purchased(string userId, string itemId, string itemName, string price, Action<ServerReply>? onReply) =>
         ServerRequest.Post(ServerPaths.item_purchased, new RequestForm()
@@ -154,5 +164,6 @@ public static class GameServerApi
             .Add("item_id", itemId)
             .Add("item_name", itemName)
             .Add("price", price)
-            .Add("quantity", "1"), onReply);
+            .Add("quantity", "1")
+            .WithSession(), onReply);
 }

@@ -20,6 +20,16 @@ public sealed class RequestForm
     /// <summary>Adds an integer field in decimal, without leading zeros.</summary>
     public RequestForm Add(string name, int value) => Add(name, value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Adds the device's session token, which the server asks of every write.</summary>
+    public RequestForm WithSession()
+    {
+        Session = SessionToken.Current;
+        return Add(SessionToken.Field, Session);
+    }
+
+    /// <summary>The session token this form carries, or null when it carries none.</summary>
+    public string? Session { get; private set; }
+
     /// <summary>The encoded body.</summary>
     public byte[] ToBody() => FormEncoder.Encode(_fields);
 }

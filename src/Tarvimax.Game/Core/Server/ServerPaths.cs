@@ -8,6 +8,7 @@ public static class ServerPaths
     public const string player_register = Prefix + "player_register";
     public const string player_update_password = Prefix + "player_update_password";
     public const string player_change_password = Prefix + "player_change_password";
+    public const string player_logout = Prefix + "player_logout";
     public const string player_update = Prefix + "player_update";
     public const string player_otherinfo = Prefix + "player_otherinfo";
     public const string get_player_coins = Prefix + "get_player_coins";

@@ -18,19 +18,26 @@ public static class ServerRequest
     {
         ArgumentNullException.ThrowIfNull(form);
         if (installCertificateCheck) CertificateCheck.Install();
-        Send(HttpMethod.Post, path, form.ToBody(), onReply);
+        Send(HttpMethod.Post, path, form.ToBody(), onReply, form.Session);
         yield return null;
+    }
+
+    /// <summary>Posts at once, outside any sequence: for a request that must go out even as its scene ends.</summary>
+    public static void PostNow(string path, RequestForm form, Action<ServerReply>? onReply)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        Send(HttpMethod.Post, path, form.ToBody(), onReply, form.Session);
     }
 
     /// <summary>A GET of the server base URL + path, with no body and no query.</summary>
     public static IEnumerator Get(string path, Action<ServerReply>? onReply, bool installCertificateCheck = false)
     {
         if (installCertificateCheck) CertificateCheck.Install();
-        Send(HttpMethod.Get, path, null, onReply);
+        Send(HttpMethod.Get, path, null, onReply, null);
         yield return null;
     }
 
-    private static void Send(HttpMethod method, string path, byte[]? body, Action<ServerReply>? onReply)
+    private static void Send(HttpMethod method, string path, byte[]? body, Action<ServerReply>? onReply, string? session)
     {
         // The reply goes back through the runtime's queue, whichever thread started the request.
         var dispatcher = Runtime.Current.Dispatcher;
@@ -42,10 +49,10 @@ public static class ServerRequest
         }
         // Expected work lets a driver of the runtime wait for the reply instead of polling for it.
         dispatcher.Expect();
-        _ = TransferAsync(dispatcher, method, uri, path, body, onReply);
+        _ = TransferAsync(dispatcher, method, uri, path, body, onReply, session);
     }
 
-    private static async Task TransferAsync(MainThreadDispatcher dispatcher, HttpMethod method, Uri uri, string path, byte[]? body, Action<ServerReply>? onReply)
+    private static async Task TransferAsync(MainThreadDispatcher dispatcher, HttpMethod method, Uri uri, string path, byte[]? body, Action<ServerReply>? onReply, string? session)
     {
         string? text = null;
         string? error = null;
@@ -66,7 +73,12 @@ public static class ServerRequest
         {
             error = Describe(ex);
         }
-        dispatcher.Fulfil(onReply is null ? null : () => onReply(ServerReply.Read(path, text, error)));
+        dispatcher.Fulfil(() =>
+        {
+            var reply = ServerReply.Read(path, text, error);
+            onReply?.Invoke(reply);
+            if (session is not null) SessionToken.Observe(reply, session);
+        });
     }
 
     // A refusal with the envelope (429 "Too many attempts", 400 for a bad field) tells the player more than its status.

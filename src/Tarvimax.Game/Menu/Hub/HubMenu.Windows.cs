@@ -5,6 +5,7 @@ using Tarvimax.Engine.UI;
 using Tarvimax.Game.Account;
 using Tarvimax.Game.Account.Profile;
 using Tarvimax.Game.Core;
+using Tarvimax.Game.Core.Server;
 using Tarvimax.Game.Platform;
 using Tarvimax.Game.Race;
 
@@ -125,6 +126,8 @@ public sealed partial class HubMenu
 
     private static void LogOutHere()
     {
+        // The server ends this device's session before the store that holds its token is cleared.
+        SessionToken.Revoke();
         DeviceSettings.ErasePlayerData();
         PlayerPrefs.SetString(Constants.IsLoginBy, "");
         SceneManager.LoadScene("LoginScene");

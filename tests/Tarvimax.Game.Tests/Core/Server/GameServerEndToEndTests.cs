@@ -40,6 +40,8 @@ public sealed class GameServerEndToEndTests : IAsyncLifetime
         var reply = Send(h => GameServerApi.player_register(type, "", device, name, email, password, "", h));
         Assert.True(reply.Success, reply.Message);
         Assert.True(reply["result"]["player_id"].TryGetString(out var id));
+        // The device that registered last is the one whose writes follow.
+        SessionToken.TakeFrom(reply);
         return id;
     }
 

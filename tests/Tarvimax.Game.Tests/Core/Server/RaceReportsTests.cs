@@ -36,6 +36,7 @@ public sealed class RaceReportsTests : IAsyncLifetime
     {
         var reply = RequestHost.Send(_runtime, h => GameServerApi.player_register("guest", "", device, name, "", "", "", h));
         Assert.True(reply.Success, reply.Message);
+        SessionToken.TakeFrom(reply);
         return reply["result"]["player_id"].GetString();
     }
 
@@ -54,10 +55,11 @@ public sealed class RaceReportsTests : IAsyncLifetime
     [Fact]
     public void Each_answered_report_raises_the_attack_count_while_the_server_counts_each_hit_once()
     {
-        string ann = Register("ann", "Ann");
         string ben = Register("ben", "Ben");
+        // This device is Ann's: it signed in last.
+        string ann = Register("ann", "Ann");
 
-        // Ben's device reports Ann's hit; Ann's device reports her hit on a computer racer.
+        // Ann's device reports her hits, on Ben and on a computer racer.
         Run(RaceReports.Attack(ann, ben, "room-1", 1));
         Run(RaceReports.Attack(ann, ben, "room-1", 1));
         Run(RaceReports.Attack(ann, RaceReports.BotOpponent, "room-1", 2));
@@ -89,7 +91,7 @@ public sealed class RaceReportsTests : IAsyncLifetime
         Run(RaceReports.Win("3", "room 12"));
 
         Assert.Equal(
-            ["user_id=3&opponent_id=0&attack_count=1&race_id=room%2012&hit_id=7", "winner_id=3&race_id=room%2012"],
+            ["user_id=3&opponent_id=0&attack_count=1&race_id=room%2012&hit_id=7&session_token=", "winner_id=3&race_id=room%2012&session_token="],
             capture.Requests.Select(r => r.BodyText));
     }
 }

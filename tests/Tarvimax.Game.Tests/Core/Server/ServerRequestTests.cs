@@ -50,16 +50,17 @@ public sealed class ServerRequestTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_coin_report_keeps_coins_before_the_player_id()
+    public void The_coin_report_keeps_coins_before_the_player_id_and_carries_the_session_last()
     {
+        SessionToken.Keep("t0k-en_1");
         RequestHost.Send(_runtime, h => GameServerApi.update_coin(250, 0, "7", h));
 
-        Assert.Equal("player_coins=250&player_level=0&player_id=7", Only().BodyText);
+        Assert.Equal("player_coins=250&player_level=0&player_id=7&session_token=t0k-en_1", Only().BodyText);
     }
 
     [Theory]
     [InlineData("player_register", "player_social_type=guest&player_social_id=s1&player_device_id=d1&player_name=Ann&player_email=a%40b.example&player_password=pw&player_fcm_id=f1&phone_type=0")]
-    [InlineData("player_update", "player_id=7&player_social_type=guest&player_social_id=s1&player_device_id=d1&player_name=Ann&player_email=a%40b.example&player_fcm_id=f1&country_code=FI&player_img=img")]
+    [InlineData("player_update", "player_id=7&player_social_type=guest&player_social_id=s1&player_device_id=d1&player_name=Ann&player_email=a%40b.example&player_fcm_id=f1&country_code=FI&player_img=img&session_token=")]
     public void The_account_forms_keep_their_fields_in_the_order_the_server_reads(string path, string body)
     {
         RequestHost.Send(_runtime, h => path == "player_register"
