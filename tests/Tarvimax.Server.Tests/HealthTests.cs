@@ -20,6 +20,7 @@ public sealed class HealthTests
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal("ready", body.GetProperty("status").GetString());
         Assert.Equal("up", body.GetProperty("checks").GetProperty("database").GetString());
+        Assert.False(body.GetProperty("checks").TryGetProperty("redis", out _));
 
         await BreakDatabaseAsync(server, provider);
         (status, body) = await ReadyAsync(server.Http);

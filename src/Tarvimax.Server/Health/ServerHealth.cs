@@ -12,8 +12,11 @@ public static class ServerHealth
 {
     public const string ReadyPath = TarvimaxServer.Prefix + "/health/ready";
 
-    private const string ReadyTag = "ready";
-    private static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>Tag of the checks that readiness runs.</summary>
+    public const string ReadyTag = "ready";
+
+    /// <summary>Longest a check of another service may take before it counts as down.</summary>
+    public static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>Adds the readiness checks and the room drain, after the rooms; a server that owns its process also drains on SIGTERM and Ctrl+C.</summary>
     public static IServiceCollection AddServerHealth(this IServiceCollection services, bool ownsProcess)
@@ -36,7 +39,6 @@ public static class ServerHealth
                 await db.Players.AsNoTracking().AnyAsync(ct).ConfigureAwait(false);
                 return true;
             })
-            .AddCheck<RedisCheck>("redis", tags: [ReadyTag], timeout: CheckTimeout)
             .AddCheck<DrainCheck>("rooms", tags: [ReadyTag], timeout: CheckTimeout);
         return services;
     }
@@ -58,7 +60,8 @@ public static class ServerHealth
         var checks = new JsonObject();
         foreach (var (name, entry) in report.Entries)
         {
-            checks[name] = entry.Status == HealthStatus.Healthy ? "up" : entry.Description ?? "down";
+            // A failed check's description may be an exception's message, naming files or hosts: it stays in the server.
+            checks[name] = entry.Status == HealthStatus.Healthy ? "up" : entry.Description == DrainCheck.Draining ? DrainCheck.Draining : "down";
         }
 
         var body = new JsonObject { ["status"] = report.Status == HealthStatus.Healthy ? "ready" : "not ready", ["checks"] = checks };
@@ -69,32 +72,12 @@ public static class ServerHealth
 
     private sealed class DrainCheck(RoomDrain drain) : IHealthCheck
     {
+        public const string Draining = "draining";
+
         public Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellationToken = default) =>
-            Task.FromResult(drain.Draining ? HealthCheckResult.Unhealthy("draining") : HealthCheckResult.Healthy());
+            Task.FromResult(drain.Draining ? HealthCheckResult.Unhealthy(Draining) : HealthCheckResult.Healthy());
     }
 
     private static TimeSpan DrainTime(RoomServiceOptions rooms, bool ownsProcess) =>
         TimeSpan.FromSeconds(Math.Max(0, rooms.DrainSeconds ?? (ownsProcess ? 30 : 0)));
-
-    // Without Redis the room directory lives in this process and has nothing to fail.
-    private sealed class RedisCheck(IRoomDirectory rooms) : IHealthCheck
-    {
-        public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellationToken = default)
-        {
-            if (rooms is not RedisRoomDirectory directory)
-            {
-                return HealthCheckResult.Healthy();
-            }
-
-            try
-            {
-                await directory.PingAsync().WaitAsync(cancellationToken).ConfigureAwait(false);
-                return HealthCheckResult.Healthy();
-            }
-            catch (Exception e) when (e is StackExchange.Redis.RedisException or TimeoutException or OperationCanceledException)
-            {
-                return HealthCheckResult.Unhealthy("down");
-            }
-        }
-    }
 }
