@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Tarvimax.Server.Health;
 using Tarvimax.Server.Rooms;
 using Tarvimax.Server.Social;
 
@@ -32,6 +33,7 @@ public static class TarvimaxServer
 
         builder.AddGameServer(options);
         builder.AddRooms(options?.Rooms);
+        builder.Services.AddServerHealth(ownsProcess);
         if (!ownsProcess)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -41,6 +43,7 @@ public static class TarvimaxServer
         app.UseGameServer();
         app.MapGameServer();
         app.MapRooms();
+        app.MapServerHealth();
         app.MapSocialSandbox();
         return app;
     }

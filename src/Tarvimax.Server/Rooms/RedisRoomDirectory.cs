@@ -196,6 +196,13 @@ internal sealed class RedisRoomDirectory : IRoomDirectory, IHostedService, IAsyn
 
     public Task UnlistAsync(string room) => Run(UnlistScript, room);
 
+    /// <summary>Round trip to Redis; throws when it does not answer.</summary>
+    public async Task PingAsync()
+    {
+        var redis = await _redis.Value.ConfigureAwait(false);
+        await redis.GetDatabase().PingAsync().ConfigureAwait(false);
+    }
+
     public async Task<IReadOnlyList<string>> OpenRoomsAsync(string version)
     {
         var db = (await _redis.Value.ConfigureAwait(false)).GetDatabase();

@@ -25,5 +25,14 @@ internal sealed class RoomConnections(ILogger<DefaultHubLifetimeManager<RoomHub>
         return base.OnDisconnectedAsync(connection);
     }
 
+    /// <summary>Ends every hub connection; the web server's own stop would wait for them to close.</summary>
+    public void AbortAll()
+    {
+        foreach (var connection in _connections.Values)
+        {
+            connection.Abort();
+        }
+    }
+
     public HubConnectionContext? Find(string connectionId) => _connections.GetValueOrDefault(connectionId);
 }

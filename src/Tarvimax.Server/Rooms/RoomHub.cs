@@ -100,9 +100,16 @@ internal sealed class RoomHub : Hub
         return true;
     }
 
-    /// <summary>Creates a visible, open room for at most <paramref name="maxPlayers"/> (capped by the server), with the caller as master.</summary>
+    /// <summary>Creates a visible, open room for at most <paramref name="maxPlayers"/> (capped by the server), with the caller as master; a stopping server drops the caller instead.</summary>
     public async Task<bool> CreateRoom(int maxPlayers)
     {
+        // A stopping server ends the connection, so the client looks for a room elsewhere instead of waiting on this one.
+        if (_registry.Draining)
+        {
+            Context.Abort();
+            return false;
+        }
+
         var state = Ready();
         if (state is null)
         {
@@ -204,7 +211,7 @@ internal sealed class RoomHub : Hub
     private ConnectionState? Ready()
     {
         var state = Guard();
-        return state.Dropped || state.Version is null || state.Room is not null ? null : state;
+        return state.Dropped || state.Version is null || state.Room is not null || _registry.Draining ? null : state;
     }
 
     private void Drop(ConnectionState state, string why)

@@ -13,6 +13,7 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
     private readonly ConcurrentDictionary<string, Room> _rooms = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (Room Room, RoomPlayer Player)> _seats = new(StringComparer.Ordinal);
     private int _nextRoom;
+    private bool _draining;
 
     public RoomServiceOptions Options { get; } = options;
 
@@ -32,6 +33,29 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
             log.LogWarning(e, "The room directory did not answer a join");
             return null;
         }
+    }
+
+    /// <summary>True once the server is stopping: no room is made or joined here any more.</summary>
+    public bool Draining => Volatile.Read(ref _draining);
+
+    /// <summary>Rooms of this process still running.</summary>
+    public int RoomCount => _rooms.Count;
+
+    /// <summary>Stops taking players and takes this process's rooms out of the directory, so no other process sends any here.</summary>
+    public async Task BeginDrainAsync()
+    {
+        Volatile.Write(ref _draining, true);
+        foreach (var name in _rooms.Keys)
+        {
+            await Quiet(() => directory.UnlistAsync(name)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Forgets every room and seat, so members cut off by the stop find nothing to resume.</summary>
+    public void EndAll()
+    {
+        _seats.Clear();
+        _rooms.Clear();
     }
 
     /// <summary>True when the room lives in this process.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.SignalR;
+using Tarvimax.Server.Health;
 
 namespace Tarvimax.Server.Rooms;
 
@@ -39,6 +40,7 @@ public static class RoomServiceExtensions
             services.AddSingleton<RedisRoomDirectory>();
             services.AddSingleton<IRoomDirectory>(sp => sp.GetRequiredService<RedisRoomDirectory>());
             services.AddHostedService(sp => sp.GetRequiredService<RedisRoomDirectory>());
+            services.AddHealthChecks().AddCheck<RedisReadyCheck>("redis", tags: [ServerHealth.ReadyTag], timeout: ServerHealth.CheckTimeout);
         }
 
         services.AddSingleton<RoomRegistry>();

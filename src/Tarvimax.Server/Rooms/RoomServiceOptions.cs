@@ -51,4 +51,10 @@ public sealed class RoomServiceOptions
     /// times as often). The open rooms of a process that stops beating take nobody after this time.
     /// </summary>
     public double NodeSeconds { get; set; } = 3;
+
+    /// <summary>
+    /// How long a stopping server lets its running rooms go on, in seconds, before their members lose them; it
+    /// takes no new room meanwhile. Unset, 30 for a server of its own and 0 inside another program.
+    /// </summary>
+    public double? DrainSeconds { get; set; }
 }

@@ -179,6 +179,31 @@ public sealed class ScaleOutTests
         Assert.Empty(await alive.OpenRoomsAsync("1.2"));
     }
 
+    [RedisFact]
+    public async Task A_draining_process_is_not_ready_and_sends_nobody_to_its_rooms_from_another_process()
+    {
+        string prefix = Prefix();
+        await using var a = await RoomRig.StartAsync(o =>
+        {
+            Shared(o, prefix);
+            o.DrainSeconds = 30;
+        });
+        await using var b = await RoomRig.StartAsync(o => Shared(o, prefix));
+        using var http = new HttpClient();
+        var ready = new Uri(a.Server.BaseUrl, "/tarvimax-admin/health/ready");
+        Assert.Equal(System.Net.HttpStatusCode.OK, (await http.GetAsync(ready)).StatusCode);
+        var host = await Create(a, "host");
+
+        var stopping = a.Server.App.StopAsync();
+        await RoomRig.Until(async () => (await http.GetAsync(ready)).StatusCode == System.Net.HttpStatusCode.ServiceUnavailable, "a turns not ready");
+        var (joiner, notices) = await b.ConnectAsync("joiner");
+        joiner.JoinRandomRoom();
+        await RoomRig.Until(() => notices.Lines.Contains("random failed"), "the draining room is not offered");
+        Assert.True(host.Client.InRoom);
+        host.Client.LeaveRoom();
+        await stopping.WaitAsync(TimeSpan.FromSeconds(15));
+    }
+
     private static async Task<(Tarvimax.Desktop.Rooms.DesktopRoomService Client, RoomRecorder Notices)> Create(RoomRig rig, string nickname, string version = "1.2")
     {
         var (client, notices) = await rig.ConnectAsync(nickname, version);
