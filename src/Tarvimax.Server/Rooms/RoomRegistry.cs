@@ -85,6 +85,8 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
         int capacity = Math.Clamp(maxPlayers, 1, Options.MaxPlayers);
         string name = directory.RoomPrefix + Interlocked.Increment(ref _nextRoom).ToString(CultureInfo.InvariantCulture);
         var room = new Room(name, version, capacity) { Schedule = FanOut };
+        using var scope = log.BeginScope(room.LogScope);
+        log.LogInformation("Room opened for {Capacity} players", capacity);
         var player = room.TryJoin(connectionId, nickname, properties)!;
         _rooms[name] = room;
         var seat = Seated(room, player);
@@ -128,8 +130,10 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
         }
 
         _seats.TryRemove(player.ResumeToken, out _);
+        using var scope = log.BeginScope(room.LogScope);
         if (room.IsEnded)
         {
+            log.LogInformation("Room ended");
             _rooms.TryRemove(room.Name, out _);
             await Quiet(() => directory.UnlistAsync(room.Name)).ConfigureAwait(false);
         }
