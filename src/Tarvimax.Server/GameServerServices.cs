@@ -53,6 +53,22 @@ public static class GameServerServices
             builder.Logging.AddFilter("Tarvimax", lowest);
         }
 
+        switch (options.LogFormat.Trim().ToUpperInvariant())
+        {
+            case "TEXT":
+                break;
+            case "JSON":
+                builder.Logging.AddJsonConsole(j =>
+                {
+                    j.IncludeScopes = true;
+                    j.UseUtcTimestamp = true;
+                    j.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+                });
+                break;
+            default:
+                throw new InvalidOperationException($"Unknown log format '{options.LogFormat}': Tarvimax:LogFormat is text or json");
+        }
+
         builder.Services.AddGameServer(options);
         return builder;
     }

@@ -113,6 +113,12 @@ public sealed class ServerOptions
     /// <summary>Delivers reset links in place of the outbox or SMTP mailer when set. Not bound from settings.</summary>
     public Accounts.IResetMailer? ResetMailer { get; set; }
 
+    /// <summary>
+    /// Console log format: "text" (default, one readable entry per event) or "json" (one JSON object a line,
+    /// with the request's trace id and path or the room each line belongs to).
+    /// </summary>
+    public string LogFormat { get; set; } = "text";
+
     /// <summary>Lowest level the server logs at; null keeps the Logging settings. The game sets Warning so its console stays quiet.</summary>
     public LogLevel? LogLevel { get; set; }
 

@@ -6,7 +6,7 @@ namespace Tarvimax.Server.Tests;
 
 public sealed class ProfileTests(SharedServers servers) : IClassFixture<SharedServers>
 {
-    private static string Picture(Func<Image<Rgb24>, Stream, Task> save, int width = 64, int height = 48)
+    internal static string Picture(Func<Image<Rgb24>, Stream, Task> save, int width = 64, int height = 48)
     {
         using var image = new Image<Rgb24>(width, height, new Rgb24(200, 40, 90));
         using var stream = new MemoryStream();

@@ -13,6 +13,9 @@ internal static class AccountEndpoints
     // Verified when the e-mail is unknown, so a miss takes as long as a wrong password.
     private static readonly Lazy<string> DummyHash = new(() => new PasswordHasher<Player>().HashPassword(new Player(), "no such account"));
 
+    private static ILogger Log(HttpRequest request) =>
+        request.HttpContext.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Tarvimax.Server.Accounts");
+
     public static IEndpointRouteBuilder MapAccounts(this IEndpointRouteBuilder api)
     {
         api.MapPost("player_login", Login).RequireRateLimiting(RateLimits.Auth);
@@ -62,6 +65,7 @@ internal static class AccountEndpoints
         }
 
         await db.SaveChangesAsync();
+        Log(request).LogInformation("Player {PlayerId} signed in", player.Id);
         return PlayerReplies.Login(player, "Login successful", await Sessions.IssueAsync(db, player.Id, clock.GetUtcNow().UtcDateTime));
     }
 
@@ -231,9 +235,14 @@ internal static class AccountEndpoints
             return Reply.Fail("Enter a valid e-mail address");
         }
 
-        return queue.TryAdd(email)
-            ? Reply.Ok(mailer.Promise)
-            : Reply.Fail("Too many reset requests right now, try again in a minute");
+        if (!queue.TryAdd(email))
+        {
+            return Reply.Fail("Too many reset requests right now, try again in a minute");
+        }
+
+        // The address stays out of the log: it would tell which addresses were tried.
+        Log(request).LogInformation("A password reset was requested");
+        return Reply.Ok(mailer.Promise);
     }
 
     private static async Task<IResult> ChangePassword(HttpRequest request, TarvimaxDb db, IPasswordHasher<Player> hasher, HashGate gate, SessionCache sessions)
@@ -269,6 +278,7 @@ internal static class AccountEndpoints
         await db.SaveChangesAsync();
         // Whoever knew the old password may hold a session of their own; only this device stays signed in.
         await Sessions.RevokeOthersAsync(db, sessions, player.Id, form.Text(Sessions.Field, 128));
+        Log(request).LogInformation("Player {PlayerId} changed the password", player.Id);
         return Reply.Ok("Your password has been changed");
     }
 

@@ -16,6 +16,9 @@ internal sealed class Room(string name, string version, int capacity)
 
     public string Name { get; } = name;
 
+    /// <summary>Logging scope that ties a log line to this room.</summary>
+    public RoomLogScope LogScope { get; } = new(name);
+
     /// <summary>Called, under the room's lock, when events wait and no fan-out is under way.</summary>
     public Action<Room>? Schedule { get; init; }
 

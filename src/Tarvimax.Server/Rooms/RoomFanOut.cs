@@ -105,6 +105,7 @@ internal sealed class RoomFanOut : IDisposable
                     }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
+                        using var scope = _owner._log.BeginScope(_rooms[i].Room.LogScope);
                         _owner._log.LogError(e, "A room's fan-out failed");
                         due = Environment.TickCount64 + _owner._tick;
                     }
@@ -144,6 +145,7 @@ internal sealed class RoomFanOut : IDisposable
                 if (sending.Exception is { } failed)
                 {
                     // A receiver that went away mid-send is the disconnect handler's business, not the room's.
+                    using var scope = _owner._log.BeginScope(room.LogScope);
                     _owner._log.LogDebug(failed, "A room frame was not delivered");
                 }
             }
@@ -202,6 +204,7 @@ internal sealed class RoomFanOut : IDisposable
                     }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
+                        using var scope = _owner._log.BeginScope(room.LogScope);
                         _owner._log.LogDebug(e, "A room frame was not delivered");
                         continue;
                     }

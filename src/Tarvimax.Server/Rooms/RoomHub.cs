@@ -148,7 +148,8 @@ internal sealed class RoomHub : Hub
             int refused = room.Apply(player, batch, _registry.Options.MaxObjectsPerPlayer);
             if (refused > 0)
             {
-                _log.LogDebug("Refused {Count} entries from player {Number} in {Room}", refused, player.Number, room.Name);
+                using var scope = _log.BeginScope(room.LogScope);
+                _log.LogDebug("Refused {Count} entries from player {Number}", refused, player.Number);
             }
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or IOException)
@@ -222,6 +223,7 @@ internal sealed class RoomHub : Hub
         }
 
         state.Dropped = true;
+        using var scope = state.Room is { } room ? _log.BeginScope(room.LogScope) : null;
         _log.LogWarning("Dropping room client {Connection}: {Why}", Context.ConnectionId, why);
         Context.Abort();
     }

@@ -99,6 +99,8 @@ internal sealed class RoomRegistry
         int capacity = Math.Clamp(maxPlayers, 1, Options.MaxPlayers);
         string name = _directory.RoomPrefix + Interlocked.Increment(ref _nextRoom).ToString(CultureInfo.InvariantCulture);
         var room = new Room(name, version, capacity) { Schedule = FanOut };
+        using var scope = _log.BeginScope(room.LogScope);
+        _log.LogInformation("Room opened for {Capacity} players", capacity);
         var player = room.TryJoin(connectionId, nickname, properties)!;
         _rooms[name] = room;
         var seat = Seated(room, player);
@@ -149,8 +151,10 @@ internal sealed class RoomRegistry
 
         // Two last players leaving at once both see the room ended; only the one that ended it counts and unlists it.
         _seats.TryRemove(player.ResumeToken, out _);
+        using var scope = _log.BeginScope(room.LogScope);
         if (ended)
         {
+            _log.LogInformation("Room ended");
             if (!room.IsOpen)
             {
                 Meters.RacesFinished.Add(1);
