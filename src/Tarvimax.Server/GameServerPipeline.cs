@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http.Features;
 using Microsoft.EntityFrameworkCore;
 using Tarvimax.Server.Data;
 using Tarvimax.Server.Endpoints;
+using Tarvimax.Server.Telemetry;
 using Tarvimax.Server.Wire;
 
 namespace Tarvimax.Server;
@@ -16,6 +17,7 @@ public static class GameServerPipeline
         Migrate(app.Services);
 
         var options = app.Services.GetRequiredService<ServerOptions>();
+        app.UseServerMetrics(options.Metrics);
         app.Use(NoSniff);
         app.Use(LimitBody(options.MaxFormBytes));
         app.Use(JsonErrors);

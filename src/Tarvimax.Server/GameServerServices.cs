@@ -6,6 +6,7 @@ using Tarvimax.Server.Data;
 using Tarvimax.Server.Endpoints;
 using Tarvimax.Server.Photos;
 using Tarvimax.Server.Social;
+using Tarvimax.Server.Telemetry;
 
 namespace Tarvimax.Server;
 
@@ -28,7 +29,13 @@ public static class GameServerServices
             }
         }
 
-        builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var listen = options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (options.Metrics.IsOn() && options.Metrics.OwnPort() is not null)
+        {
+            listen = [.. listen, options.Metrics.Url!.Trim()];
+        }
+
+        builder.WebHost.UseUrls(listen);
         var photoBodyLimit = PhotoBodyLimit(options);
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -86,6 +93,7 @@ public static class GameServerServices
 
         services.AddSingleton(options);
         services.AddSingleton(clock);
+        services.AddServerMetrics(options.Metrics);
         services.AddSingleton<IPasswordHasher<Player>, PasswordHasher<Player>>();
         var sandbox = services.AddSocialSandbox(options, dataFolder, clock);
         services.AddSingleton(options.SocialSignIn ?? sandbox ?? new NoSocialSignIn());

@@ -20,6 +20,9 @@ public sealed class ServerOptions
 
     public SmtpOptions Smtp { get; set; } = new();
 
+    /// <summary>The Prometheus scrape endpoint.</summary>
+    public Telemetry.MetricsOptions Metrics { get; set; } = new();
+
     /// <summary>The room service's settings.</summary>
     public Rooms.RoomServiceOptions Rooms { get; set; } = new();
 

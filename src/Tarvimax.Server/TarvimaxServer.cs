@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tarvimax.Server.Health;
 using Tarvimax.Server.Rooms;
 using Tarvimax.Server.Social;
+using Tarvimax.Server.Telemetry;
 
 namespace Tarvimax.Server;
 
@@ -29,6 +30,13 @@ public static class TarvimaxServer
             // The game's own server has no older games to wait for.
             options = options.WithUrls(options.Urls);
             options.AcceptTokenlessWrites = false;
+        }
+
+        if (!ownsProcess && options is { Metrics.Enabled: null })
+        {
+            // A player's machine has no one to scrape it.
+            options = options.WithUrls(options.Urls);
+            options.Metrics = new MetricsOptions { Enabled = false, Url = options.Metrics.Url };
         }
 
         builder.AddGameServer(options);

@@ -9,7 +9,7 @@ namespace Tarvimax.Server.Data;
 /// database show after at most <see cref="ServerOptions.BoardCacheMilliseconds"/>. Readers that miss
 /// together share one query.
 /// </summary>
-internal sealed class BoardCache(ServerOptions options)
+internal sealed class BoardCache(ServerOptions options, Telemetry.ServerMeters meters)
 {
     // Pages further down are rare and their keys are the client's to choose, so only the top is kept.
     private const int MaxCachedStart = 1000;
@@ -26,14 +26,20 @@ internal sealed class BoardCache(ServerOptions options)
     {
         if (_maxAge == 0 || start > MaxCachedStart)
         {
+            meters.BoardCacheMisses.Add(1);
             return await load().ConfigureAwait(false);
         }
 
         var key = (period, start, limit);
         var generation = Volatile.Read(ref _generation);
         var now = Stopwatch.GetTimestamp();
-        if (!_entries.TryGetValue(key, out var entry) || !entry.IsFresh(generation, now, _maxAge))
+        if (_entries.TryGetValue(key, out var entry) && entry.IsFresh(generation, now, _maxAge))
         {
+            meters.BoardCacheHits.Add(1);
+        }
+        else
+        {
+            meters.BoardCacheMisses.Add(1);
             if (_entries.Count >= MaxEntries)
             {
                 _entries.Clear();

@@ -16,10 +16,12 @@ internal sealed class ScoreWriter : IAsyncDisposable
     private readonly IServiceScopeFactory _scopes;
     private readonly WriteGate _gate;
     private readonly BoardCache _boards;
+    private readonly Telemetry.ServerMeters _meters;
     private readonly Task _loop;
 
-    public ScoreWriter(IServiceScopeFactory scopes, WriteGate gate, BoardCache boards)
+    public ScoreWriter(IServiceScopeFactory scopes, WriteGate gate, BoardCache boards, Telemetry.ServerMeters meters)
     {
+        _meters = meters;
         _scopes = scopes;
         _gate = gate;
         _boards = boards;
@@ -62,10 +64,14 @@ internal sealed class ScoreWriter : IAsyncDisposable
 
                     // Before anyone is told, so a player who reads the board next sees the score.
                     _boards.Invalidate();
+                    var written = 0;
                     for (var i = 0; i < batch.Count; i++)
                     {
+                        written += found[i] ? 1 : 0;
                         batch[i].Done.TrySetResult(found[i]);
                     }
+
+                    _meters.ScoreWrites.Add(written);
                 }
                 catch (Exception e)
                 {

@@ -156,6 +156,7 @@ internal static class RateLimits
     {
         public Task ExecuteAsync(HttpContext httpContext)
         {
+            httpContext.RequestServices.GetRequiredService<Telemetry.ServerMeters>().RateLimitRefusals.Add(1);
             var seconds = lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)) : 60;
             httpContext.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
             return Reply.Fail(message, StatusCodes.Status429TooManyRequests).ExecuteAsync(httpContext);

@@ -34,6 +34,7 @@ internal static class SessionCheck
             var owner = id is null && others.All(o => o is null) ? null : await Sessions.OwnerAsync(db, http.RequestServices.GetRequiredService<SessionCache>(), token, now);
             if (owner is null || (owner != id && !others.Contains(owner)))
             {
+                http.RequestServices.GetRequiredService<Telemetry.ServerMeters>().SessionsRefused.Add(1);
                 return SignInAgain;
             }
 

@@ -126,9 +126,13 @@ internal sealed class Room(string name, string version, int capacity)
         }
     }
 
-    /// <summary>Removes a player for good, with its objects; the master moves to the lowest number left. False when it was not seated (or came back since the absence).</summary>
-    public bool Leave(RoomPlayer player, int? absence = null)
+    /// <summary>
+    /// Removes a player for good, with its objects; the master moves to the lowest number left. False when it was
+    /// not seated (or came back since the absence); <paramref name="ended"/> is true for the one call that emptied the room.
+    /// </summary>
+    public bool Leave(RoomPlayer player, out bool ended, int? absence = null)
     {
+        ended = false;
         lock (_lock)
         {
             if (absence is { } a && (player.Absences != a || player.ConnectionId is not null))
@@ -154,6 +158,7 @@ internal sealed class Room(string name, string version, int capacity)
             if (_players.Count == 0)
             {
                 IsEnded = true;
+                ended = true;
                 Master = 0;
             }
             else if (Master == player.Number)
@@ -335,10 +340,10 @@ internal sealed class Room(string name, string version, int capacity)
 
                 if (own)
                 {
-                    var frame = Frame(player.Private, events, player.FirstEvent, player.Number);
+                    var frame = Frame(player.Private, events, player.FirstEvent, player.Number, out int count);
                     if (frame.Length > 0)
                     {
-                        deliveries.Add(new RoomDelivery(frame, [connection]));
+                        deliveries.Add(new RoomDelivery(frame, [connection], count));
                     }
                 }
                 else
@@ -352,10 +357,10 @@ internal sealed class Room(string name, string version, int capacity)
 
             if (shared is not null)
             {
-                sharedFrame = Frame(null, events, 0, 0);
+                sharedFrame = Frame(null, events, 0, 0, out int count);
                 if (sharedFrame.Length > 0)
                 {
-                    deliveries.Add(new RoomDelivery(sharedFrame, shared));
+                    deliveries.Add(new RoomDelivery(sharedFrame, shared, count));
                 }
             }
 
@@ -363,14 +368,16 @@ internal sealed class Room(string name, string version, int capacity)
         }
     }
 
-    private static byte[] Frame(byte[]? first, List<PendingEvent> events, int from, int receiver)
+    private static byte[] Frame(byte[]? first, List<PendingEvent> events, int from, int receiver, out int count)
     {
         int length = first?.Length ?? 0;
+        count = 0;
         for (int i = from; i < events.Count; i++)
         {
             if (events[i].Excluded != receiver || receiver == 0)
             {
                 length += events[i].Bytes.Length;
+                count++;
             }
         }
 

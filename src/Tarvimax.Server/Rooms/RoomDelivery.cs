@@ -1,4 +1,4 @@
 namespace Tarvimax.Server.Rooms;
 
-/// <summary>One frame for a set of connections.</summary>
-internal readonly record struct RoomDelivery(byte[] Frame, IReadOnlyList<string> ConnectionIds);
+/// <summary>One frame of <paramref name="Events"/> room events for a set of connections.</summary>
+internal readonly record struct RoomDelivery(byte[] Frame, IReadOnlyList<string> ConnectionIds, int Events);

@@ -14,6 +14,7 @@ internal sealed class RoomFanOut : IDisposable
     private const int IdleTicks = 8;
 
     private readonly RoomConnections _connections;
+    private readonly Telemetry.ServerMeters _meters;
     private readonly ILogger<RoomFanOut> _log;
     private readonly long _tick;
     private readonly Loop[] _loops;
@@ -22,6 +23,7 @@ internal sealed class RoomFanOut : IDisposable
     public RoomFanOut(RoomRegistry registry, RoomConnections connections, ILogger<RoomFanOut> log)
     {
         _connections = connections;
+        _meters = registry.Meters;
         _log = log;
         _tick = Math.Max(0, registry.Options.TickMilliseconds);
         int count = registry.Options.FanOutLoops > 0
@@ -52,6 +54,8 @@ internal sealed class RoomFanOut : IDisposable
         public Task? Sending { get; set; }
 
         public int Idle { get; set; }
+
+        public bool Ticking { get; set; }
     }
 
     private sealed class Loop
@@ -152,7 +156,10 @@ internal sealed class RoomFanOut : IDisposable
                 return due;
             }
 
+            long late = now - due;
             room.LastFrames = now;
+            bool ticking = entry.Ticking;
+            entry.Ticking = true;
             if (room.TakeFrames() is not { } deliveries)
             {
                 entry.Idle++;
@@ -160,6 +167,15 @@ internal sealed class RoomFanOut : IDisposable
             }
 
             entry.Idle = 0;
+
+            // A room new to the loop was not due at its old tick; only a ticking room's lateness is lag.
+            var meters = _owner._meters;
+            if (ticking)
+            {
+                meters.FanOutLag.Record(late);
+            }
+
+            long frames = 0, messages = 0;
 
             // The frame becomes a hub message once for all its receivers; each connection gets its own write.
             _sends.Clear();
@@ -174,6 +190,8 @@ internal sealed class RoomFanOut : IDisposable
                     }
 
                     Task send;
+                    frames++;
+                    messages += d.Events;
                     try
                     {
                         var write = connection.WriteAsync(message);
@@ -195,6 +213,8 @@ internal sealed class RoomFanOut : IDisposable
                 }
             }
 
+            meters.FramesSent.Add(frames);
+            meters.MessagesSent.Add(messages);
             if (_sends.Count > 0)
             {
                 entry.Sending = Task.WhenAll(_sends);

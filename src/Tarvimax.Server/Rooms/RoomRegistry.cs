@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Tarvimax.Server.Telemetry;
 
 namespace Tarvimax.Server.Rooms;
 
@@ -8,14 +9,27 @@ namespace Tarvimax.Server.Rooms;
 /// in the directory, then takes it here under the room's lock, so even a storm of joins across
 /// processes never seats a ninth player.
 /// </summary>
-internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory directory, ILogger<RoomRegistry> log)
+internal sealed class RoomRegistry
 {
     private readonly ConcurrentDictionary<string, Room> _rooms = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (Room Room, RoomPlayer Player)> _seats = new(StringComparer.Ordinal);
+    private readonly IRoomDirectory _directory;
+    private readonly ILogger<RoomRegistry> _log;
     private int _nextRoom;
     private bool _draining;
 
-    public RoomServiceOptions Options { get; } = options;
+    public RoomRegistry(RoomServiceOptions options, IRoomDirectory directory, ServerMeters meters, ILogger<RoomRegistry> log)
+    {
+        Options = options;
+        Meters = meters;
+        _directory = directory;
+        _log = log;
+        meters.ObserveRooms(() => _rooms.Count, () => _seats.Count);
+    }
+
+    public ServerMeters Meters { get; }
+
+    public RoomServiceOptions Options { get; }
 
     /// <summary>Starts a room's fan-out; set by the fan-out before the first room is made.</summary>
     public Action<Room>? FanOut { get; set; }
@@ -25,12 +39,12 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
     {
         try
         {
-            return await directory.HoldSeatAsync(version).ConfigureAwait(false);
+            return await _directory.HoldSeatAsync(version).ConfigureAwait(false);
         }
         catch (Exception e) when (IsDirectoryFault(e))
         {
             // Without the directory the player can still make a room here.
-            log.LogWarning(e, "The room directory did not answer a join");
+            _log.LogWarning(e, "The room directory did not answer a join");
             return null;
         }
     }
@@ -47,7 +61,7 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
         Volatile.Write(ref _draining, true);
         foreach (var name in _rooms.Keys)
         {
-            await Quiet(() => directory.UnlistAsync(name)).ConfigureAwait(false);
+            await Quiet(() => _directory.UnlistAsync(name)).ConfigureAwait(false);
         }
     }
 
@@ -65,7 +79,7 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
     public async Task<(Room Room, RoomPlayer Player)?> JoinHeldAsync(string name, string ticket, string version, string connectionId, string nickname, byte[] properties)
     {
         // A hold for a room elsewhere is left to run out, so its seat comes back.
-        if (!_rooms.TryGetValue(name, out var room) || room.Version != version || !await Quiet(() => directory.ClaimSeatAsync(name, ticket), false).ConfigureAwait(false))
+        if (!_rooms.TryGetValue(name, out var room) || room.Version != version || !await Quiet(() => _directory.ClaimSeatAsync(name, ticket), false).ConfigureAwait(false))
         {
             return null;
         }
@@ -75,7 +89,7 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
             return Seated(room, player);
         }
 
-        await Quiet(() => directory.SeatFreedAsync(name)).ConfigureAwait(false);
+        await Quiet(() => _directory.SeatFreedAsync(name)).ConfigureAwait(false);
         return null;
     }
 
@@ -83,19 +97,19 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
     public async Task<(Room Room, RoomPlayer Player)> CreateAsync(string version, int maxPlayers, string connectionId, string nickname, byte[] properties)
     {
         int capacity = Math.Clamp(maxPlayers, 1, Options.MaxPlayers);
-        string name = directory.RoomPrefix + Interlocked.Increment(ref _nextRoom).ToString(CultureInfo.InvariantCulture);
+        string name = _directory.RoomPrefix + Interlocked.Increment(ref _nextRoom).ToString(CultureInfo.InvariantCulture);
         var room = new Room(name, version, capacity) { Schedule = FanOut };
-        using var scope = log.BeginScope(room.LogScope);
-        log.LogInformation("Room opened for {Capacity} players", capacity);
+        using var scope = _log.BeginScope(room.LogScope);
+        _log.LogInformation("Room opened for {Capacity} players", capacity);
         var player = room.TryJoin(connectionId, nickname, properties)!;
         _rooms[name] = room;
         var seat = Seated(room, player);
-        await Quiet(() => directory.ListAsync(name, version, capacity)).ConfigureAwait(false);
+        await Quiet(() => _directory.ListAsync(name, version, capacity)).ConfigureAwait(false);
 
         // Ended while it was being listed: the unlisting may have come first.
         if (room.IsEnded)
         {
-            await Quiet(() => directory.UnlistAsync(name)).ConfigureAwait(false);
+            await Quiet(() => _directory.UnlistAsync(name)).ConfigureAwait(false);
         }
 
         return seat;
@@ -115,7 +129,13 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
 
         if (changed)
         {
-            await Quiet(() => directory.SetOpenAsync(room.Name, open)).ConfigureAwait(false);
+            // The race closes its room as the countdown ends.
+            if (!open)
+            {
+                Meters.RacesStarted.Add(1);
+            }
+
+            await Quiet(() => _directory.SetOpenAsync(room.Name, open)).ConfigureAwait(false);
         }
 
         return true;
@@ -124,22 +144,28 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
     /// <summary>Removes the player for good; an empty room goes too.</summary>
     public async Task LeaveAsync(Room room, RoomPlayer player, int? absence = null)
     {
-        if (!room.Leave(player, absence))
+        if (!room.Leave(player, out bool ended, absence))
         {
             return;
         }
 
+        // Two last players leaving at once both see the room ended; only the one that ended it counts and unlists it.
         _seats.TryRemove(player.ResumeToken, out _);
-        using var scope = log.BeginScope(room.LogScope);
-        if (room.IsEnded)
+        using var scope = _log.BeginScope(room.LogScope);
+        if (ended)
         {
-            log.LogInformation("Room ended");
+            _log.LogInformation("Room ended");
+            if (!room.IsOpen)
+            {
+                Meters.RacesFinished.Add(1);
+            }
+
             _rooms.TryRemove(room.Name, out _);
-            await Quiet(() => directory.UnlistAsync(room.Name)).ConfigureAwait(false);
+            await Quiet(() => _directory.UnlistAsync(room.Name)).ConfigureAwait(false);
         }
-        else
+        else if (!room.IsEnded)
         {
-            await Quiet(() => directory.SeatFreedAsync(room.Name)).ConfigureAwait(false);
+            await Quiet(() => _directory.SeatFreedAsync(room.Name)).ConfigureAwait(false);
         }
     }
 
@@ -166,7 +192,7 @@ internal sealed class RoomRegistry(RoomServiceOptions options, IRoomDirectory di
         }
         catch (Exception e) when (IsDirectoryFault(e))
         {
-            log.LogWarning(e, "The room directory missed a change");
+            _log.LogWarning(e, "The room directory missed a change");
             return fallback;
         }
     }

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Tarvimax.Server.Health;
+using Tarvimax.Server.Telemetry;
 
 namespace Tarvimax.Server.Rooms;
 
@@ -43,6 +44,7 @@ public static class RoomServiceExtensions
             services.AddHealthChecks().AddCheck<RedisReadyCheck>("redis", tags: [ServerHealth.ReadyTag], timeout: ServerHealth.CheckTimeout);
         }
 
+        services.AddServerMeters();
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<RoomConnections>();
         services.AddSingleton<HubLifetimeManager<RoomHub>>(sp => sp.GetRequiredService<RoomConnections>());

@@ -18,11 +18,12 @@ internal sealed class RoomRig : IAsyncDisposable
 
     public RunningServer Server { get; }
 
-    public static async Task<RoomRig> StartAsync(Action<RoomServiceOptions>? configure = null)
+    public static async Task<RoomRig> StartAsync(Action<RoomServiceOptions>? configure = null, Action<ServerOptions>? server = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "tarvimax-room-tests", Guid.NewGuid().ToString("N"));
         var options = new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = folder, LogLevel = Microsoft.Extensions.Logging.LogLevel.Error };
         configure?.Invoke(options.Rooms);
+        server?.Invoke(options);
         return new RoomRig(await TarvimaxServer.StartAsync(options), folder);
     }
 
