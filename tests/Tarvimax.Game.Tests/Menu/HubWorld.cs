@@ -94,13 +94,19 @@ internal sealed class HubWorld : IAsyncDisposable
         var world = this;
         world._server = await TarvimaxServer.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataFolder = world._folder.File("server") });
         ServerSettings.ServerBaseUrl = world._server.BaseUrl.ToString();
-        var reply = RequestHost.Send(world.Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
+        world.SignInAsGuest();
+        return world;
+    }
+
+    /// <summary>Signs the device's guest in as the guest login does: the store and the session as after it.</summary>
+    public void SignInAsGuest()
+    {
+        var reply = RequestHost.Send(Runtime, h => GameServerApi.player_register("guest", "", "hub-device", "Annika", "", "", "", h));
         Constants.Player_ID = reply["result"]["player_id"].GetString();
         SessionToken.TakeFrom(reply);
         Constants.Player_Name = "Annika";
         PlayerPrefs.SetString(Constants.IsLoginBy, "guest");
         PlayerPrefs.SetString(Constants.IsLoginUserID, Constants.Player_ID);
-        return world;
     }
 
     /// <summary>A world with the game server in process and an e-mail player logged in, the password remembered.</summary>

@@ -30,6 +30,7 @@ public sealed class SoundChoiceTests
         Assert.Equal(soundOn ? "true" : "false", SoundManager.SwitchValue);
 
         // Logged in again: a run with the tutorial done plays its theme's music, or stays silent.
+        world.SignInAsGuest();
         PlayerPrefs.SetString(Constants.GameTutorialKey, "Done");
         PlayerPrefs.SetString(Constants.HelpShowKey, "never");
         world.Runtime.LoadSceneNow(GameSceneBuilder.Name);
