@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Tarvimax.Game.Platform;
 
 namespace Tarvimax.Game.Core;
 
@@ -10,8 +9,7 @@ namespace Tarvimax.Game.Core;
 public static partial class Constants
 {
     /// <summary>True when the platform reports any reachable network; sends nothing.</summary>
-    public static bool isInternetConnected() =>
-        PlatformServices.Reachability.Reachability != NetworkReachability.NotReachable;
+    public static bool isInternetConnected() => GameState.Current.NetworkReachable();
 
     /// <summary>True when the whole text matches <see cref="MatchEmailPattern"/>; false for null.</summary>
     public static bool IsEmail(string? email)

@@ -12,6 +12,10 @@ public sealed class GameState
     /// <summary>The current runtime's game state.</summary>
     public static GameState Current => Runtime.Current.Get<GameState>();
 
+    /// <summary>Whether the platform reports a reachable network; the platform's reachability service, when set, answers it.</summary>
+    public Func<bool> NetworkReachable { get; set; } = static () =>
+        throw new InvalidOperationException("No network-reachability service was set; the host sets every platform service at start.");
+
     // Run and mode.
     public int ScenePoint { get; set; }
     public bool IsSinglePlayerMode { get; set; } = true;

@@ -1,4 +1,5 @@
 using Tarvimax.Engine;
+using Tarvimax.Game.Core;
 
 namespace Tarvimax.Game.Platform;
 
@@ -14,7 +15,12 @@ public static class PlatformServices
     public static INetworkReachability Reachability
     {
         get => S.Reachability ?? throw Unset("network-reachability");
-        set => S.Reachability = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            S.Reachability = value ?? throw new ArgumentNullException(nameof(value));
+            // The shared state below the platform asks through this, as it cannot name the service.
+            GameState.Current.NetworkReachable = () => value.Reachability != NetworkReachability.NotReachable;
+        }
     }
 
     /// <summary>The device's identifier.</summary>

@@ -9,10 +9,10 @@ public sealed partial class LayerTests
 {
     private const string Root = "Tarvimax.Game";
 
-    // Lowest first (Platform holds only the outside services' interfaces, so even Core may use it); the folders of one rank are peers. The root namespace sits on top of everything.
+    // Lowest first; the folders of one rank are peers. The root namespace sits on top of everything.
     private static readonly string[][] Order =
     [
-        ["Platform"], ["Core"], ["Ui", "Settings"], ["Content"], ["Run"],
+        ["Core"], ["Platform"], ["Ui", "Settings"], ["Content"], ["Run"],
         ["Race", "Economy", "Account", "Boards"], ["Menu"], ["Scenes"], [""],
     ];
 
@@ -219,9 +219,13 @@ public sealed partial class LayerTests
                     Add(pointer.ReturnType);
                     foreach (var p in pointer.Parameters) Add(p.ParameterType);
                     return;
-                case TypeSpecification specification:
-                    Add(specification.ElementType);
-                    return;
+                case ArrayType array: Add(array.ElementType); return;
+                case ByReferenceType byRef: Add(byRef.ElementType); return;
+                case PointerType pointer: Add(pointer.ElementType); return;
+                case PinnedType pinned: Add(pinned.ElementType); return;
+                case SentinelType sentinel: Add(sentinel.ElementType); return;
+                case RequiredModifierType required: Add(required.ElementType); return;
+                case OptionalModifierType optional: Add(optional.ElementType); return;
             }
             if (GameName(type) is { } to && to != from) found.Add((from, to));
         }
